@@ -1,0 +1,180 @@
+using Triform.Engine.Input;
+using Triform.Engine.Physics;
+using Triform.Engine.State;
+
+namespace Triform.Engine.Core;
+
+/// <summary>Points of the frame where engine systems (animation, tweens, audio, ...) run.</summary>
+public enum FrameStage
+{
+    /// <summary>After input, before anything of the game runs.</summary>
+    BeforeFrame,
+    /// <summary>After the each-frame calls and routines, before the after-frame calls.</summary>
+    Animation,
+    /// <summary>After the after-frame calls, before deferred destroys.</summary>
+    Late,
+}
+
+/// <summary>
+/// One running game: clocks, objects, scenes, input, preferences, physics and platform services.
+/// Hosts create one and call <see cref="Frame"/> with the real seconds since the last frame.
+/// </summary>
+public sealed partial class GameWorld : IDisposable
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly List<Action>[] _stages = { new(), new(), new() };
+
+    public GameWorld(IPreferences? preferences = null, int seed = 0, Log? log = null)
+    {
+        Log = log ?? new Log();
+        Prefs = preferences ?? new MemoryPreferences();
+        Random = new GameRandom(seed);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Time Time { get; } = new();
+    public Log Log { get; }
+    public IPreferences Prefs { get; }
+    public GameRandom Random { get; }
+    public InputState Input { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Set by the game (or a quit button); the host ends the loop after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Registers an engine system to run once per frame at the given point.</summary>
+    public void AddSystem(FrameStage stage, Action update) => _stages[(int)stage].Add(update);
+
+    public void RemoveSystem(FrameStage stage, Action update) => _stages[(int)stage].Remove(update);
+
+    public SceneObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    internal void Register(SceneObject obj)
+    {
+        obj.SceneGeneration = Scenes.Generation;
+        _objects.Add(obj);
+    }
+
+    /// <summary>First active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && !o.IsDestroying && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>First active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) list.Add(o);
+        return list;
+    }
+
+    /// <summary>True while any active object carries the tag; allocation free, for per-frame checks.</summary>
+    public bool AnyWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) return true;
+        return false;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            var c = o.GetComponent<T>();
+            if (c is Component comp && comp.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && c.IsActiveAndEnabled) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (capped by the clock).</summary>
+    public void Frame(double realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        RunStage(FrameStage.BeforeFrame);
+        RunPendingStarts();
+
+        var steps = Time.TakePhysicsSteps();
+        for (var i = 0; i < steps; i++)
+        {
+            Time.InPhysicsStep = true;
+            try
+            {
+                RunHooks(_physicsHooks, HookKind.Physics);
+                Physics.Step(Time.FixedDeltaTime);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Time.AdvanceFixed();
+        }
+
+        RunPendingStarts();
+        RunHooks(_frameHooks, HookKind.Frame);
+        Routines.Update();
+        RunStage(FrameStage.Animation);
+        RunHooks(_afterFrameHooks, HookKind.AfterFrame);
+        RunStage(FrameStage.Late);
+        ProcessDestroys();
+        Scenes.ProcessPendingLoad();
+        Prefs.Tick(Time.RealTimeSinceStart);
+    }
+
+    private void RunStage(FrameStage stage)
+    {
+        var list = _stages[(int)stage];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try { list[i](); }
+            catch (Exception e) { Log.Error($"{stage} system: {e}"); }
+        }
+    }
+
+    /// <summary>Ends the game: destroys every object and saves preferences.</summary>
+    public void Dispose()
+    {
+        foreach (var o in _objects.ToArray())
+            if (o.IsAlive && o.Transform.Parent == null) DestroyNow(o);
+        Prefs.Save();
+        Physics.Dispose();
+    }
+}

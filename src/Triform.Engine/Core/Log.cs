@@ -1,0 +1,70 @@
+namespace Triform.Engine.Core;
+
+public enum LogLevel { Message, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Text);
+
+/// <summary>
+/// The game's log. Several components log every frame, so messages go only to the log file
+/// (and stdout when verbose); warnings and errors always reach stderr as well.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private TextWriter? _file;
+    private List<LogEntry>? _captured;
+
+    /// <summary>Echo messages to stdout as well as the log file.</summary>
+    public bool Verbose { get; set; }
+
+    /// <summary>Warnings and errors are written to stderr unless this is off (tests turn it off).</summary>
+    public bool EchoProblems { get; set; } = true;
+
+    public event Action<LogEntry>? Written;
+
+    public void OpenFile(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        _file?.Dispose();
+        _file = new StreamWriter(path, append: false) { AutoFlush = true };
+    }
+
+    /// <summary>Keeps every entry in memory from now on; tests read them back.</summary>
+    public IReadOnlyList<LogEntry> StartCapture()
+    {
+        _captured ??= new List<LogEntry>();
+        return _captured;
+    }
+
+    public IReadOnlyList<LogEntry> Captured => _captured ?? (IReadOnlyList<LogEntry>)Array.Empty<LogEntry>();
+
+    public void Message(string text) => Write(LogLevel.Message, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text);
+        _captured?.Add(entry);
+        if (_file != null)
+        {
+            try { _file.WriteLine(level == LogLevel.Message ? text : $"{level}: {text}"); }
+            catch (IOException) { _file = null; }
+        }
+        if (level == LogLevel.Message)
+        {
+            if (Verbose) Console.Out.WriteLine(text);
+        }
+        else if (EchoProblems)
+        {
+            Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {text}");
+        }
+        Written?.Invoke(entry);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,1 @@
+namespace Triform.Game; internal static class AssemblyMarker { }
