@@ -1,0 +1,30 @@
+namespace Triform.Desktop;
+
+/// <summary>Everything the command line can set; both hosts read it.</summary>
+public sealed class HostOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Written from the last frame (with <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Scene name or build index to open instead of the start scene.</summary>
+    public string? Scene { get; set; }
+
+    public string? PrefsPath { get; set; }
+    public int Seed { get; set; }
+
+    /// <summary>Headless frame step in seconds.</summary>
+    public double Dt { get; set; } = 1.0 / 60.0;
+
+    public string? InputScriptPath { get; set; }
+    public string? LogPath { get; set; }
+    public bool Verbose { get; set; }
+}

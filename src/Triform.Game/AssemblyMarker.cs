@@ -1,1 +1,0 @@
-namespace Triform.Game; internal static class AssemblyMarker { }

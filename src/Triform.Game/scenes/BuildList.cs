@@ -1,0 +1,39 @@
+using Triform.Engine.Core;
+
+namespace Triform.Game.Scenes;
+
+/// <summary>
+/// The build list. Index-based loads rely on the first eight positions; scenes loaded only by
+/// name follow, then the showcase scenes that <c>--scene</c> opens. A scene whose builder is
+/// still null is listed but cannot be loaded.
+/// </summary>
+public static class BuildList
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string BuilderSelection = "BuilderSelection";
+    public const string LevelSelection = "LevelSelection";
+    public const string Stage = "Stage";
+    public const string Stage7Intro = "Stage7Intro";
+    public const string Stage4Intro = "Stage4Intro";
+    public const string Stage1Intro = "Stage1Intro";
+    public const string MyAds = "MyAds";
+    public const string CityDemo = "CityDemo";
+    public const string LevelEnd = "level_end";
+
+    public static void Install(GameWorld world)
+    {
+        var s = world.Scenes;
+        s.Register(Splash, null);
+        s.Register(MainMenu, null);
+        s.Register(BuilderSelection, null);
+        s.Register(LevelSelection, null);
+        s.Register(Stage, null);
+        s.Register(Stage7Intro, null);
+        s.Register(Stage4Intro, null);
+        s.Register(Stage1Intro, null);
+        s.Register(MyAds, null);
+        s.Register(CityDemo, null);
+        s.Register(LevelEnd, null);
+    }
+}
