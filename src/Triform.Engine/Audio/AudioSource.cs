@@ -59,7 +59,7 @@ public sealed class AudioSource : Behaviour
     public bool IsPlaying => Voice >= 0;
 
     /// <summary>Seconds into the main clip.</summary>
-    public float Time => IsPlaying ? Position : 0f;
+    public float PlaybackTime => IsPlaying ? Position : 0f;
 
     /// <summary>(Re)starts the main clip from its beginning; silent without a clip.</summary>
     public void Play()

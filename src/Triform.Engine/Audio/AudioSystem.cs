@@ -99,14 +99,6 @@ public sealed class AudioSystem
 public static class AudioWorldExtensions
 {
     /// <summary>The world's audio system, made on first use.</summary>
-    public static AudioSystem Audio(this GameWorld world)
-    {
-        var a = world.GetService<AudioSystem>();
-        if (a == null)
-        {
-            a = new AudioSystem(world);
-            world.SetService(a);
-        }
-        return a;
-    }
+    public static AudioSystem Audio(this GameWorld world) =>
+        world.Service(() => new AudioSystem(world));
 }

@@ -14,4 +14,7 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Canvases draw in ascending order (creation order breaks ties); the last drawn takes clicks first.</summary>
     public int SortOrder { get; set; }
+
+    // The event system runs shortcuts every frame, so it must exist as soon as any canvas does.
+    protected internal override void OnCreate() => World.UIEvents();
 }

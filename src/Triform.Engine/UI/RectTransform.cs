@@ -50,10 +50,12 @@ public sealed class RectTransform : Component
         SizeDelta = size;
     }
 
-    /// <summary>Rectangle in reference units, for a canvas of <paramref name="canvasSize"/> reference units.</summary>
+    /// <summary>Rectangle in reference units; a root canvas always covers the whole canvas, for a canvas of <paramref name="canvasSize"/> reference units.</summary>
     public UIRect GetRect(Vector2 canvasSize)
     {
-        var parent = ParentRect(canvasSize);
+        var parentTransform = ParentRectTransform();
+        if (parentTransform == null && GetComponent<Canvas>() != null) return new UIRect(0f, 0f, canvasSize.X, canvasSize.Y);
+        var parent = parentTransform?.GetRect(canvasSize) ?? new UIRect(0f, 0f, canvasSize.X, canvasSize.Y);
         var min = parent.Position + AnchorMin * parent.Size;
         var max = parent.Position + AnchorMax * parent.Size;
         var size = max - min + SizeDelta;
@@ -65,14 +67,13 @@ public sealed class RectTransform : Component
     /// <summary>Rectangle for the reference resolution itself.</summary>
     public UIRect Rect => GetRect(Canvas.ReferenceResolution);
 
-    private UIRect ParentRect(Vector2 canvasSize)
+    private RectTransform? ParentRectTransform()
     {
-        if (GetComponent<Canvas>() != null) return new UIRect(0f, 0f, canvasSize.X, canvasSize.Y);
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
             var rt = t.SceneObject.GetComponent<RectTransform>();
-            if (rt != null) return rt.GetRect(canvasSize);
+            if (rt != null) return rt;
         }
-        return new UIRect(0f, 0f, canvasSize.X, canvasSize.Y);
+        return null;
     }
 }

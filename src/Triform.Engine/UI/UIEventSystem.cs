@@ -187,14 +187,6 @@ public sealed class UIEventSystem
 public static class UIWorldExtensions
 {
     /// <summary>The world's UI event system, made on first use.</summary>
-    public static UIEventSystem UIEvents(this GameWorld world)
-    {
-        var s = world.GetService<UIEventSystem>();
-        if (s == null)
-        {
-            s = new UIEventSystem(world);
-            world.SetService(s);
-        }
-        return s;
-    }
+    public static UIEventSystem UIEvents(this GameWorld world) =>
+        world.Service(() => new UIEventSystem(world));
 }
