@@ -1,0 +1,73 @@
+using System.Numerics;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Rendering;
+
+public enum CameraClear { SolidColor, Sky, DepthOnly, Nothing }
+
+/// <summary>A perspective view along the object's +Z. Screen points are window pixels, origin top-left.</summary>
+public sealed class Camera : Behaviour
+{
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public float depth;
+    public CameraClear clearFlags = CameraClear.Sky;
+    public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
+
+    /// <summary>Normalised viewport rectangle (x, y from the top-left, width, height).</summary>
+    public Vector4 rect = new(0, 0, 1, 1);
+
+    /// <summary>Layers this camera draws.</summary>
+    public int cullingMask = Layers.All;
+
+    protected internal override void OnEnable() => World.Rendering().Cameras.Add(this);
+    protected internal override void OnDisable() => World.Rendering().Cameras.Remove(this);
+
+    private Screen Screen => World.Screen();
+
+    public float PixelWidth => Screen.Width * rect.Z;
+    public float PixelHeight => Screen.Height * rect.W;
+    public float Aspect => PixelHeight > 0 ? PixelWidth / PixelHeight : 16f / 9f;
+
+    /// <summary>World → camera space, camera space looking down +Z with +X right and +Y up.</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>Pixel position (origin top-left) and z = distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var p = Vector3.Transform(world, WorldToCameraMatrix);
+        var z = p.Z;
+        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+        var nx = p.X * f / (Aspect * safeZ);
+        var ny = p.Y * f / safeZ;
+        var x = rect.X * Screen.Width + (nx * 0.5f + 0.5f) * PixelWidth;
+        var y = rect.Y * Screen.Height + (0.5f - ny * 0.5f) * PixelHeight;
+        return new Vector3(x, y, z);
+    }
+
+    /// <summary>Viewport position 0..1 (origin bottom-left) and z distance.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        return new Vector3((s.X - rect.X * Screen.Width) / PixelWidth, 1f - (s.Y - rect.Y * Screen.Height) / PixelHeight, s.Z);
+    }
+
+    /// <summary>Ray from the camera through a pixel (origin top-left).</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
+    {
+        var nx = ((pixel.X - rect.X * Screen.Width) / PixelWidth) * 2f - 1f;
+        var ny = 1f - ((pixel.Y - rect.Y * Screen.Height) / PixelHeight) * 2f;
+        var t = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var local = Vector3.Normalize(new Vector3(nx * t * Aspect, ny * t, 1f));
+        return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
+    }
+}

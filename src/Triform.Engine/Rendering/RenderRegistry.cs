@@ -1,0 +1,54 @@
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Rendering;
+
+/// <summary>
+/// What a host draws this frame. Components join while enabled and active, so a host walks
+/// short lists instead of searching the scene every frame.
+/// </summary>
+public sealed class RenderRegistry
+{
+    public List<Camera> Cameras { get; } = new();
+    public List<Renderer> Renderers { get; } = new();
+    public List<Light> Lights { get; } = new();
+
+    /// <summary>Camera draw order: lower depth first; ties keep the order they were enabled in.</summary>
+    public IEnumerable<Camera> CamerasInOrder() => Cameras.OrderBy(c => c.depth);
+}
+
+/// <summary>Scene-wide look: ambient light and distance fog.</summary>
+public sealed class RenderSettings
+{
+    public Color AmbientLight { get; set; } = new(0.38f, 0.40f, 0.46f);
+    public bool Fog { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.62f, 0.70f, 0.80f);
+    public float FogStart { get; set; } = 60f;
+    public float FogEnd { get; set; } = 260f;
+    public Color SkyColor { get; set; } = new(0.52f, 0.68f, 0.88f);
+}
+
+/// <summary>Size of the surface the game draws on; the host keeps it current.</summary>
+public sealed class Screen
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public float Aspect => Height > 0 ? (float)Width / Height : 16f / 9f;
+
+    /// <summary>Never-sleep request; the desktop keeps the screen awake while this is set.</summary>
+    public bool NeverSleep { get; set; }
+}
+
+public static class RenderingWorldExtensions
+{
+    public static RenderRegistry Rendering(this GameWorld world) => world.Service(static () => new RenderRegistry());
+    public static RenderSettings RenderSettings(this GameWorld world) => world.Service(static () => new RenderSettings());
+    public static Screen Screen(this GameWorld world) => world.Service(static () => new Screen());
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? MainCamera(this GameWorld world)
+    {
+        foreach (var c in world.Rendering().Cameras)
+            if (c.CompareTag(Tags.MainCamera)) return c;
+        return null;
+    }
+}

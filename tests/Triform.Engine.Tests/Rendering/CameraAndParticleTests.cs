@@ -1,0 +1,74 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+
+namespace Triform.Engine.Tests.Rendering;
+
+public class CameraAndParticleTests
+{
+    [Theory]
+    [InlineData(2f, 0f, true, false)]
+    [InlineData(-2f, 0f, false, false)]
+    [InlineData(0f, 2f, false, true)]
+    public void Identity_camera_puts_plus_x_right_and_plus_y_up(float x, float y, bool rightHalf, bool topHalf)
+    {
+        using var f = new WorldFixture();
+        var cam = f.World.CreateObject("cam").AddComponent<Camera>();
+        var p = cam.WorldToScreenPoint(new Vector3(x, y, 10f));
+        var screen = f.World.Screen();
+        if (x != 0) Assert.Equal(rightHalf, p.X > screen.Width / 2f);
+        if (y != 0) Assert.Equal(topHalf, p.Y < screen.Height / 2f);
+        Assert.Equal(10f, p.Z, 4);
+    }
+
+    [Fact]
+    public void Screen_ray_through_a_projected_point_passes_through_it()
+    {
+        using var f = new WorldFixture();
+        var go = f.World.CreateObject("cam");
+        go.Transform.Position = new Vector3(3, 2, -5);
+        go.Transform.EulerAngles = new Vector3(10, 30, 0);
+        var cam = go.AddComponent<Camera>();
+        var target = new Vector3(4, 1, 6);
+        var s = cam.WorldToScreenPoint(target);
+        var (origin, dir) = cam.ScreenPointToRay(new Vector2(s.X, s.Y));
+        var toTarget = Vector3.Normalize(target - origin);
+        Assert.True(Vector3.Dot(dir, toTarget) > 0.9999f);
+    }
+
+    [Fact]
+    public void One_shot_particles_die_out_and_report_not_alive()
+    {
+        using var f = new WorldFixture(0.05);
+        ParticleSystem ps;
+        using (f.World.BuildBatch())
+        {
+            ps = f.World.CreateObject("fx").AddComponent<ParticleSystem>();
+            ps.loop = false;
+            ps.duration = 0.2f;
+            ps.startLifetime = 0.5f;
+            ps.emissionRate = 0f;
+            ps.burstCount = 12;
+        }
+        f.RunFrames(1);
+        Assert.Equal(12, ps.particleCount);
+        Assert.True(f.RunUntil(() => !ps.IsEffectAlive(), 40));
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void Renderer_material_is_a_private_copy_of_the_shared_one()
+    {
+        using var f = new WorldFixture();
+        var shared = new Material("m", Color.Red);
+        var a = f.World.CreateObject("a").AddComponent<MeshRenderer>();
+        var b = f.World.CreateObject("b").AddComponent<MeshRenderer>();
+        a.sharedMaterial = shared;
+        b.sharedMaterial = shared;
+        a.material!.SetFloat("_BurnLevel", 0.5f);
+        Assert.Equal(0f, shared.GetFloat("_BurnLevel"));
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Same(a.material, a.material);
+        Assert.Equal(0.5f, a.sharedMaterial!.GetFloat("_BurnLevel"));
+    }
+}

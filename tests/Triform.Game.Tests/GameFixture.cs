@@ -1,0 +1,48 @@
+using Triform.Engine.Core;
+using Triform.Engine.State;
+using Triform.Game.Scenes;
+
+namespace Triform.Game.Tests;
+
+/// <summary>
+/// A headless game world with the build list installed and an in-memory store, stepped by a
+/// fixed clock. The game's shared instances are statics, so game tests run one at a time.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(double step = 1.0 / 60.0, MemoryPreferences? prefs = null)
+    {
+        Step = step;
+        Prefs = prefs ?? new MemoryPreferences();
+        World = new GameWorld(Prefs, seed: 1);
+        World.Log.EchoProblems = false;
+        World.Log.StartCapture();
+        BuildList.Install(World);
+    }
+
+    public GameWorld World { get; }
+    public MemoryPreferences Prefs { get; }
+    public double Step { get; set; }
+
+    /// <summary>Builds a scene of the build list now, as a load at the end of a frame would.</summary>
+    public void Load(string scene) => World.Scenes.LoadNow(scene);
+
+    public void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++) World.Frame(Step);
+    }
+
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Frame(Step);
+        }
+        return condition();
+    }
+
+    public bool Logged(string text) => World.Log.Captured.Any(e => e.Text == text);
+
+    public void Dispose() => World.Dispose();
+}
