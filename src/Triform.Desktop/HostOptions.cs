@@ -1,7 +1,7 @@
 namespace Triform.Desktop;
 
 /// <summary>Everything the command line can set; both hosts read it.</summary>
-public sealed class HostOptions
+public sealed partial class HostOptions
 {
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -27,4 +27,10 @@ public sealed class HostOptions
     public string? InputScriptPath { get; set; }
     public string? LogPath { get; set; }
     public bool Verbose { get; set; }
+
+    /// <summary>How the simulated ad networks behave: "ready", "none", "fail" or "skip"; null for the default.</summary>
+    public string? Ads { get; set; }
+
+    /// <summary>Print the usage text and exit.</summary>
+    public bool Help { get; set; }
 }

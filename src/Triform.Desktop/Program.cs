@@ -1,1 +1,63 @@
-﻿Console.WriteLine("Hello, World!");
+using Triform.Desktop;
+using Triform.Desktop.Window;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.State;
+using Triform.Game;
+
+return Launcher.Run(args, Console.Out, Console.Error);
+
+namespace Triform.Desktop
+{
+    /// <summary>Reads the command line, starts the game and hands it to the headless or windowed host.</summary>
+    public static class Launcher
+    {
+        public const int ExitUsage = 2;
+
+        public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+        {
+            HostOptions options;
+            InputScript? script = null;
+            try
+            {
+                options = HostOptions.Parse(args);
+                if (options.Help)
+                {
+                    stdout.WriteLine(HostOptions.Usage);
+                    return 0;
+                }
+                if (options.InputScriptPath != null) script = InputScript.Load(options.InputScriptPath);
+            }
+            catch (Exception e) when (e is OptionException or InputScriptException)
+            {
+                stderr.WriteLine($"triform: {e.Message} (see --help)");
+                return ExitUsage;
+            }
+
+            var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
+            using var log = new Log { Verbose = options.Verbose };
+            var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
+            try { log.OpenFile(logPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Cannot write the log file '{logPath}' ({e.Message}); logging to the console only.");
+            }
+
+            GameWorld world;
+            try
+            {
+                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene);
+            }
+            catch (StartupException e)
+            {
+                stderr.WriteLine($"triform: {e.Message}");
+                return ExitUsage;
+            }
+            using (world)
+            {
+                if (script != null) InputScriptPlayer.Attach(world, script);
+                return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+            }
+        }
+    }
+}

@@ -13,6 +13,8 @@ public enum FrameStage
     Animation,
     /// <summary>After the after-frame calls, before deferred destroys.</summary>
     Late,
+    /// <summary>After the clocks advance, before this frame's presses and releases are taken: input sources write here.</summary>
+    BeforeInput,
 }
 
 /// <summary>
@@ -23,7 +25,7 @@ public sealed partial class GameWorld : IDisposable
 {
     private readonly List<SceneObject> _objects = new();
     private readonly Dictionary<Type, object> _services = new();
-    private readonly List<Action>[] _stages = { new(), new(), new() };
+    private readonly List<Action>[] _stages = { new(), new(), new(), new() };
 
     public GameWorld(IPreferences? preferences = null, int seed = 0, Log? log = null)
     {
@@ -128,6 +130,7 @@ public sealed partial class GameWorld : IDisposable
     public void Frame(double realDelta)
     {
         Time.BeginFrame(realDelta);
+        RunStage(FrameStage.BeforeInput);
         Input.BeginFrame();
         RunStage(FrameStage.BeforeFrame);
         RunPendingStarts();

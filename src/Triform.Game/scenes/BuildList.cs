@@ -20,6 +20,10 @@ public static class BuildList
     public const string MyAds = "MyAds";
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
+    public const string Bootstrap = "Bootstrap";
+
+    /// <summary>The scene a launch opens when the command line names none.</summary>
+    public const string StartScene = Bootstrap;
 
     public static void Install(GameWorld world)
     {
@@ -35,5 +39,6 @@ public static class BuildList
         s.Register(MyAds, null);
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
+        s.Register(Bootstrap, BootstrapScene.Build);
     }
 }

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Triform.Engine.Input;
+
+public enum InputEventKind { KeyDown, KeyUp, Axis, Button, Click }
+
+/// <summary>One line of an input script: what happens at the start of frame <see cref="Frame"/> (1 is the first).</summary>
+public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, string Name = "", float Value = 0f, Vector2 Point = default);
+
+/// <summary>A malformed input script; the message names the file and the line.</summary>
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// Input played into a world frame by frame, one event per line:
+/// <c>FRAME key down|up KEYNAME</c>, <c>FRAME axis AXISNAME VALUE</c>, <c>FRAME button OBJECTNAME</c>,
+/// <c>FRAME click X Y</c>. Axis and object names may contain spaces. <c>#</c> starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(List<InputEvent> events) => Events = events;
+
+    /// <summary>Events in frame order; events of one frame keep the order of their lines.</summary>
+    public IReadOnlyList<InputEvent> Events { get; }
+
+    public static InputScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"{path}: cannot read the input script ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static InputScript Parse(string text, string fileName)
+    {
+        var events = new List<InputEvent>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n];
+            var hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            try
+            {
+                events.Add(ParseLine(parts));
+            }
+            catch (FormatException e)
+            {
+                throw new InputScriptException($"{fileName}:{n + 1}: {e.Message}");
+            }
+        }
+        return new InputScript(events.OrderBy(e => e.Frame).ToList());
+    }
+
+    private static InputEvent ParseLine(string[] p)
+    {
+        if (!long.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            throw new FormatException($"'{p[0]}' is not a frame number (1 or more)");
+        if (p.Length < 2) throw new FormatException("an event is missing after the frame number");
+        switch (p[1])
+        {
+            case "key":
+                if (p.Length != 4 || (p[2] != "down" && p[2] != "up")) throw new FormatException("expected 'FRAME key down|up KEYNAME'");
+                return new InputEvent(frame, p[2] == "down" ? InputEventKind.KeyDown : InputEventKind.KeyUp, ParseKey(p[3]));
+            case "axis":
+                if (p.Length < 4) throw new FormatException("expected 'FRAME axis AXISNAME VALUE'");
+                return new InputEvent(frame, InputEventKind.Axis, Name: string.Join(' ', p[2..^1]), Value: ParseNumber(p[^1]));
+            case "button":
+                if (p.Length < 3) throw new FormatException("expected 'FRAME button OBJECTNAME'");
+                return new InputEvent(frame, InputEventKind.Button, Name: string.Join(' ', p[2..]));
+            case "click":
+                if (p.Length != 4) throw new FormatException("expected 'FRAME click X Y'");
+                return new InputEvent(frame, InputEventKind.Click, Point: new Vector2(ParseNumber(p[2]), ParseNumber(p[3])));
+            default:
+                throw new FormatException($"unknown event '{p[1]}' (key, axis, button or click)");
+        }
+    }
+
+    private static Key ParseKey(string name)
+    {
+        // Names only: Enum.TryParse would also take "7" as a key.
+        if (name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-'
+            && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None)
+            return key;
+        throw new FormatException($"unknown key '{name}'");
+    }
+
+    private static float ParseNumber(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"'{text}' is not a number");
+}

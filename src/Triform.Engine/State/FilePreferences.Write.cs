@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+
+namespace Triform.Engine.State;
+
+// Writing the file: serialise in memory, write a temp file beside the real one, read it back,
+// flush it to the disk, swap it in keeping the previous file as the backup, then sync the folder.
+public sealed partial class FilePreferences
+{
+    private void Flush()
+    {
+        if (!IsDirty) return;
+        var revision = Revision;
+        var temp = $"{FilePath}.{Environment.ProcessId}.tmp";
+        try
+        {
+            if (_damagedToKeep != null)
+            {
+                if (KeepAside(_damagedToKeep) == null) throw new IOException("the damaged file could not be kept aside");
+                _damagedToKeep = null;
+            }
+            var folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
+            var bytes = PreferencesFormat.Write(Entries);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (!File.ReadAllBytes(temp).AsSpan().SequenceEqual(bytes))
+                throw new IOException("the bytes read back differ from the bytes written");
+            if (File.Exists(FilePath) && !_mainDamaged) File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(temp, FilePath, overwrite: true);
+            _mainDamaged = false;
+            SyncFolder(folder);
+            _savedRevision = revision;
+            _writeFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            if (_writeFailing) return;
+            _writeFailing = true;
+            _log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); the previous file is kept and saving will be retried.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // The rename is only durable once the folder entry is on disk; .NET cannot open a folder, so
+    // ask the C library directly where there is one.
+    private static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            var fd = open(folder, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc.so.6", SetLastError = true)]
+    private static extern int close(int fd);
+}

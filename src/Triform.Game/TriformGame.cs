@@ -1,0 +1,46 @@
+using System.Globalization;
+using Triform.Engine.Core;
+using Triform.Engine.State;
+using Triform.Game.Scenes;
+
+namespace Triform.Game;
+
+/// <summary>A launch that cannot go ahead: the host prints the message and exits with code 2.</summary>
+public sealed class StartupException(string message) : Exception(message);
+
+/// <summary>Creates the game for a host: the world, the build list and the first scene.</summary>
+public static class TriformGame
+{
+    /// <summary>
+    /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
+    /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
+    /// </summary>
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null)
+    {
+        var world = new GameWorld(preferences, seed, log);
+        BuildList.Install(world);
+        try
+        {
+            var entry = ResolveScene(world, scene);
+            world.Scenes.LoadNow(entry.Name);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    private static SceneEntry ResolveScene(GameWorld world, string? scene)
+    {
+        if (string.IsNullOrEmpty(scene)) scene = BuildList.StartScene;
+        var entry = int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out var index)
+            ? world.Scenes.Find(index)
+            : world.Scenes.Find(scene);
+        if (entry == null)
+            throw new StartupException($"scene '{scene}' is not in the build list (known: {string.Join(", ", world.Scenes.BuildList.Select(e => $"{e.BuildIndex} {e.Name}"))})");
+        if (entry.Builder == null) throw new StartupException($"scene '{entry.Name}' is not built yet");
+        return entry;
+    }
+}
