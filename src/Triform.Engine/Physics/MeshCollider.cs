@@ -5,7 +5,10 @@ using Triform.Engine.Core;
 
 namespace Triform.Engine.Physics;
 
-/// <summary>A static triangle mesh, for level geometry; it never moves with a dynamic body.</summary>
+/// <summary>
+/// A static triangle mesh, for level geometry; it never moves with a dynamic body. Triangles are
+/// one-sided: rays hit the face from which the corners run counter-clockwise.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
