@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
@@ -15,6 +16,9 @@ public sealed class MeshCollider : Collider
     private int[] _indices = Array.Empty<int>();
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
+
+    /// <summary>Takes the triangles of a render mesh, as they are now.</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices, mesh.Triangles);
     public IReadOnlyList<int> Indices => _indices;
 
     /// <summary>Sets the triangles (three indices each, local space); bad indices are rejected with a warning.</summary>
