@@ -1,4 +1,5 @@
 using Triform.Desktop;
+using Triform.Desktop.Window;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.State;
@@ -12,7 +13,6 @@ namespace Triform.Desktop
     public static class Launcher
     {
         public const int ExitUsage = 2;
-        public const int ExitFailure = 1;
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
@@ -56,14 +56,8 @@ namespace Triform.Desktop
             using (world)
             {
                 if (script != null) InputScriptPlayer.Attach(world, script);
-                return options.Headless ? HeadlessHost.Run(world, options, stdout) : RunWindowed(stderr);
+                return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
             }
-        }
-
-        private static int RunWindowed(TextWriter stderr)
-        {
-            stderr.WriteLine("triform: the window host is not in this build yet; run with --headless --frames N");
-            return ExitFailure;
         }
     }
 }

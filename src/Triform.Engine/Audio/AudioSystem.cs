@@ -1,0 +1,104 @@
+using System.Numerics;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Audio;
+
+/// <summary>
+/// Runs every source once per frame: advances playback, ends finished clips and sends each
+/// voice its loudness after the master volume and the distance roll-off.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly GameWorld _world;
+    private float _masterVolume = 1f;
+
+    internal AudioSystem(GameWorld world)
+    {
+        _world = world;
+        world.AddSystem(FrameStage.Late, Update);
+    }
+
+    /// <summary>Hosts swap in a device backend; headless keeps silence.</summary>
+    public IAudioBackend Backend { get; set; } = new NullAudioBackend();
+
+    internal List<AudioSource> Sources { get; } = new();
+    internal List<AudioListener> Listeners { get; } = new();
+
+    /// <summary>Loudness of everything, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    internal int StartVoice(AudioSource source, AudioClip clip, float scale, bool loop) =>
+        Backend.Play(clip, Loudness(source, scale), source.Pitch, loop);
+
+    /// <summary>Linear roll-off: full inside min distance, silent beyond max distance.</summary>
+    public static float RollOff(float distance, float minDistance, float maxDistance)
+    {
+        if (distance <= minDistance) return 1f;
+        if (distance >= maxDistance || maxDistance <= minDistance) return 0f;
+        return 1f - (distance - minDistance) / (maxDistance - minDistance);
+    }
+
+    private float Loudness(AudioSource s, float scale)
+    {
+        if (s.Mute) return 0f;
+        var v = s.Volume * scale * _masterVolume;
+        if (s.SpatialBlend <= 0f) return v;
+        var listener = ListenerPosition();
+        if (listener == null) return v;
+        var d = Vector3.Distance(listener.Value, s.Transform.Position);
+        var fade = RollOff(d, s.MinDistance, s.MaxDistance);
+        return v * (1f - s.SpatialBlend + s.SpatialBlend * fade);
+    }
+
+    private Vector3? ListenerPosition()
+    {
+        foreach (var l in Listeners)
+            if (l.IsActiveAndEnabled) return l.Transform.Position;
+        return null;
+    }
+
+    private void Update()
+    {
+        var dt = _world.Time.UnscaledDeltaTime;
+        foreach (var s in Sources.ToArray())
+        {
+            if (s.Voice >= 0 && s.Clip != null)
+            {
+                s.Position += dt * s.Pitch;
+                if (s.Position >= s.Clip.Length)
+                {
+                    if (s.Loop) s.Position %= MathF.Max(s.Clip.Length, 1e-6f);
+                    else s.Stop();
+                }
+                if (s.Voice >= 0) Backend.Update(s.Voice, Loudness(s, 1f), s.Pitch);
+            }
+            for (var i = s.OneShots.Count - 1; i >= 0; i--)
+            {
+                var shot = s.OneShots[i];
+                shot.Remaining -= dt;
+                if (shot.Remaining <= 0f)
+                {
+                    Backend.Stop(shot.Voice);
+                    s.OneShots.RemoveAt(i);
+                }
+                else
+                {
+                    s.OneShots[i] = shot;
+                    Backend.Update(shot.Voice, Loudness(s, shot.Scale), s.Pitch);
+                }
+            }
+        }
+        Backend.Tick();
+    }
+}
+
+public static class AudioWorldExtensions
+{
+    /// <summary>The world's audio system, made on first use.</summary>
+    public static AudioSystem Audio(this GameWorld world) =>
+        world.Service(() => new AudioSystem(world));
+}

@@ -1,0 +1,55 @@
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+
+namespace Triform.Engine.UI;
+
+/// <summary>An element the pointer can work: interactable flag, pointer state and the tints that show it.</summary>
+public abstract class Selectable : Behaviour
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic tinted by the state colours; null leaves the looks to the element's own graphic.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.9f, 0.95f, 1f);
+    public Color PressedColor { get; set; } = new(0.7f, 0.75f, 0.8f);
+    public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+    /// <summary>A key that works this element as a click would; it stops with the element's canvas.</summary>
+    public Key Shortcut { get; set; } = Key.None;
+
+    /// <summary>Set by the event system while the pointer is over the element.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Set by the event system while a pointer that went down on the element is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Active, enabled, interactable and on an enabled canvas: what a click or a shortcut needs.</summary>
+    public bool IsReachable
+    {
+        get
+        {
+            if (!IsActiveAndEnabled || !Interactable) return false;
+            var canvas = GetComponentInParent<Canvas>();
+            return canvas == null || canvas.IsActiveAndEnabled;
+        }
+    }
+
+    /// <summary>Tint for the current state, multiplied into the target graphic's colour when drawn.</summary>
+    public Color StateTint =>
+        !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+
+    internal virtual void PointerDown(System.Numerics.Vector2 point) { }
+    internal virtual void PointerDrag(System.Numerics.Vector2 point) { }
+    internal virtual void PointerUp(System.Numerics.Vector2 point, bool over) { }
+    internal virtual void ShortcutDown() { }
+    internal virtual void ShortcutUp() { }
+
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+
+namespace Triform.Engine.UI;
+
+/// <summary>
+/// Pointers, the selected element and hit-testing for every canvas of one world. Points are in
+/// reference units (see <see cref="Canvas"/>); hosts convert window pixels with
+/// <see cref="ScreenToReference"/>. The topmost raycast target under a point takes it, so a panel
+/// in front blocks the buttons behind it.
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly GameWorld _world;
+    private readonly Dictionary<int, Selectable> _pressed = new();
+    private readonly List<Graphic> _drawList = new();
+    private readonly List<Canvas> _canvases = new();
+    private Selectable? _hovered;
+
+    internal UIEventSystem(GameWorld world)
+    {
+        _world = world;
+        world.AddSystem(FrameStage.BeforeFrame, RunShortcuts);
+    }
+
+    /// <summary>The element last clicked or set; null after it is destroyed or when nothing is.</summary>
+    public SceneObject? CurrentSelected
+    {
+        get => _selected is { IsAlive: true } ? _selected : null;
+        private set => _selected = value;
+    }
+
+    private SceneObject? _selected;
+
+    public void SetSelected(SceneObject? element) => CurrentSelected = element;
+
+    /// <summary>Reference units per window pixel: the 1280×720 layout fits inside the window whole.</summary>
+    public float Scale
+    {
+        get
+        {
+            var screen = _world.Screen();
+            var s = MathF.Min(screen.Width / Canvas.ReferenceResolution.X, screen.Height / Canvas.ReferenceResolution.Y);
+            return s > 0f ? s : 1f;
+        }
+    }
+
+    /// <summary>Size of a full-window canvas in reference units (at least 1280×720).</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            var screen = _world.Screen();
+            var s = Scale;
+            return new Vector2(screen.Width / s, screen.Height / s);
+        }
+    }
+
+    public Vector2 ScreenToReference(Vector2 pixel) => pixel / Scale;
+
+    public Vector2 ReferenceToScreen(Vector2 point) => point * Scale;
+
+    /// <summary>Enabled canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases()
+    {
+        _canvases.Clear();
+        _canvases.AddRange(_world.FindComponents<Canvas>());
+        var order = new Dictionary<Canvas, int>();
+        for (var i = 0; i < _canvases.Count; i++) order[_canvases[i]] = i;
+        _canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : order[a].CompareTo(order[b]));
+        return _canvases;
+    }
+
+    /// <summary>Every visible graphic, back to front: canvases in order, each tree depth first.</summary>
+    public IReadOnlyList<Graphic> DrawList()
+    {
+        _drawList.Clear();
+        foreach (var canvas in Canvases()) Collect(canvas.Transform, canvas, _drawList);
+        return _drawList;
+    }
+
+    private static void Collect(Transform node, Canvas canvas, List<Graphic> into)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var own = obj.GetComponent<Canvas>();
+        if (own != null && own != canvas) return;
+        foreach (var c in obj.Components)
+            if (c is Graphic g && g.Enabled) into.Add(g);
+        foreach (var child in node.Children) Collect(child, canvas, into);
+    }
+
+    /// <summary>The topmost raycast target under a reference point, or null.</summary>
+    public Graphic? Raycast(Vector2 point)
+    {
+        var list = DrawList();
+        var size = CanvasSize;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            var g = list[i];
+            if (g.RaycastTarget && g.RectTransform.GetRect(size).Contains(point)) return g;
+        }
+        return null;
+    }
+
+    /// <summary>The element that a click at this point would work, or null when nothing reachable is on top.</summary>
+    public Selectable? SelectableAt(Vector2 point)
+    {
+        var hit = Raycast(point);
+        var s = hit?.GetComponentInParent<Selectable>();
+        return s != null && s.IsReachable ? s : null;
+    }
+
+    /// <summary>Press and release at one point; returns the element clicked, if any.</summary>
+    public Selectable? Click(Vector2 point)
+    {
+        var s = PointerDown(-1, point);
+        PointerUp(-1, point);
+        return s;
+    }
+
+    public Selectable? PointerDown(int pointerId, Vector2 point)
+    {
+        PointerUp(pointerId, point);
+        var s = SelectableAt(point);
+        if (s == null) return null;
+        _pressed[pointerId] = s;
+        s.IsPressed = true;
+        s.PointerDown(point);
+        return s;
+    }
+
+    /// <summary>Moves a held pointer (drags); pointer 0, the mouse, also updates the hover state.</summary>
+    public void PointerMove(int pointerId, Vector2 point)
+    {
+        if (pointerId == 0)
+        {
+            var over = SelectableAt(point);
+            if (_hovered != over)
+            {
+                if (_hovered != null) _hovered.IsHovered = false;
+                _hovered = over;
+            }
+            if (over != null) over.IsHovered = true;
+        }
+        if (_pressed.TryGetValue(pointerId, out var s) && s.IsAlive) s.PointerDrag(point);
+    }
+
+    public void PointerUp(int pointerId, Vector2 point)
+    {
+        if (!_pressed.Remove(pointerId, out var s)) return;
+        if (!s.IsAlive) return;
+        s.IsPressed = IsHeldByAnotherPointer(s);
+        s.PointerUp(point, SelectableAt(point) == s);
+    }
+
+    private bool IsHeldByAnotherPointer(Selectable s)
+    {
+        foreach (var held in _pressed.Values)
+            if (held == s) return true;
+        return false;
+    }
+
+    /// <summary>Adds what on-screen joysticks and buttons hold into the axes and held-button names the host writes.</summary>
+    public void CollectControls(IDictionary<string, float> axes, ISet<string> heldButtons)
+    {
+        foreach (var g in DrawList())
+        {
+            var control = g.GetComponent<OnScreenControl>();
+            if (control != null && control.IsReachable) control.Collect(axes, heldButtons);
+        }
+    }
+
+    private void RunShortcuts()
+    {
+        var input = _world.Input;
+        foreach (var g in DrawList())
+        {
+            var s = g.GetComponent<Selectable>();
+            if (s == null || s.Shortcut == Input.Key.None || !s.IsReachable) continue;
+            if (input.GetKeyDown(s.Shortcut)) s.ShortcutDown();
+        }
+    }
+}
+
+public static class UIWorldExtensions
+{
+    /// <summary>The world's UI event system, made on first use.</summary>
+    public static UIEventSystem UIEvents(this GameWorld world) =>
+        world.Service(() => new UIEventSystem(world));
+}

@@ -1,0 +1,49 @@
+using Triform.Desktop;
+
+namespace Triform.Desktop.Tests;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Defaults_without_arguments()
+    {
+        var o = HostOptions.Parse([]);
+        Assert.Equal((1280, 720, true, false, 1.0 / 60.0), (o.Width, o.Height, o.VSync, o.Headless, o.Dt));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Scene);
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var o = HostOptions.Parse([
+            "--width", "800", "--height=600", "--fullscreen", "--no-vsync", "--scene", "4", "--prefs", "/tmp/p.json",
+            "--seed=-7", "--headless", "--frames", "600", "--dt", "0.02", "--input-script", "in.txt",
+            "--screenshot", "shot.png", "--log=run.log", "--verbose", "--ads", "fail",
+        ]);
+        Assert.Equal((800, 600, true, false), (o.Width, o.Height, o.Fullscreen, o.VSync));
+        Assert.Equal(("4", "/tmp/p.json", -7, true, 600), (o.Scene, o.PrefsPath, o.Seed, o.Headless, o.Frames));
+        Assert.Equal((0.02, "in.txt", "shot.png", "run.log", true, "fail"), (o.Dt, o.InputScriptPath, o.ScreenshotPath, o.LogPath, o.Verbose, o.Ads));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("game.exe")]
+    [InlineData("--width")]
+    [InlineData("--width", "wide")]
+    [InlineData("--width", "0")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--dt", "0")]
+    [InlineData("--dt", "NaN")]
+    [InlineData("--seed", "")]
+    [InlineData("--scene", "")]
+    [InlineData("--ads", "always")]
+    [InlineData("--fullscreen=yes")]
+    [InlineData("--headless")]
+    public void Bad_command_lines_are_refused(params string[] args)
+    {
+        var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args));
+        Assert.DoesNotContain('\n', e.Message);
+    }
+}

@@ -1,0 +1,62 @@
+using Triform.Desktop;
+
+namespace Triform.Desktop.Tests;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "triform-launch-" + Guid.NewGuid().ToString("N"));
+
+    public LauncherTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Launcher.Run([.. args, "--prefs", Path.Combine(_dir, "prefs.json")], o, e);
+        return (code, o.ToString(), e.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_prints_one_summary_and_saves()
+    {
+        var (code, stdout, _) = Run("--headless", "--frames", "600");
+        Assert.Equal(0, code);
+        Assert.Matches("""^headless: 600 frames, scene "Bootstrap" \(index \d+\), [\d.]+ s wall time\r?\n$""", stdout);
+        Assert.True(File.Exists(Path.Combine(_dir, "triform.log")));
+    }
+
+    [Fact]
+    public void A_damaged_save_file_does_not_stop_the_run()
+    {
+        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"version\":1,");
+        var (code, _, _) = Run("--headless", "--frames", "5");
+        Assert.Equal(0, code);
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--frames", "5", "--scene", "NoSuchScene")]
+    [InlineData("--headless", "--frames", "5", "--scene", "99")]
+    [InlineData("--headless", "--frames", "5", "--scene", "Stage")]
+    public void Bad_launches_exit_with_code_2_and_one_line(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_malformed_input_script_stops_before_anything_runs()
+    {
+        var script = Path.Combine(_dir, "in.txt");
+        File.WriteAllText(script, "1 key down W\n2 key sideways W\n");
+        var (code, _, stderr) = Run("--headless", "--frames", "5", "--input-script", script);
+        Assert.Equal(2, code);
+        Assert.Contains($"{script}:2:", stderr);
+        Assert.False(File.Exists(Path.Combine(_dir, "triform.log")));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+
+namespace Triform.Engine.Tests.Input;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Parses_every_event_kind_with_comments_and_names_that_hold_spaces()
+    {
+        var script = InputScript.Parse("""
+            # warm up
+            3 key down LeftShift
+            2 axis Joystick Move X -0.5   # steer left
+
+            5 button Pause Button
+            4 click 640 360.5
+            3 key up leftshift
+            """, "demo.txt");
+        Assert.Equal(new[]
+        {
+            new InputEvent(2, InputEventKind.Axis, Name: "Joystick Move X", Value: -0.5f),
+            new InputEvent(3, InputEventKind.KeyDown, Key.LeftShift),
+            new InputEvent(3, InputEventKind.KeyUp, Key.LeftShift),
+            new InputEvent(4, InputEventKind.Click, Point: new Vector2(640, 360.5f)),
+            new InputEvent(5, InputEventKind.Button, Name: "Pause Button"),
+        }, script.Events);
+    }
+
+    [Theory]
+    [InlineData("1 key down W\nx key down W", 2)]
+    [InlineData("0 key down W", 1)]
+    [InlineData("-3 key down W", 1)]
+    [InlineData("# c\n\n4", 3)]
+    [InlineData("4 jump", 1)]
+    [InlineData("4 key press W", 1)]
+    [InlineData("4 key down Hyperspace", 1)]
+    [InlineData("4 key down 7", 1)]
+    [InlineData("4 key down", 1)]
+    [InlineData("1 axis Horizontal", 1)]
+    [InlineData("1 axis Horizontal fast", 1)]
+    [InlineData("1 axis Horizontal NaN", 1)]
+    [InlineData("1 button", 1)]
+    [InlineData("1 click 10", 1)]
+    [InlineData("1 click 10 y", 1)]
+    public void A_malformed_line_names_the_file_and_line(string text, int line)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
+        Assert.StartsWith($"run.txt:{line}: ", e.Message);
+    }
+
+    private sealed class FakeUi : IScriptedClicks
+    {
+        public readonly List<string> Pressed = new();
+        public readonly List<Vector2> Clicked = new();
+        public bool PressButton(SceneObject buttonObject)
+        {
+            Pressed.Add(buttonObject.Name);
+            return true;
+        }
+        public void ClickAt(Vector2 screenPoint) => Clicked.Add(screenPoint);
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public readonly List<string> Seen = new();
+        protected internal override void EachFrame()
+        {
+            var i = World.Input;
+            Seen.Add($"{Time.FrameCount}:{(i.GetKeyDown(Key.Space) ? "D" : "")}{(i.GetKey(Key.Space) ? "H" : "")}{(i.GetKeyUp(Key.Space) ? "U" : "")}"
+                + $" {i.GetAxis("Horizontal")} {(i.GetMouseButtonDown(0) ? "M" : "")}");
+        }
+    }
+
+    [Fact]
+    public void Events_take_effect_on_their_frame_and_axes_hold()
+    {
+        using var f = new WorldFixture();
+        var probe = f.World.CreateObject("probe").AddComponent<Probe>();
+        var ui = new FakeUi();
+        f.World.SetService<IScriptedClicks>(ui);
+        f.World.CreateObject("ok btn");
+        InputScriptPlayer.Attach(f.World, InputScript.Parse("""
+            2 key down Space
+            3 axis Horizontal 1
+            4 key up Space
+            4 click 10 20
+            5 button ok btn
+            5 button missing
+            """, "t"));
+        f.RunFrames(6);
+        Assert.Equal(new[] { "1: 0 ", "2:DH 0 ", "3:H 1 ", "4:U 1 M", "5: 1 ", "6: 1 " }, probe.Seen);
+        Assert.Equal(new[] { new Vector2(10, 20) }, ui.Clicked);
+        Assert.Equal(new[] { "ok btn" }, ui.Pressed);
+        Assert.Contains(f.World.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("'missing'"));
+    }
+}

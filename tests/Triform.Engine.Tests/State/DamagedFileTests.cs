@@ -1,0 +1,86 @@
+using Triform.Engine.Core;
+using Triform.Engine.State;
+
+namespace Triform.Engine.Tests.State;
+
+public class DamagedFileTests
+{
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "garbage", "not json at all" },
+        { "empty", "" },
+        { "truncated", """{"version":1,"entries":{"stage":{"type":"int","val""" },
+        { "top level array", "[1,2,3]" },
+        { "wrong version", """{"version":2,"entries":{}}""" },
+        { "no entries", """{"version":1}""" },
+        { "entries not an object", """{"version":1,"entries":[]}""" },
+        { "entry not an object", """{"version":1,"entries":{"stage":3}}""" },
+        { "unknown type", """{"version":1,"entries":{"stage":{"type":"long","value":3}}}""" },
+        { "missing value", """{"version":1,"entries":{"stage":{"type":"int"}}}""" },
+        { "int holding text", """{"version":1,"entries":{"stage":{"type":"int","value":"3"}}}""" },
+        { "int holding a fraction", """{"version":1,"entries":{"stage":{"type":"int","value":1.5}}}""" },
+        { "int out of range", """{"version":1,"entries":{"stage":{"type":"int","value":4294967296}}}""" },
+        { "float holding text", """{"version":1,"entries":{"HEALTH":{"type":"float","value":"lots"}}}""" },
+        { "float out of range", """{"version":1,"entries":{"HEALTH":{"type":"float","value":1e400}}}""" },
+        { "string holding a number", """{"version":1,"entries":{"controller":{"type":"string","value":5}}}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_kept_aside_with_one_warning_and_the_store_starts_empty(string what, string content)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, content);
+        var log = PreferencesStoreTests.QuietLog();
+
+        var p = new FilePreferences(path, log);
+
+        var warning = Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+        Assert.Contains(path, warning.Text);
+        var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Matches(@"\.corrupt-\d{8}T\d{6}$", aside);
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(p.HasKey("stage"), what);
+
+        p.SetInt("stage", 2);
+        p.Save();
+        Assert.Equal(2, new FilePreferences(path, log).GetInt("stage"));
+        Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_damaged_file_continues_from_the_backup_and_the_backup_survives()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var good = new FilePreferences(path, PreferencesStoreTests.QuietLog());
+        good.SetInt("totalcoins", 450);
+        good.Save();
+        good.SetInt("totalcoins", 550);
+        good.Save();
+        File.WriteAllText(path, """{"version":1,"entries":{"totalcoins":{"type":"int","va""");
+
+        var log = PreferencesStoreTests.QuietLog();
+        var p = new FilePreferences(path, log);
+        Assert.Equal(450, p.GetInt("totalcoins"));
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains(path + ".bak"));
+
+        p.Save();
+        Assert.Equal(450, new FilePreferences(path, log).GetInt("totalcoins"));
+        Assert.Equal(450, new FilePreferences(path + ".bak", log).GetInt("totalcoins"));
+    }
+
+    [Fact]
+    public void A_damaged_backup_as_well_starts_from_empty()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, "{");
+        File.WriteAllText(path + ".bak", "}");
+        var log = PreferencesStoreTests.QuietLog();
+        var p = new FilePreferences(path, log);
+        Assert.Empty(p.All);
+        Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+    }
+}

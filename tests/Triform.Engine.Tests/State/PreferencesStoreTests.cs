@@ -1,0 +1,185 @@
+using Triform.Engine.Core;
+using Triform.Engine.State;
+
+namespace Triform.Engine.Tests.State;
+
+public class PreferencesStoreTests
+{
+    public static TheoryData<string> Stores => new() { "memory", "file" };
+
+    private static IPreferences Make(string kind, TempFolder dir) =>
+        kind == "memory" ? new MemoryPreferences() : new FilePreferences(dir.File("prefs.json"), QuietLog());
+
+    internal static Log QuietLog()
+    {
+        var log = new Log { EchoProblems = false };
+        log.StartCapture();
+        return log;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void Reads_see_writes_at_once_with_kind_defaults_and_case_sensitive_keys(string kind)
+    {
+        using var dir = new TempFolder();
+        var p = Make(kind, dir);
+        Assert.Equal(0, p.GetInt("totalcoins"));
+        Assert.Equal(0f, p.GetFloat("HEALTH"));
+        Assert.Equal("", p.GetString("controller"));
+        Assert.False(p.HasKey("totalcoins"));
+
+        p.SetInt("totalcoins", 0);
+        Assert.True(p.HasKey("totalcoins"));
+        p.SetInt("totalcoins", p.GetInt("totalcoins") + 100);
+        p.SetFloat("HEALTH", 100f);
+        p.SetString("controller", "car");
+        Assert.Equal(100, p.GetInt("totalcoins"));
+        Assert.Equal(100f, p.GetFloat("HEALTH"));
+        Assert.Equal("car", p.GetString("controller"));
+
+        Assert.False(p.HasKey("TotalCoins"));
+        Assert.Equal(0, p.GetInt("TOTALCOINS"));
+        Assert.Equal(0f, p.GetFloat("health"));
+
+        // A key read as another kind than it was written gives that kind's default.
+        Assert.Equal(0f, p.GetFloat("totalcoins"));
+        Assert.Equal("", p.GetString("HEALTH"));
+        Assert.Equal(0, p.GetInt("controller"));
+        Assert.Equal(7, p.GetInt("controller", 7));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_bit_for_bit()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, -123.456f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
+        var first = new FilePreferences(path, QuietLog());
+        for (var i = 0; i < floats.Length; i++) first.SetFloat($"f{i}", floats[i]);
+        first.SetInt("min", int.MinValue);
+        first.SetInt("max", int.MaxValue);
+        first.SetString("text", "mizzile chal gaya hai \"quoted\" \\ ünï\n");
+        first.SetString("empty", "");
+        first.SetInt("Case", 1);
+        first.SetInt("case", 2);
+        first.Save();
+
+        var second = new FilePreferences(path, QuietLog());
+        for (var i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(second.GetFloat($"f{i}")));
+        Assert.Equal(int.MinValue, second.GetInt("min"));
+        Assert.Equal(int.MaxValue, second.GetInt("max"));
+        Assert.Equal("mizzile chal gaya hai \"quoted\" \\ ünï\n", second.GetString("text"));
+        Assert.True(second.HasKey("empty"));
+        Assert.Equal(1, second.GetInt("Case"));
+        Assert.Equal(2, second.GetInt("case"));
+        Assert.False(second.IsDirty);
+    }
+
+    [Fact]
+    public void File_uses_the_documented_format()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var p = new FilePreferences(path, QuietLog());
+        p.SetInt("stage", 3);
+        p.SetFloat("Music", 0.5f);
+        p.SetString("controller", "deer");
+        p.Save();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        var entries = doc.RootElement.GetProperty("entries");
+        Assert.Equal(1, doc.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal("int", entries.GetProperty("stage").GetProperty("type").GetString());
+        Assert.Equal(3, entries.GetProperty("stage").GetProperty("value").GetInt32());
+        Assert.Equal("float", entries.GetProperty("Music").GetProperty("type").GetString());
+        Assert.Equal(0.5, entries.GetProperty("Music").GetProperty("value").GetDouble());
+        Assert.Equal("deer", entries.GetProperty("controller").GetProperty("value").GetString());
+    }
+
+    [Fact]
+    public void Flushes_at_most_every_half_second_and_keeps_the_previous_file_as_backup()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var p = new FilePreferences(path, QuietLog());
+        p.SetInt("gems", 1);
+        p.Tick(0.4);
+        Assert.False(File.Exists(path));
+        p.Tick(0.5);
+        Assert.Equal(1, new FilePreferences(path, QuietLog()).GetInt("gems"));
+
+        p.SetInt("gems", 2);
+        p.Tick(0.9);
+        Assert.Equal(1, new FilePreferences(path, QuietLog()).GetInt("gems"));
+        p.Tick(1.0);
+        Assert.Equal(2, new FilePreferences(path, QuietLog()).GetInt("gems"));
+        Assert.Equal(1, new FilePreferences(path + ".bak", QuietLog()).GetInt("gems"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Scene_loads_and_the_end_of_the_game_flush_the_store()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var world = new GameWorld(new FilePreferences(path, QuietLog()));
+        world.Scenes.Register("A", _ => { });
+        world.Prefs.SetInt("stage", 4);
+        world.Scenes.LoadScene("A");
+        world.Frame(0.01);
+        Assert.Equal(4, new FilePreferences(path, QuietLog()).GetInt("stage"));
+
+        world.Prefs.SetInt("stage", 5);
+        world.Dispose();
+        Assert.Equal(5, new FilePreferences(path, QuietLog()).GetInt("stage"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_warns_once_and_retries()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var log = QuietLog();
+        var p = new FilePreferences(path, log);
+        p.SetInt("coin", 100);
+        p.Save();
+        var before = File.ReadAllBytes(path);
+
+        // A folder where the temp file should go makes every write fail, even for root.
+        var blocker = Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
+        p.SetInt("coin", 200);
+        p.Save();
+        p.SetInt("coin", 300);
+        p.Save();
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Single(log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains(path));
+        Assert.True(p.IsDirty);
+
+        blocker.Delete();
+        p.Save();
+        Assert.False(p.IsDirty);
+        Assert.Equal(300, new FilePreferences(path, QuietLog()).GetInt("coin"));
+    }
+
+    [Fact]
+    public void A_missing_folder_is_created()
+    {
+        using var dir = new TempFolder();
+        var path = Path.Combine(dir.Path, "a", "b", "prefs.json");
+        var p = new FilePreferences(path, QuietLog());
+        p.SetString("controller", "car");
+        p.Save();
+        Assert.Equal("car", new FilePreferences(path, QuietLog()).GetString("controller"));
+    }
+
+    [Theory]
+    [InlineData("/x/cfg", "/home/u", null, "/x/cfg/triform/prefs.json")]
+    [InlineData("", "/home/u", null, "/home/u/.config/triform/prefs.json")]
+    [InlineData("relative/cfg", "/home/u", null, "/home/u/.config/triform/prefs.json")]
+    [InlineData("/x/cfg", "/home/u", "/tmp/mine.json", "/tmp/mine.json")]
+    public void Save_file_location_follows_the_environment(string? xdg, string? home, string? overridePath, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, PreferencesPath.Resolve(overridePath, k => env.GetValueOrDefault(k)));
+    }
+}
