@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
 using Triform.Desktop;
 using Triform.Desktop.Window;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game;
 
@@ -46,7 +48,7 @@ namespace Triform.Desktop
             GameWorld world;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene);
+                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
             }
             catch (StartupException e)
             {
@@ -54,10 +56,22 @@ namespace Triform.Desktop
                 return ExitUsage;
             }
             using (world)
+            using (QuitOnSignal(world, PosixSignal.SIGINT))
+            using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
                 if (script != null) InputScriptPlayer.Attach(world, script);
                 return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
             }
         }
+
+        // The first Ctrl+C or kill ends the loop after its frame, so the save file is flushed as at
+        // any quit; a second one, when the loop does not end, stops the process as usual.
+        private static PosixSignalRegistration QuitOnSignal(GameWorld world, PosixSignal signal) =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                if (world.QuitRequested) return;
+                context.Cancel = true;
+                world.Quit();
+            });
     }
 }
