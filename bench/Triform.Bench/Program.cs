@@ -4,6 +4,7 @@ using Triform.Bench;
 var benches = new Dictionary<string, (string About, Func<string[], int> Run)>(StringComparer.Ordinal)
 {
     ["loop"] = ("10,000 objects with a per-frame behaviour and 10,000 waiting routines: ms and bytes per frame", LoopBench.Run),
+    ["render"] = ("500 mesh renderers and 3 canvases at 1280x720 (needs a display, e.g. xvfb-run) against a bare raylib loop", RenderBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
