@@ -1,1 +1,15 @@
-﻿Console.WriteLine("Hello, World!");
+using Triform.Bench;
+
+// Each benchmark is a subcommand; add new ones to the table.
+var benches = new Dictionary<string, (string About, Func<string[], int> Run)>(StringComparer.Ordinal)
+{
+    ["loop"] = ("10,000 objects with a per-frame behaviour and 10,000 waiting routines: ms and bytes per frame", LoopBench.Run),
+};
+
+if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))
+{
+    Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Triform.Bench -- BENCH [options]");
+    foreach (var (name, (about, _)) in benches) Console.Error.WriteLine($"  {name,-10} {about}");
+    return args.Length == 0 ? 0 : 2;
+}
+return bench.Run(args[1..]);

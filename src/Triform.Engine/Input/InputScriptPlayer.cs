@@ -1,10 +1,13 @@
 using Triform.Engine.Core;
+using Triform.Engine.UI;
 
 namespace Triform.Engine.Input;
 
 /// <summary>
 /// Plays an input script into a world: each frame, before that frame's input is read, it applies
 /// the events of that frame. Scripted axes keep their value until the script sets them again.
+/// A button event presses the named object's button as a click would (not when it is hidden or
+/// not interactable); a click goes to the UI at that window point and also presses the mouse.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -55,7 +58,8 @@ public sealed class InputScriptPlayer
                 input.MousePosition = e.Point;
                 input.SetMouseButton(0, true);
                 _releaseMouse = true;
-                _world.GetService<IScriptedClicks>()?.ClickAt(e.Point);
+                var ui = _world.UIEvents();
+                ui.Click(ui.ScreenToReference(e.Point));
                 break;
             case InputEventKind.Button:
                 Press(e);
@@ -66,9 +70,8 @@ public sealed class InputScriptPlayer
     private void Press(InputEvent e)
     {
         var target = _world.Find(e.Name);
-        var ui = _world.GetService<IScriptedClicks>();
         if (target == null) _world.Log.Warning($"Input script, frame {e.Frame}: no active object '{e.Name}' to press.");
-        else if (ui == null) _world.Log.Warning($"Input script, frame {e.Frame}: no UI to press '{e.Name}' with.");
-        else if (!ui.PressButton(target)) _world.Log.Warning($"Input script, frame {e.Frame}: '{e.Name}' has no button that can be pressed.");
+        else if (target.GetComponent<Button>()?.Press() != true)
+            _world.Log.Warning($"Input script, frame {e.Frame}: '{e.Name}' has no button that can be pressed.");
     }
 }

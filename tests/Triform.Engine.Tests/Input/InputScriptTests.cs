@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.Tests.UI;
 
 namespace Triform.Engine.Tests.Input;
 
@@ -50,18 +51,6 @@ public class InputScriptTests
         Assert.StartsWith($"run.txt:{line}: ", e.Message);
     }
 
-    private sealed class FakeUi : IScriptedClicks
-    {
-        public readonly List<string> Pressed = new();
-        public readonly List<Vector2> Clicked = new();
-        public bool PressButton(SceneObject buttonObject)
-        {
-            Pressed.Add(buttonObject.Name);
-            return true;
-        }
-        public void ClickAt(Vector2 screenPoint) => Clicked.Add(screenPoint);
-    }
-
     private sealed class Probe : Behaviour
     {
         public readonly List<string> Seen = new();
@@ -78,21 +67,25 @@ public class InputScriptTests
     {
         using var f = new WorldFixture();
         var probe = f.World.CreateObject("probe").AddComponent<Probe>();
-        var ui = new FakeUi();
-        f.World.SetService<IScriptedClicks>(ui);
-        f.World.CreateObject("ok btn");
+        var clicks = new List<string>();
+        var canvas = UITestScene.Canvas(f.World);
+        UITestScene.Button(canvas.SceneObject, "ok btn", new Vector2(600, 300), new Vector2(100, 50), clicks);
+        var hidden = UITestScene.Button(canvas.SceneObject, "hidden btn", new Vector2(100, 100), new Vector2(100, 50), clicks);
+        hidden.Enabled = false;
+        UITestScene.Button(canvas.SceneObject, "corner btn", new Vector2(20, 20), new Vector2(40, 40), clicks);
         InputScriptPlayer.Attach(f.World, InputScript.Parse("""
             2 key down Space
             3 axis Horizontal 1
             4 key up Space
             4 click 10 20
             5 button ok btn
+            5 button hidden btn
             5 button missing
             """, "t"));
         f.RunFrames(6);
         Assert.Equal(new[] { "1: 0 ", "2:DH 0 ", "3:H 1 ", "4:U 1 M", "5: 1 ", "6: 1 " }, probe.Seen);
-        Assert.Equal(new[] { new Vector2(10, 20) }, ui.Clicked);
-        Assert.Equal(new[] { "ok btn" }, ui.Pressed);
+        Assert.Equal(new[] { "corner btn", "ok btn" }, clicks);
+        Assert.Contains(f.World.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("'hidden btn'"));
         Assert.Contains(f.World.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("'missing'"));
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Physics;
+
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Centre of the box in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
+    }
+
+    /// <summary>Edge lengths in the object's local space; every one above zero.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { if (CheckVector(value, "size", positive: true)) { _size = value; Changed(); } }
+    }
+
+    public override Bounds Bounds => BoundsOfLocalBox(Transform, _center, _size * 0.5f);
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        into.Add(Place(new BoxShape(size.X, size.Y, size.Z), position + Vector3.Transform(_center * scale, rotation), rotation));
+    }
+}

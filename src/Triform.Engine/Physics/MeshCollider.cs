@@ -1,0 +1,69 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Physics;
+
+/// <summary>A static triangle mesh, for level geometry; it never moves with a dynamic body.</summary>
+public sealed class MeshCollider : Collider
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private int[] _indices = Array.Empty<int>();
+
+    public IReadOnlyList<Vector3> Vertices => _vertices;
+    public IReadOnlyList<int> Indices => _indices;
+
+    /// <summary>Sets the triangles (three indices each, local space); bad indices are rejected with a warning.</summary>
+    public void SetMesh(Vector3[] vertices, int[] indices)
+    {
+        if (indices.Length % 3 != 0)
+        {
+            Log.Warning($"MeshCollider on '{Name}': index count {indices.Length} is not a multiple of three.");
+            return;
+        }
+        foreach (var i in indices)
+        {
+            if (i >= 0 && i < vertices.Length) continue;
+            Log.Warning($"MeshCollider on '{Name}': index {i} is outside the {vertices.Length} vertices.");
+            return;
+        }
+        foreach (var v in vertices)
+        {
+            if (MathUtil.IsFinite(v)) continue;
+            Log.Warning($"MeshCollider on '{Name}': rejected vertex {v}.");
+            return;
+        }
+        _vertices = (Vector3[])vertices.Clone();
+        _indices = (int[])indices.Clone();
+        Changed();
+    }
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (_vertices.Length == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var m = Transform.LocalToWorldMatrix;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in _vertices)
+            {
+                var w = Vector3.Transform(v, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (_indices.Length == 0) return;
+        var placed = new JVector[_vertices.Length];
+        for (var i = 0; i < placed.Length; i++)
+            placed[i] = position + Vector3.Transform(_vertices[i] * scale, rotation);
+        var mesh = new TriangleMesh(placed, _indices, ignoreDegenerated: true);
+        into.AddRange(TriangleShape.CreateAllShapes(mesh));
+    }
+}

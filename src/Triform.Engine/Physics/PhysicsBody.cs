@@ -1,0 +1,80 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Triform.Engine.Core;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Triform.Engine.Physics;
+
+/// <summary>One body of the simulation: a rigid body component's, or the fixed body of one static collider.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(JRigidBody jitter, Transform transform, Rigidbody? rigidbody)
+    {
+        Jitter = jitter;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        jitter.Tag = this;
+    }
+
+    public JRigidBody Jitter { get; }
+    public Transform Transform { get; }
+    public Rigidbody? Rigidbody { get; }
+    public readonly List<Collider> Colliders = new();
+    public int SeenVersion = -1;
+    public bool KinematicMoveActive;
+
+    public bool IsStatic => Rigidbody == null;
+
+    public Vector3 Position => Jitter.Position;
+    public Quaternion Rotation => Jitter.Orientation;
+
+    public Vector3 Velocity
+    {
+        get => Jitter.Velocity;
+        set => Jitter.Velocity = value;
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Jitter.AngularVelocity;
+        set => Jitter.AngularVelocity = value;
+    }
+
+    /// <summary>Brings mass, gravity, motion type and frozen axes in line with the component.</summary>
+    public void ApplySettings()
+    {
+        var rb = Rigidbody;
+        if (rb == null) return;
+        var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Jitter.MotionType != wanted)
+        {
+            var v = Jitter.Velocity;
+            var w = Jitter.AngularVelocity;
+            Jitter.MotionType = wanted;
+            Jitter.Velocity = v;
+            Jitter.AngularVelocity = w;
+        }
+        Jitter.AffectedByGravity = rb.UseGravity;
+        Jitter.SetMassInertia(rb.Mass);
+        var motion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Jitter.AllowedMotion != motion) Jitter.AllowedMotion = motion;
+    }
+
+    /// <summary>Places the body where its transform is, as a teleport.</summary>
+    public void TeleportToTransform()
+    {
+        Jitter.Position = Transform.Position;
+        Jitter.Orientation = Transform.Rotation;
+        SeenVersion = Transform.Version;
+    }
+
+    public void ApplyAngular(Vector3 impulse, Vector3 direct)
+    {
+        if (impulse == Vector3.Zero && direct == Vector3.Zero) return;
+        var invInertia = Jitter.Data.InverseInertiaWorld;
+        JVector j = impulse;
+        var dw = JVector.Transform(j, invInertia);
+        Jitter.AngularVelocity = (Vector3)Jitter.AngularVelocity + (Vector3)dw + direct;
+    }
+}

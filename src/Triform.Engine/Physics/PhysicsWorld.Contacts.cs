@@ -1,0 +1,170 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Physics;
+
+// Contact and trigger bookkeeping. The simulation reports touching shape pairs while it steps;
+// they are folded into collider pairs, and after the step each pair raises begin, stay or end
+// exactly once on both sides. Pairs of a collider that leaves the simulation end on the other side
+// only, at the next dispatch.
+public sealed partial class PhysicsWorld
+{
+    private sealed class Pair
+    {
+        public required Collider A;
+        public required Collider B;
+        public bool Trigger;
+        public bool Started;
+        public bool Seen;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public float Separation;
+    }
+
+    private readonly Dictionary<(int, int), Pair> _pairs = new();
+    private readonly List<Pair> _dispatch = new();
+    private readonly List<(Collider leaving, Pair pair)> _orphaned = new();
+
+    private static (int, int) KeyOf(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+
+    private void BeginContactStep()
+    {
+        foreach (var p in _pairs.Values) p.Seen = false;
+    }
+
+    private void Record(Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
+    {
+        var key = KeyOf(a, b);
+        if (!_pairs.TryGetValue(key, out var p))
+        {
+            var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
+            p = new Pair { A = first, B = second };
+            _pairs[key] = p;
+        }
+        if (p.Seen && -penetration >= p.Separation) return;
+        p.Seen = true;
+        p.Trigger = a.isTrigger || b.isTrigger;
+        p.Point = (pointA + pointB) * 0.5f;
+        // Stored as the push on B; A gets the opposite.
+        p.Normal = p.A == b ? normal : -normal;
+        p.Separation = -penetration;
+    }
+
+    private void EndPairsOf(Collider c)
+    {
+        List<(int, int)>? gone = null;
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.A != c && p.B != c) continue;
+            (gone ??= new()).Add(key);
+            if (p.Started) _orphaned.Add((c, p));
+        }
+        if (gone != null) foreach (var k in gone) _pairs.Remove(k);
+    }
+
+    private void DispatchContacts()
+    {
+        _dispatch.Clear();
+        List<(int, int)>? ended = null;
+        foreach (var (key, p) in _pairs)
+        {
+            _dispatch.Add(p);
+            if (!p.Seen) (ended ??= new()).Add(key);
+        }
+        if (ended != null) foreach (var k in ended) _pairs.Remove(k);
+        _dispatch.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
+
+        if (_orphaned.Count > 0)
+        {
+            var orphaned = _orphaned.ToArray();
+            _orphaned.Clear();
+            foreach (var (leaving, p) in orphaned)
+            {
+                var stay = p.A == leaving ? p.B : p.A;
+                Raise(stay, leaving, p, Phase.End);
+            }
+        }
+
+        foreach (var p in _dispatch)
+        {
+            Phase phase;
+            if (!p.Seen) phase = Phase.End;
+            else if (!p.Started) { p.Started = true; phase = Phase.Begin; }
+            else phase = Phase.Stay;
+            if (phase == Phase.End && !p.Started) continue;
+            Raise(p.A, p.B, p, phase);
+            Raise(p.B, p.A, p, phase);
+        }
+        _dispatch.Clear();
+    }
+
+    private enum Phase { Begin, Stay, End }
+
+    private void Raise(Collider self, Collider other, Pair p, Phase phase)
+    {
+        if (!self.IsAlive) return;
+        var mask = p.Trigger ? HookMask.Trigger : HookMask.Contact;
+        Collision? collision = null;
+        var owner = self.SceneObject;
+        var carrier = self.Body?.Rigidbody?.SceneObject;
+        RaiseOn(owner);
+        if (carrier != null && carrier != owner) RaiseOn(carrier);
+
+        void RaiseOn(SceneObject target)
+        {
+            var comps = target.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var comp = comps[i];
+                if (!comp.Handles(mask) || !comp.IsActiveAndEnabled) continue;
+                try
+                {
+                    if (p.Trigger)
+                    {
+                        if (phase == Phase.Begin) comp.OnTriggerEnter(other);
+                        else if (phase == Phase.Stay) comp.OnTriggerStay(other);
+                        else comp.OnTriggerExit(other);
+                    }
+                    else
+                    {
+                        collision ??= MakeCollision(self, other, p);
+                        if (phase == Phase.Begin) comp.OnContactBegin(collision);
+                        else if (phase == Phase.Stay) comp.OnContactStay(collision);
+                        else comp.OnContactEnd(collision);
+                    }
+                }
+                catch (Exception e)
+                {
+                    _world.Log.Error($"{comp.GetType().Name} contact call on '{target.Name}': {e}");
+                }
+            }
+        }
+    }
+
+    private static Collision MakeCollision(Collider self, Collider other, Pair p)
+    {
+        var normal = self == p.B ? p.Normal : -p.Normal;
+        var vSelf = self.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+        var vOther = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
+        return new Collision(other, self, new ContactPoint(p.Point, normal, p.Separation), vOther - vSelf);
+    }
+
+    private sealed class ContactRecorder(PhysicsWorld physics) : INarrowPhaseFilter
+    {
+        private readonly TriangleEdgeCollisionFilter _edges = new();
+
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (shapeA is TriangleShape || shapeB is TriangleShape)
+                if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+            if (!physics._owners.TryGetValue(shapeA, out var a) || !physics._owners.TryGetValue(shapeB, out var b)) return true;
+            var trigger = a.isTrigger || b.isTrigger;
+            var touching = trigger ? penetration >= 0f : penetration >= -physics.ContactOffset;
+            if (touching) physics.Record(a, b, pointA, pointB, normal, penetration);
+            return !trigger;
+        }
+    }
+}

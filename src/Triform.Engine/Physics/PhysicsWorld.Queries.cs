@@ -1,0 +1,227 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Physics;
+
+// Ray, sweep and overlap queries against the colliders in the simulation. Every query takes a
+// layer mask, a trigger choice and one collider to leave out. A ray or sweep that starts inside a
+// collider does not report that collider. Zero-length or zero-direction queries hit nothing.
+public sealed partial class PhysicsWorld
+{
+    private int _qMask;
+    private bool _qTriggers;
+    private Collider? _qIgnore;
+    private bool _qStaticOnly;
+    private List<RaycastHit>? _qAll;
+    private JVector _qOrigin;
+    private JVector _qDirection;
+    private DynamicTree.RayCastFilterPre? _rayPre;
+    private DynamicTree.RayCastFilterPost? _rayPost;
+    private DynamicTree.SweepCastFilterPre? _sweepPre;
+    private DynamicTree.SweepCastFilterPost? _sweepPost;
+    private readonly List<IDynamicTreeProxy> _overlapScratch = new();
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        hit = default;
+        if (!Prepare(origin, direction, maxDistance, out var dir)) return false;
+        SetFilter(layerMask, triggers, ignore);
+        if (!_jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre ??= RayPre, _rayPost ??= RayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        var c = OwnerOf(proxy!)!;
+        hit = new RaycastHit(origin + (Vector3)dir * lambda, Vector3.Normalize(normal), lambda, c);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider the ray crosses, nearest first, one hit each.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        if (!Prepare(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
+        SetFilter(layerMask, triggers, ignore);
+        var all = new List<RaycastHit>();
+        _qAll = all;
+        _qOrigin = origin;
+        _qDirection = dir;
+        try
+        {
+            _jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre ??= RayPre, _rayPost ??= RayPost, out _, out _, out _);
+        }
+        finally
+        {
+            _qAll = null;
+        }
+        return NearestPerCollider(all);
+    }
+
+    /// <summary>The first hit on the way from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = Layers.DefaultRaycastMask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        var d = end - start;
+        return Raycast(start, d, out hit, d.Length(), layerMask, triggers, ignore);
+    }
+
+    public bool Linecast(Vector3 start, Vector3 end, int layerMask = Layers.DefaultRaycastMask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out _, layerMask, triggers);
+
+    /// <summary>Sweeps a sphere from <paramref name="origin"/>; the hit distance is how far its centre travelled.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        hit = default;
+        if (!(radius > 0f) || !float.IsFinite(radius) || !Prepare(origin, direction, maxDistance, out var dir)) return false;
+        SetFilter(layerMask, triggers, ignore);
+        JVector pos = origin;
+        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, dir, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
+                out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        var c = OwnerOf(proxy!)!;
+        hit = new RaycastHit(pointB, -Vector3.Normalize(normal), lambda, c);
+        return true;
+    }
+
+    /// <summary>Every collider overlapping the sphere, in the order they joined the simulation.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.All,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        var found = new List<Collider>();
+        CollectOverlaps(center, radius, layerMask, triggers, ignore, found, firstOnly: false);
+        return found.ToArray();
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultRaycastMask,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        var found = new List<Collider>(1);
+        CollectOverlaps(center, radius, layerMask, triggers, ignore, found, firstOnly: true);
+        return found.Count > 0;
+    }
+
+    /// <summary>Nearest hit on static, solid colliders only; what the navigation bake sees.</summary>
+    internal bool RaycastStatic(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        _qStaticOnly = true;
+        try
+        {
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore);
+        }
+        finally
+        {
+            _qStaticOnly = false;
+        }
+    }
+
+    /// <summary>World box around every static, solid collider in the simulation.</summary>
+    internal Bounds? StaticBounds(int layerMask)
+    {
+        Bounds? all = null;
+        foreach (var b in _statics)
+            foreach (var c in b.Colliders)
+            {
+                if (c.isTrigger || (layerMask & (1 << LayerOf(c))) == 0) continue;
+                all = all.HasValue ? all.Value.Encapsulate(c.Bounds) : c.Bounds;
+            }
+        return all;
+    }
+
+    private void CollectOverlaps(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, Collider? ignore, List<Collider> found, bool firstOnly)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius) || !MathUtil.IsFinite(center)) return;
+        SetFilter(layerMask, triggers, ignore);
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        _overlapScratch.Clear();
+        _jitter.DynamicTree.Query(_overlapScratch, box);
+        var sphere = new SphereSupport(radius);
+        var seen = new HashSet<Collider>();
+        JVector c = center;
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in _overlapScratch)
+        {
+            if (!Accept(proxy) || proxy is not RigidBodyShape shape) continue;
+            var owner = OwnerOf(proxy)!;
+            if (seen.Contains(owner)) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, orientation, c, position)) continue;
+            seen.Add(owner);
+        }
+        _overlapScratch.Clear();
+        var ordered = seen.ToList();
+        ordered.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        if (firstOnly && ordered.Count > 1) ordered.RemoveRange(1, ordered.Count - 1);
+        found.AddRange(ordered);
+    }
+
+    private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out JVector dir)
+    {
+        dir = JVector.Zero;
+        if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || float.IsNaN(maxDistance) || !(maxDistance > 0f)) return false;
+        var len = direction.Length();
+        if (!(len > 1e-9f)) return false;
+        dir = direction / len;
+        return true;
+    }
+
+    private void SetFilter(int layerMask, QueryTriggerInteraction triggers, Collider? ignore)
+    {
+        _qMask = layerMask;
+        _qTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+        _qIgnore = ignore;
+    }
+
+    private bool Accept(IDynamicTreeProxy proxy)
+    {
+        var c = OwnerOf(proxy);
+        if (c == null || c == _qIgnore) return false;
+        if ((_qMask & (1 << LayerOf(c))) == 0) return false;
+        if (c.isTrigger && !_qTriggers) return false;
+        return !_qStaticOnly || (c.Body != null && c.Body.IsStatic);
+    }
+
+    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
+
+    private bool RayPost(DynamicTree.RayCastResult result)
+    {
+        if (result.Lambda <= 0f) return false;
+        if (_qAll == null) return true;
+        var c = OwnerOf(result.Entity!)!;
+        _qAll.Add(new RaycastHit(_qOrigin + _qDirection * result.Lambda, Vector3.Normalize(result.Normal), result.Lambda, c));
+        return false;
+    }
+
+    private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);
+
+    private static bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
+
+    private static RaycastHit[] NearestPerCollider(List<RaycastHit> all)
+    {
+        all.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
+        var seen = new HashSet<Collider>();
+        var result = new List<RaycastHit>(all.Count);
+        foreach (var h in all)
+            if (seen.Add(h.Collider)) result.Add(h);
+        return result.ToArray();
+    }
+
+    private readonly struct SphereSupport(float radius) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var len = direction.Length();
+            result = len > 1e-12f ? direction * (radius / len) : new JVector(radius, 0f, 0f);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Physics;
+
+// Which body carries which collider: colliders join the nearest rigid body on their object or an
+// ancestor, or get a fixed body of their own; bodies leave and return with their objects.
+public sealed partial class PhysicsWorld
+{
+    private static Rigidbody? FindCarrier(Collider c)
+    {
+        if (c is MeshCollider) return null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            foreach (var comp in t.SceneObject.Components)
+                if (comp is Rigidbody rb && rb.Body != null) return rb;
+        return null;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.Body != null) return;
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        var carrier = FindCarrier(c);
+        if (carrier == null)
+        {
+            var jb = _jitter.CreateRigidBody();
+            jb.MotionType = MotionType.Static;
+            var body = new PhysicsBody(jb, c.Transform, null);
+            body.TeleportToTransform();
+            _statics.Add(body);
+            Attach(c, body);
+        }
+        else Attach(c, carrier.Body!);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Body == null) return;
+        EndPairsOf(c);
+        Detach(c);
+    }
+
+    internal void RebuildCollider(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        RemoveShapes(c, body);
+        BuildInto(c, body);
+        if (!body.IsStatic) body.ApplySettings();
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.Body != null) return;
+        var jb = _jitter.CreateRigidBody();
+        jb.Damping = (0f, 0f);
+        var body = new PhysicsBody(jb, rb.Transform, rb);
+        rb.Body = body;
+        body.TeleportToTransform();
+        _moving.Add(body);
+        // Colliders already registered below this body move onto it.
+        foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Body == null || c is MeshCollider || FindCarrier(c) != rb) continue;
+            Detach(c);
+            Attach(c, body);
+        }
+        body.ApplySettings();
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        rb.Body = null;
+        var colliders = body.Colliders.ToArray();
+        foreach (var c in colliders) Detach(c);
+        _moving.Remove(body);
+        _jitter.Remove(body.Jitter);
+        // Colliders that stay in the scene go to the next body up, or become static.
+        foreach (var c in colliders)
+        {
+            if (c.IsActiveAndEnabled) AddCollider(c);
+            else EndPairsOf(c);
+        }
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        c.Body = body;
+        body.Colliders.Add(c);
+        BuildInto(c, body);
+        if (!body.IsStatic) body.ApplySettings();
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        RemoveShapes(c, body);
+        body.Colliders.Remove(c);
+        c.Body = null;
+        if (body.IsStatic)
+        {
+            _statics.Remove(body);
+            _jitter.Remove(body.Jitter);
+        }
+        else body.ApplySettings();
+    }
+
+    private void BuildInto(Collider c, PhysicsBody body)
+    {
+        var (pos, rot) = RelativePose(c, body);
+        c.BodyLocalPosition = pos;
+        c.BodyLocalRotation = rot;
+        c.BuiltScale = c.Transform.LossyScale;
+        c.SeenVersion = c.Transform.Version;
+        _scratchShapes.Clear();
+        try
+        {
+            c.BuildShapes(_scratchShapes, pos, rot, c.BuiltScale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _world.Log.Warning($"{c.GetType().Name} on '{c.Name}': shape rejected ({e.Message}).");
+            _scratchShapes.Clear();
+        }
+        foreach (var s in _scratchShapes)
+        {
+            _owners[s] = c;
+            c.Shapes.Add(s);
+        }
+        if (_scratchShapes.Count > 0) body.Jitter.AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
+        _scratchShapes.Clear();
+    }
+
+    private void RemoveShapes(Collider c, PhysicsBody body)
+    {
+        if (c.Shapes.Count > 0) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in c.Shapes) _owners.Remove(s);
+        c.Shapes.Clear();
+    }
+
+    private static (Vector3 pos, Quaternion rot) RelativePose(Collider c, PhysicsBody body)
+    {
+        if (c.Transform == body.Transform) return (Vector3.Zero, Quaternion.Identity);
+        var inv = Quaternion.Inverse(body.Transform.Rotation);
+        var pos = Vector3.Transform(c.Transform.Position - body.Transform.Position, inv);
+        var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
+        return (pos, rot);
+    }
+
+    /// <summary>A change of scale on a body's own object rebuilds the shapes that depend on it.</summary>
+    private void RefreshScale(PhysicsBody b)
+    {
+        foreach (var c in b.Colliders.ToArray())
+            if (c.Transform == b.Transform && c.BuiltScale != c.Transform.LossyScale) RebuildCollider(c);
+    }
+
+    /// <summary>Colliders on children follow changes of their local placement.</summary>
+    private void RefreshChildColliders(PhysicsBody b)
+    {
+        for (var i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
+            if (c.Transform == b.Transform || c.SeenVersion == c.Transform.Version) continue;
+            c.SeenVersion = c.Transform.Version;
+            var (pos, rot) = RelativePose(c, b);
+            if (Vector3.DistanceSquared(pos, c.BodyLocalPosition) < 1e-10f && MathF.Abs(Quaternion.Dot(rot, c.BodyLocalRotation)) > 1f - 1e-7f && c.BuiltScale == c.Transform.LossyScale) continue;
+            RebuildCollider(c);
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+
+namespace Triform.Game.Content.Effects;
+
+/// <summary>
+/// Plays every particle system of a spawned effect each time it is switched on, and retires the
+/// effect once nothing is left alive: destroyed, or only switched off when it belongs to a pool.
+/// </summary>
+public sealed class EffectLifetime : Behaviour
+{
+    /// <summary>Seconds the effect stays at least, so lights and trails can finish.</summary>
+    public float minimumLifetime = 0.3f;
+
+    /// <summary>Switch off instead of destroying, for pooled effects.</summary>
+    public bool deactivateOnly;
+
+    private float _age;
+    private readonly List<ParticleSystem> _systems = new();
+
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        _systems.Clear();
+        _systems.AddRange(SceneObject.GetComponentsInChildren<ParticleSystem>());
+        foreach (var ps in _systems)
+        {
+            ps.Clear();
+            ps.Stop();
+            ps.Play();
+        }
+    }
+
+    protected override void EachFrame()
+    {
+        _age += Time.DeltaTime;
+        if (_age < minimumLifetime) return;
+        foreach (var ps in _systems)
+            if (ps.Exists() && ps.IsEffectAlive()) return;
+        if (deactivateOnly) SceneObject.SetActive(false);
+        else World.Destroy(SceneObject);
+    }
+}
+
+/// <summary>A light that flares and dies away with its effect; restarts whenever it is switched on.</summary>
+public sealed class EffectLight : Behaviour
+{
+    public float peakIntensity = 4f;
+    public float fadeSeconds = 0.3f;
+
+    private Light? _light;
+    private float _age;
+
+    protected override void OnEnable()
+    {
+        _light = GetComponent<Light>();
+        _age = 0f;
+        if (_light != null) _light.intensity = peakIntensity;
+    }
+
+    protected override void EachFrame()
+    {
+        if (_light == null) return;
+        _age += Time.DeltaTime;
+        var k = fadeSeconds > 0f ? Math.Clamp(1f - _age / fadeSeconds, 0f, 1f) : 0f;
+        _light.intensity = peakIntensity * k * k;
+    }
+}

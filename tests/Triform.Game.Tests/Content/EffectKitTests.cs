@@ -1,0 +1,74 @@
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+using Triform.Game.Content.Effects;
+
+namespace Triform.Game.Tests.Content;
+
+public class EffectKitTests
+{
+    public static TheoryData<string> AllEffects()
+    {
+        var data = new TheoryData<string>();
+        foreach (var n in EffectNames.All) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllEffects))]
+    public void Each_instance_is_a_fresh_hierarchy_of_its_own(string name)
+    {
+        using var game = new GameFixture();
+        var kit = EffectKit.For(game.World);
+        var a = game.World.Instantiate(kit[name]);
+        var b = game.World.Instantiate(kit[name]);
+        Assert.Equal(name + "(Clone)", a.Name);
+        var ra = a.GetComponentsInChildren<Renderer>();
+        var rb = b.GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(ra);
+        Assert.Equal(ra.Count, rb.Count);
+        Assert.Empty(ra.Intersect(rb));
+        Assert.All(ra, r => Assert.NotNull(r.sharedMaterial));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllEffects))]
+    public void Spawned_effects_remove_themselves_and_attached_ones_stay(string name)
+    {
+        using var game = new GameFixture();
+        var fx = game.World.Instantiate(EffectKit.For(game.World)[name]);
+        game.RunFrames(2);
+        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.IsEffectAlive() || EffectNames.Attached.Contains(name));
+        game.RunFrames(6 * 60);
+        Assert.Equal(EffectNames.Attached.Contains(name), fx.IsAlive);
+    }
+
+    [Fact]
+    public void A_pooled_effect_switches_off_and_plays_again_when_switched_on()
+    {
+        using var game = new GameFixture();
+        var fx = game.World.Instantiate(EffectKit.For(game.World)[EffectNames.HitSparks]);
+        fx.GetComponent<EffectLifetime>()!.deactivateOnly = true;
+        game.RunFrames(120);
+        Assert.True(fx.IsAlive);
+        Assert.False(fx.ActiveSelf);
+        fx.SetActive(true);
+        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.particleCount > 0);
+    }
+
+    [Fact]
+    public void Laser_ray_carries_its_tip_and_light_and_the_muzzle_flash_plays_on_demand()
+    {
+        using var game = new GameFixture();
+        var kit = EffectKit.For(game.World);
+        var ray = game.World.Instantiate(kit[EffectNames.LaserRay]);
+        Assert.NotNull(ray.GetComponent<LineRenderer>());
+        Assert.Contains(ray.Transform.Children, c => c.SceneObject.Name == EffectNames.LaserTip && c.SceneObject.GetComponent<ParticleSystem>() != null);
+        Assert.Contains(ray.Transform.Children, c => c.SceneObject.Name == EffectNames.LaserLight && c.SceneObject.GetComponent<Light>() != null);
+
+        var flash = game.World.Instantiate(kit[EffectNames.MuzzleFlash]).GetComponent<ParticleSystem>()!;
+        game.RunFrames(1);
+        Assert.False(flash.IsEffectAlive());
+        flash.Play();
+        Assert.True(flash.particleCount > 0);
+    }
+}
