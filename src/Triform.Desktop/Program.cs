@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Triform.Desktop;
 using Triform.Desktop.Window;
 using Triform.Engine.Core;
@@ -54,10 +55,22 @@ namespace Triform.Desktop
                 return ExitUsage;
             }
             using (world)
+            using (QuitOnSignal(world, PosixSignal.SIGINT))
+            using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
                 if (script != null) InputScriptPlayer.Attach(world, script);
                 return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
             }
         }
+
+        // The first Ctrl+C or kill ends the loop after its frame, so the save file is flushed as at
+        // any quit; a second one, when the loop does not end, stops the process as usual.
+        private static PosixSignalRegistration QuitOnSignal(GameWorld world, PosixSignal signal) =>
+            PosixSignalRegistration.Create(signal, context =>
+            {
+                if (world.QuitRequested) return;
+                context.Cancel = true;
+                world.Quit();
+            });
     }
 }

@@ -58,9 +58,8 @@ public sealed partial class AnimationController
     private void Step(LayerRuntime l, float dt, float blendDt)
     {
         if (l.Current == null) return;
-        if (l.JustEntered)
+        if (l.EnteredFrame == Time.FrameCount)
         {
-            l.JustEntered = false;
             if (l.Next == null) TryTransition(l, l.CurrentNormalizedTime);
             return;
         }
@@ -73,7 +72,8 @@ public sealed partial class AnimationController
             l.NextTime += dt * l.Next.Speed;
             AnimationEvents.Fire(l.Next.Events, nextBefore, l.NextNormalizedTime, l.Next.Loop, SceneObject);
             l.TransitionElapsed += blendDt;
-            if (l.TransitionElapsed < l.TransitionDuration) return;
+            // The epsilon keeps summed frame times from leaving a blend one frame too long.
+            if (l.TransitionElapsed < l.TransitionDuration - 1e-5f) return;
             l.FinishTransition();
             before = nextBefore;
         }
@@ -101,8 +101,8 @@ public sealed partial class AnimationController
         for (var i = 0; i < conditions.Count; i++)
             if (!_parameters!.Holds(conditions[i])) return false;
         for (var i = 0; i < conditions.Count; i++) _parameters!.Consume(conditions[i]);
-        if (t.Destination == l.Current) l.Enter(t.Destination, 0f);
-        else l.BeginTransition(t.Destination, t.Duration);
+        if (t.Destination == l.Current) l.Enter(t.Destination, 0f, Time.FrameCount);
+        else l.BeginTransition(t.Destination, t.Duration, Time.FrameCount);
         return true;
     }
 

@@ -6,8 +6,8 @@ using Triform.Engine.Core;
 
 namespace Triform.Engine.Physics;
 
-// Contact and trigger bookkeeping. The simulation reports touching shape pairs while it steps;
-// they are folded into collider pairs, and after the step each pair raises begin, stay or end
+// Contact and trigger bookkeeping. The simulation reports touching solid shape pairs while it
+// steps and an overlap pass finds trigger pairs after it; both are folded into collider pairs, and after the step each pair raises begin, stay or end
 // exactly once on both sides. Pairs of a collider that leaves the simulation end on the other side
 // only, at the next dispatch.
 public sealed partial class PhysicsWorld
@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         p.Trigger = a.isTrigger || b.isTrigger;
         p.Point = (pointA + pointB) * 0.5f;
         // Stored as the push on B; A gets the opposite.
-        p.Normal = p.A == b ? normal : -normal;
+        p.Normal = p.B == b ? normal : -normal;
         p.Separation = -penetration;
     }
 
@@ -161,10 +161,10 @@ public sealed partial class PhysicsWorld
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
             if (!physics._owners.TryGetValue(shapeA, out var a) || !physics._owners.TryGetValue(shapeB, out var b)) return true;
-            var trigger = a.isTrigger || b.isTrigger;
-            var touching = trigger ? penetration >= 0f : penetration >= -physics.ContactOffset;
-            if (touching) physics.Record(a, b, pointA, pointB, normal, penetration);
-            return !trigger;
+            // Trigger pairs are found by the overlap pass after the step, which also sees kinematic and resting bodies.
+            if (a.isTrigger || b.isTrigger) return false;
+            if (penetration >= -physics.ContactOffset) physics.Record(a, b, pointA, pointB, normal, penetration);
+            return true;
         }
     }
 }

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BeginContactStep();
         _jitter.Step(dt, multiThread: false);
         WriteBack();
+        FindTriggerOverlaps();
         DispatchContacts();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Triform.Engine.State;
@@ -7,7 +8,8 @@ namespace Triform.Engine.State;
 /// The save file: {"version":1,"entries":{"KEY":{"type":"int"|"float"|"string","value":...}}}.
 /// Floats are written in round-trip form so a value read back is bit-for-bit the one stored;
 /// NaN and the infinities, which JSON numbers cannot hold, are written as the strings
-/// "NaN", "Infinity" and "-Infinity".
+/// "NaN", "Infinity" and "-Infinity". Text is written unescaped where JSON allows, so players can
+/// read the file.
 /// </summary>
 public static class PreferencesFormat
 {
@@ -16,7 +18,7 @@ public static class PreferencesFormat
     public static byte[] Write(IReadOnlyDictionary<string, MemoryPreferences.Entry> entries)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteNumber("version", Version);

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+
+namespace Triform.Game.Player;
+
+/// <summary>
+/// Orbits the player on "Mouse X"/"Mouse Y" drags, keeping a pivot above the player and the
+/// camera behind it; a blocked view pulls the camera toward the pivot in half-unit steps.
+/// Offsets, field of view and the upper pitch limit change smoothly at run time.
+/// </summary>
+public sealed partial class ThirdPersonOrbitsCam : Behaviour
+{
+    /// <summary>The followed form; its capsule's height sets the focus height.</summary>
+    public Transform? player;
+    public Vector3 pivotOffset = new(0f, 1f, 0f);
+    public Vector3 camOffset = new(0f, 0.7f, -3f);
+    public float smooth = 10f;
+    public float horizontalAimingSpeed = 400f;
+    public float verticalAimingSpeed = 400f;
+    public float maxVerticalAngle = 30f;
+    public float minVerticalAngle = -60f;
+
+    internal float angleH;
+    internal float angleV;
+    internal Transform? cam;
+    internal Vector3 relCameraPos;
+    internal float relCameraPosMag;
+    internal Vector3 smoothPivotOffset;
+    internal Vector3 smoothCamOffset;
+    internal Vector3 targetPivotOffset;
+    internal Vector3 targetCamOffset;
+    internal float defaultFOV;
+    internal float targetFOV;
+    internal float targetMaxVerticalAngle;
+
+    private Camera? _camera;
+
+    protected override void OnCreate()
+    {
+        cam = Transform;
+        _camera = GetComponent<Camera>();
+        if (player != null)
+        {
+            cam.Position = player.Position + pivotOffset + camOffset;
+            cam.Rotation = Quaternion.Identity;
+            relCameraPos = cam.Position - player.Position;
+            relCameraPosMag = relCameraPos.Length() - 0.5f;
+        }
+        smoothPivotOffset = pivotOffset;
+        smoothCamOffset = camOffset;
+        targetPivotOffset = pivotOffset;
+        targetCamOffset = camOffset;
+        defaultFOV = _camera?.fieldOfView ?? 60f;
+        targetFOV = defaultFOV;
+        targetMaxVerticalAngle = maxVerticalAngle;
+    }
+
+    protected override void AfterFrame()
+    {
+        if (player == null || !player.SceneObject.IsAlive || cam == null) return;
+        var dt = Time.DeltaTime;
+        var input = World.Input;
+        angleH = OrbitMath.Aim(angleH, input.GetAxis("Mouse X"), horizontalAimingSpeed, dt);
+        angleV = OrbitMath.Aim(angleV, input.GetAxis("Mouse Y"), verticalAimingSpeed, dt);
+        angleV = Math.Clamp(angleV, minVerticalAngle, MathF.Max(minVerticalAngle, targetMaxVerticalAngle));
+
+        var yaw = OrbitMath.YawRotation(angleH);
+        var aim = OrbitMath.AimRotation(angleH, angleV);
+        cam.Rotation = aim;
+
+        if (_camera != null) _camera.fieldOfView = MathUtil.Lerp(_camera.fieldOfView, targetFOV, dt);
+
+        var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
+        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
+            DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
+        var offset = targetCamOffset with { Z = depth };
+
+        var t = smooth * dt;
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Math.Clamp(t, 0f, 1f));
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, Math.Clamp(t, 0f, 1f));
+        cam.Position = player.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim);
+    }
+
+    /// <summary>Clear both ways between a candidate camera position and the player's focus point.</summary>
+    private bool DoubleViewingPosCheck(Vector3 checkPos, float reach)
+    {
+        if (player == null) return true;
+        var focus = player.Position + Vector3.UnitY * PlayerFocusHeight();
+        return ViewingPosCheck(checkPos, focus - checkPos, relCameraPosMag)
+            && ViewingPosCheck(focus, checkPos - player.Position, reach);
+    }
+
+    /// <summary>
+    /// The nearest solid hit along the ray decides: triggers and the camera itself are looked
+    /// through, the player is the view reaching its goal, anything else blocks.
+    /// </summary>
+    private bool ViewingPosCheck(Vector3 origin, Vector3 direction, float length)
+    {
+        foreach (var hit in World.Physics.RaycastAll(origin, direction, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide))
+        {
+            if (hit.Collider.isTrigger || hit.Transform == cam) continue;
+            return player != null && hit.Transform.IsChildOf(player);
+        }
+        return true;
+    }
+
+    private float PlayerFocusHeight()
+    {
+        var capsule = player?.SceneObject.GetComponent<CapsuleCollider>();
+        return capsule != null ? 0.5f * capsule.Height : 0f;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Xunit;
+using static Triform.Engine.Tests.Physics.PhysicsScene;
+
+namespace Triform.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void ContactBeginsOnceStaysThenEndsOnBothSides()
+    {
+        using var f = NewFixture();
+        var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
+        var ball = Ball(f.World, "ball", new Vector3(0, 1.5f, 0));
+        var own = ball.SceneObject.AddComponent<PhysicsRecorder>();
+        f.RunUntil(() => own.Calls.Count > 0, 100);
+        Assert.Equal(new[] { "Begin:ground" }, own.Calls);
+        Assert.Equal(new[] { "Begin:ball" }, ground.Calls);
+        f.RunFrames(10);
+        Assert.Equal(1, own.Count("Begin:ground"));
+        Assert.Equal(10, own.Count("Stay:ground"));
+        ball.Transform.Position = new Vector3(0, 5, 0);
+        f.RunFrames(3);
+        Assert.Equal("End:ground", own.Calls[^1]);
+        Assert.Equal(1, own.Count("End:ground"));
+        Assert.Equal(1, ground.Count("End:ball"));
+        Assert.Equal(own.Calls.Count, ground.Calls.Count);
+    }
+
+    [Fact]
+    public void ContactNormalPointsTowardTheReceiver()
+    {
+        using var f = NewFixture();
+        Ground(f.World);
+        var ball = Ball(f.World, "ball", new Vector3(0, 1.5f, 0));
+        var probe = ball.SceneObject.AddComponent<NormalProbe>();
+        f.RunUntil(() => probe.Normal.HasValue, 100);
+        Assert.True(probe.Normal!.Value.Y > 0.99f);
+        Assert.InRange(probe.Point.Y, -0.05f, 0.05f);
+    }
+
+    private sealed class NormalProbe : Component
+    {
+        public Vector3? Normal;
+        public Vector3 Point;
+
+        protected internal override void OnContactBegin(Collision collision)
+        {
+            Normal = collision.Normal;
+            Point = collision.Point;
+        }
+    }
+
+    [Fact]
+    public void TriggerEntersOnceStaysAndExitsWithoutPushing()
+    {
+        using var f = NewFixture();
+        var zone = Box(f.World, "zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+        zone.isTrigger = true;
+        var zoneCalls = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        var mover = Ball(f.World, "mover", new Vector3(5, 0, 0));
+        mover.IsKinematic = true;
+        var moverCalls = mover.SceneObject.AddComponent<PhysicsRecorder>();
+        f.RunFrames(2);
+        Assert.Empty(zoneCalls.Calls);
+        mover.Transform.Position = Vector3.Zero;
+        f.RunFrames(4);
+        Assert.Equal(new[] { "Enter:mover", "TStay:mover", "TStay:mover", "TStay:mover" }, zoneCalls.Calls);
+        Assert.Equal(new[] { "Enter:zone", "TStay:zone", "TStay:zone", "TStay:zone" }, moverCalls.Calls);
+        mover.Transform.Position = new Vector3(5, 0, 0);
+        f.RunFrames(3);
+        Assert.Equal("Exit:mover", zoneCalls.Calls[^1]);
+        Assert.Equal(1, zoneCalls.Count("Exit:mover"));
+
+        var faller = Ball(f.World, "faller", new Vector3(0, 3, 0));
+        f.RunFrames(80);
+        Assert.True(faller.Transform.Position.Y < -5f);
+        Assert.Equal(1, zoneCalls.Count("Enter:faller"));
+        Assert.Equal(1, zoneCalls.Count("Exit:faller"));
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void LeavingTheSimulationEndsPairsOnTheOtherSideOnly(string how)
+    {
+        using var f = NewFixture();
+        var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
+        var ball = Ball(f.World, "ball", new Vector3(0, 0.5f, 0));
+        var own = ball.SceneObject.AddComponent<PhysicsRecorder>();
+        f.RunFrames(5);
+        Assert.Equal(1, ground.Count("Begin:ball"));
+        switch (how)
+        {
+            case "deactivate": ball.SceneObject.SetActive(false); break;
+            case "destroy": f.World.Destroy(ball.SceneObject); break;
+            default: ball.GetComponent<SphereCollider>()!.Enabled = false; break;
+        }
+        // A destroy takes effect at the end of the frame, after that frame's calls.
+        f.RunFrames(1);
+        var afterLeaving = own.Calls.Count;
+        f.RunFrames(4);
+        Assert.Equal(1, ground.Count("End:ball"));
+        Assert.Equal("End:ball", ground.Calls[^1]);
+        Assert.Equal(afterLeaving, own.Calls.Count);
+        Assert.DoesNotContain("End:ground", own.Calls);
+    }
+
+    [Fact]
+    public void ReactivatedObjectBeginsAgain()
+    {
+        using var f = NewFixture();
+        var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
+        var ball = Ball(f.World, "ball", new Vector3(0, 0.5f, 0));
+        f.RunFrames(3);
+        ball.SceneObject.SetActive(false);
+        f.RunFrames(3);
+        ball.SceneObject.SetActive(true);
+        f.RunFrames(3);
+        Assert.Equal(2, ground.Count("Begin:ball"));
+        Assert.Equal(1, ground.Count("End:ball"));
+    }
+
+    [Fact]
+    public void ChildColliderReportsToItsObjectAndTheBodysObject()
+    {
+        using var f = NewFixture();
+        Ground(f.World);
+        var root = f.World.CreateObject("droid");
+        root.Transform.Position = new Vector3(0, 2, 0);
+        var rootCalls = root.AddComponent<PhysicsRecorder>();
+        root.AddComponent<Rigidbody>();
+        var foot = f.World.CreateObject("foot", root.Transform);
+        foot.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var footCalls = foot.AddComponent<PhysicsRecorder>();
+        var sphere = foot.AddComponent<SphereCollider>();
+        sphere.Radius = 0.25f;
+        f.RunUntil(() => rootCalls.Calls.Count > 0, 100);
+        Assert.Same(root.GetComponent<Rigidbody>(), sphere.AttachedRigidbody);
+        Assert.Equal(new[] { "Begin:ground" }, rootCalls.Calls);
+        Assert.Equal(new[] { "Begin:ground" }, footCalls.Calls);
+        Assert.InRange(root.Transform.Position.Y, 0.7f, 0.8f);
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Game.Player;
+
+namespace Triform.Game.Tests.Player;
+
+public class OrbitCamTests
+{
+    private sealed class OrbitRig : IDisposable
+    {
+        public OrbitRig(Action<GameWorld>? scenery = null)
+        {
+            Game = new GameFixture(1.0 / 60.0);
+            var world = Game.World;
+            using (world.BuildBatch())
+            {
+                var player = world.CreateObject("player");
+                var capsule = player.AddComponent<CapsuleCollider>();
+                capsule.Height = 1.8f;
+                capsule.Radius = 0.3f;
+                capsule.Center = new Vector3(0f, 0.9f, 0f);
+                scenery?.Invoke(world);
+
+                var camera = world.CreateObject("Main Camera");
+                camera.Tag = Tags.MainCamera;
+                Camera = camera.AddComponent<Camera>();
+                Orbit = camera.AddComponent<ThirdPersonOrbitsCam>();
+                Orbit.player = player.Transform;
+            }
+        }
+
+        public GameFixture Game { get; }
+        public Camera Camera { get; }
+        public ThirdPersonOrbitsCam Orbit { get; }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void StartsBehindThePivotLookingAlongWorldForward()
+    {
+        using var rig = new OrbitRig();
+        Assert.Equal(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position);
+        rig.Game.RunFrames(1);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, rig.Camera.Transform.Forward) < 1e-4f);
+    }
+
+    [Fact]
+    public void AWallBehindThePivotPullsTheCameraInToOneUnit()
+    {
+        // A thin wall whose near face is 1.2 units behind the pivot.
+        using var rig = new OrbitRig(world =>
+        {
+            var wall = world.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0f, 2f, -1.3f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.2f);
+        });
+
+        rig.Game.RunFrames(1);
+        var firstStep = -3f + (-1f - -3f) * 10f / 60f;
+        Assert.Equal(firstStep, rig.Orbit.smoothCamOffset.Z, 3);
+
+        rig.Game.RunFrames(120);
+        Assert.Equal(-1f, rig.Orbit.smoothCamOffset.Z, 3);
+        Assert.Equal(-1f, rig.Camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void ATriggerVolumeDoesNotPullTheCameraIn()
+    {
+        using var rig = new OrbitRig(world =>
+        {
+            var zone = world.CreateObject("zone");
+            zone.Transform.Position = new Vector3(0f, 2f, -1.3f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(10f, 6f, 0.2f);
+            box.isTrigger = true;
+        });
+
+        rig.Game.RunFrames(30);
+
+        Assert.Equal(-3f, rig.Orbit.smoothCamOffset.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 30f)]
+    [InlineData(-1f, -60f)]
+    public void PitchIsHeldWithinItsLimits(float axis, float expected)
+    {
+        using var rig = new OrbitRig();
+        rig.Game.World.Input.SetAxis("Mouse Y", axis);
+        rig.Game.RunFrames(60);
+        Assert.Equal(expected, rig.Orbit.angleV, 3);
+    }
+
+    [Fact]
+    public void LoweringTheUpperLimitPullsThePitchDownOnTheNextFrame()
+    {
+        using var rig = new OrbitRig();
+        rig.Game.World.Input.SetAxis("Mouse Y", 1f);
+        rig.Game.RunFrames(30);
+        rig.Game.World.Input.SetAxis("Mouse Y", 0f);
+        Assert.Equal(30f, rig.Orbit.angleV, 3);
+
+        rig.Orbit.SetMaxVerticalAngle(10f);
+        rig.Game.RunFrames(1);
+        Assert.Equal(10f, rig.Orbit.angleV, 3);
+
+        rig.Orbit.ResetMaxVerticalAngle();
+        rig.Game.RunFrames(1);
+        Assert.Equal(10f, rig.Orbit.angleV, 3);
+    }
+
+    [Fact]
+    public void FieldOfViewApproachesItsTargetByFrameTime()
+    {
+        using var rig = new OrbitRig();
+        Assert.Equal(60f, rig.Camera.fieldOfView);
+        rig.Orbit.SetFOV(40f);
+
+        rig.Game.RunFrames(60);
+        var expected = 40f + 20f * MathF.Pow(1f - 1f / 60f, 60f);
+        Assert.Equal(expected, rig.Camera.fieldOfView, 2);
+        Assert.InRange((60f - rig.Camera.fieldOfView) / 20f, 0.62f, 0.65f);
+
+        rig.Orbit.ResetFOV();
+        rig.Game.RunFrames(600);
+        Assert.Equal(60f, rig.Camera.fieldOfView, 1);
+    }
+
+    [Fact]
+    public void NewTargetOffsetsAreApproachedAndReset()
+    {
+        using var rig = new OrbitRig();
+        rig.Orbit.SetTargetOffsets(new Vector3(0.5f, 1.2f, 0f), new Vector3(0f, 0.4f, -2f));
+        rig.Game.RunFrames(1);
+        Assert.True(rig.Orbit.getCurrentPivotMagnitude(new Vector3(0.5f, 1.2f, 0f)) > 0.1f);
+        rig.Game.RunFrames(120);
+        Assert.True(rig.Orbit.getCurrentPivotMagnitude(new Vector3(0.5f, 1.2f, 0f)) < 1e-3f);
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 1.6f, -2f), rig.Camera.Transform.Position) < 1e-3f);
+
+        rig.Orbit.ResetTargetOffsets();
+        rig.Game.RunFrames(120);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position) < 1e-3f);
+    }
+}

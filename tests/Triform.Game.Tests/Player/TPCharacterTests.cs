@@ -1,0 +1,222 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+
+namespace Triform.Game.Tests.Player;
+
+public class TPCharacterTests
+{
+    [Fact]
+    public void SettlesGroundedAndWalksForwardByRootMotion()
+    {
+        using var rig = new MotorRig();
+        rig.Settle();
+        Assert.True(rig.Motor!.m_IsGrounded);
+
+        rig.World.Input.SetAxis("Joystick Move Y", 1f);
+        rig.Game.RunFrames(60);
+
+        Assert.True(rig.Motor.m_IsGrounded);
+        Assert.Equal(1f, rig.Motor.m_ForwardAmount, 3);
+        Assert.InRange(rig.Body.Velocity.Z, MotorRig.WalkSpeed * 0.9f, MotorRig.WalkSpeed * 1.05f);
+        Assert.InRange(rig.Character.Transform.Position.Z, 1.2f, 2.1f);
+        Assert.InRange(rig.Character.Transform.Position.Y, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void FullSidewaysTiltTurnsAtTheStationaryRate()
+    {
+        using var rig = new MotorRig(step: 0.02);
+        rig.Settle();
+        var before = rig.Yaw;
+        rig.World.Input.SetAxis("Joystick Move X", 1f);
+
+        rig.Game.RunFrames(1);
+
+        Assert.Equal(MathF.PI / 2f, rig.Motor!.m_TurnAmount, 4);
+        Assert.Equal(0f, rig.Motor.m_ForwardAmount, 4);
+        Assert.Equal(180f * MathF.PI / 2f * 0.02f, MathUtil.DeltaAngle(before, rig.Yaw), 2);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f)]
+    [InlineData(true, false, 0.5f)]
+    [InlineData(true, true, 1f)]
+    public void SprintRuleHalvesAFullTiltUnlessSprintIsHeld(bool canUseSprint, bool sprintHeld, float expectedForward)
+    {
+        using var rig = new MotorRig();
+        rig.Motor!.CanUseSprint = canUseSprint;
+        rig.Settle();
+        rig.World.Input.SetAxis("Joystick Move Y", 1f);
+        rig.World.Input.SetButton("Sprint", sprintHeld);
+
+        rig.Game.RunFrames(3);
+
+        Assert.Equal(expectedForward, rig.Motor.m_ForwardAmount, 3);
+    }
+
+    public enum JumpBlock { None, Crouching, Airborne, NotInGroundedState }
+
+    [Theory]
+    [InlineData(JumpBlock.None, true)]
+    [InlineData(JumpBlock.Crouching, false)]
+    [InlineData(JumpBlock.Airborne, false)]
+    [InlineData(JumpBlock.NotInGroundedState, false)]
+    public void JumpStartsOnlyGroundedStandingAndInTheGroundedState(JumpBlock block, bool expectJump)
+    {
+        using var rig = new MotorRig(start: block == JumpBlock.Airborne ? new Vector3(0f, 4f, 0f) : Vector3.Zero);
+        if (block != JumpBlock.Airborne) rig.Settle();
+        else rig.Game.RunFrames(2);
+        if (block == JumpBlock.Crouching)
+        {
+            rig.World.Input.SetKey(Key.C, true);
+            rig.Game.RunFrames(3);
+        }
+
+        rig.Tap("Jump");
+        rig.Game.RunFrames(1);
+        Assert.True(rig.Control!.m_Jump);
+        if (block == JumpBlock.NotInGroundedState) rig.Animator.Play("Airborne");
+        rig.Game.RunFrames(1);
+
+        Assert.False(rig.Control.m_Jump);
+        if (expectJump)
+        {
+            Assert.InRange(rig.Body.Velocity.Y, 10f, 12f);
+            Assert.False(rig.Motor!.m_IsGrounded);
+            Assert.False(rig.Animator.ApplyRootMotion);
+        }
+        else
+        {
+            Assert.InRange(rig.Body.Velocity.Y, -3f, 1f);
+        }
+    }
+
+    [Fact]
+    public void AirborneProbeStaysShortWhileRisingAndGravityIsMultiplied()
+    {
+        using var rig = new MotorRig(step: 0.02);
+        rig.Settle();
+        rig.Tap("Jump");
+        rig.Game.RunFrames(2);
+        var rising = rig.Body.Velocity.Y;
+
+        rig.Game.RunFrames(1);
+
+        Assert.Equal(0.01f, rig.Motor!.m_GroundCheckDistance);
+        Assert.Equal(rising + rig.World.Physics.Gravity.Y * 2f * 0.02f, rig.Body.Velocity.Y, 2);
+
+        Assert.True(rig.Game.RunUntil(() => rig.Body.Velocity.Y < -0.5f, 100));
+        rig.Game.RunFrames(1);
+        Assert.Equal(0.4f, rig.Motor.m_GroundCheckDistance);
+        Assert.True(rig.Game.RunUntil(() => rig.Motor.m_IsGrounded, 100));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void JumpCarriesVerticalSpeedInTheAirAndJumpLegOnlyOnTheGround(bool airborne)
+    {
+        using var rig = new MotorRig(start: airborne ? new Vector3(0f, 5f, 0f) : Vector3.Zero);
+        if (!airborne) rig.Settle();
+        rig.Animator.SetFloat("Jump", 99f);
+        rig.Animator.SetFloat("JumpLeg", 99f);
+
+        rig.Game.RunFrames(5);
+
+        Assert.Equal(!airborne, rig.Motor!.m_IsGrounded);
+        Assert.Equal(!airborne, rig.Animator.GetBool("OnGround"));
+        if (airborne)
+        {
+            Assert.Equal(99f, rig.Animator.GetFloat("JumpLeg"));
+            Assert.True(rig.Animator.GetFloat("Jump") < 0f);
+        }
+        else
+        {
+            Assert.Equal(99f, rig.Animator.GetFloat("Jump"));
+            Assert.Equal(0f, rig.Animator.GetFloat("JumpLeg"));
+        }
+    }
+
+    [Fact]
+    public void CrouchIsKeptUnderALowCeilingUntilTheSpaceAboveIsFree()
+    {
+        using var rig = new MotorRig();
+        rig.Settle();
+        rig.World.Input.SetKey(Key.C, true);
+        rig.Game.RunFrames(3);
+        Assert.True(rig.Motor!.m_Crouching);
+        Assert.Equal(MotorRig.Height / 2f, rig.Capsule.Height, 4);
+        Assert.Equal(MotorRig.Height / 4f, rig.Capsule.Center.Y, 4);
+
+        var ceiling = rig.AddBox("ceiling", new Vector3(0f, 1.3f, 0f), new Vector3(4f, 0.2f, 4f));
+        rig.World.Input.SetKey(Key.C, false);
+        rig.Game.RunFrames(10);
+        Assert.True(rig.Motor.m_Crouching);
+        Assert.True(rig.Animator.GetBool("Crouch"));
+        Assert.Equal(MotorRig.Height / 2f, rig.Capsule.Height, 4);
+
+        rig.World.Destroy(ceiling);
+        rig.Game.RunFrames(3);
+        Assert.False(rig.Motor.m_Crouching);
+        Assert.False(rig.Animator.GetBool("Crouch"));
+        Assert.Equal(MotorRig.Height, rig.Capsule.Height, 4);
+        Assert.Equal(MotorRig.Height / 2f, rig.Capsule.Center.Y, 4);
+    }
+
+    [Fact]
+    public void StandingUpUnderALowCeilingReportsCrouchWithoutShrinking()
+    {
+        using var rig = new MotorRig();
+        rig.Settle();
+        rig.AddBox("beam", new Vector3(0f, 1.92f, 0f), new Vector3(4f, 0.2f, 4f));
+
+        rig.Game.RunFrames(2);
+
+        Assert.True(rig.Motor!.m_Crouching);
+        Assert.True(rig.Animator.GetBool("Crouch"));
+        Assert.Equal(MotorRig.Height, rig.Capsule.Height, 4);
+    }
+
+    [Fact]
+    public void AFrameWithoutTimeLeavesTheVelocityAlone()
+    {
+        using var rig = new MotorRig();
+        rig.Settle();
+        rig.World.Input.SetAxis("Joystick Move Y", 1f);
+        rig.Game.RunFrames(20);
+        var velocity = rig.Body.Velocity;
+
+        rig.World.Time.TimeScale = 0f;
+        rig.Game.RunFrames(3);
+
+        Assert.Equal(velocity, rig.Body.Velocity);
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Text.Contains("velocity"));
+    }
+
+    [Fact]
+    public void SelectionSceneIgnoresTheStickButKeepsTheJumpLatch()
+    {
+        using var rig = new MotorRig();
+        rig.Control!.SelectionSecen = true;
+        rig.Settle();
+        var start = rig.Character.Transform.Position;
+        rig.World.Input.SetAxis("Joystick Move Y", 1f);
+        rig.Tap("Jump");
+
+        rig.Game.RunFrames(20);
+
+        Assert.True(rig.Control.m_Jump);
+        Assert.Equal(0f, rig.Motor!.m_ForwardAmount);
+        Assert.True(Vector3.Distance(start, rig.Character.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void WarnsWithoutAMainCamera()
+    {
+        using var rig = new MotorRig();
+        rig.Camera.SceneObject.Tag = "Untagged";
+        rig.Game.RunFrames(1);
+        Assert.True(rig.Game.Logged("Warning: no main camera found. Third person character needs a Camera tagged \"MainCamera\", for camera-relative controls."));
+    }
+}
