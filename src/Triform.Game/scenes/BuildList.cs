@@ -40,5 +40,6 @@ public static class BuildList
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
+        s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
