@@ -21,6 +21,7 @@ public static class BuildList
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
     public const string Bootstrap = "Bootstrap";
+    public const string RenderTest = "RenderTest";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
     public const string StartScene = Bootstrap;
@@ -40,6 +41,7 @@ public static class BuildList
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
+        s.Register(RenderTest, RenderTestScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
