@@ -24,7 +24,7 @@ public static class BuildList
     public const string RenderTest = "RenderTest";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
-    public const string StartScene = Bootstrap;
+    public const string StartScene = Stage;
 
     public static void Install(GameWorld world)
     {
@@ -33,7 +33,7 @@ public static class BuildList
         s.Register(MainMenu, null);
         s.Register(BuilderSelection, null);
         s.Register(LevelSelection, null);
-        s.Register(Stage, null);
+        s.Register(Stage, StageScene.Build);
         s.Register(Stage7Intro, null);
         s.Register(Stage4Intro, null);
         s.Register(Stage1Intro, null);
@@ -42,5 +42,6 @@ public static class BuildList
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
+        s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
