@@ -44,5 +44,6 @@ public static class BuildList
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
+        s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
