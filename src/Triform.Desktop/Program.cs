@@ -3,6 +3,7 @@ using Triform.Desktop;
 using Triform.Desktop.Window;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game;
 
@@ -47,7 +48,7 @@ namespace Triform.Desktop
             GameWorld world;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene);
+                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
             }
             catch (StartupException e)
             {

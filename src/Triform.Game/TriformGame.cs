@@ -1,5 +1,6 @@
 using System.Globalization;
 using Triform.Engine.Core;
+using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game.Scenes;
 
@@ -14,11 +15,13 @@ public static class TriformGame
     /// <summary>
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
+    /// Without <paramref name="videoAds"/> the default simulated video network is used.
     /// </summary>
-    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null)
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
     {
         var world = new GameWorld(preferences, seed, log);
         BuildList.Install(world);
+        if (videoAds != null) world.UseVideoAds(videoAds);
         try
         {
             var entry = ResolveScene(world, scene);

@@ -1,16 +1,103 @@
+using Raylib_cs;
+using Triform.Desktop.Window.Audio;
+using Triform.Desktop.Window.Input;
+using Triform.Desktop.Window.Rendering;
+using Triform.Desktop.Window.UI;
+using Triform.Engine.Audio;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+using Triform.Engine.State;
 
 namespace Triform.Desktop.Window;
 
 /// <summary>Runs a world in a native window until it quits, the window closes or the frame budget ends.</summary>
 public static class WindowHost
 {
+    // While the window is in the background a frame waits this long, which keeps the CPU idle.
+    private const double UnfocusedWait = 0.05;
+
     /// <summary>Returns the process exit code: 0 on a normal end, 1 when no window can be opened.</summary>
     public static int Run(GameWorld world, HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        Console.Error.WriteLine("triform: the windowed host is not available in this build; use --headless");
-        return 1;
+        if (!DisplayCheck.Available(out var reason))
+        {
+            Console.Error.WriteLine($"triform: no display ({reason}); use --headless to run without a window");
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Triform");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("triform: the window could not be opened; use --headless to run without a window");
+            return 1;
+        }
+        try
+        {
+            return Loop(world, options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(GameWorld world, HostOptions options)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var saveFolder = SaveFolder(world, options);
+        GamepadMappings.Load(saveFolder, world.Log);
+        var audio = world.Audio();
+        audio.Backend = RaylibAudioBackend.Open(world.Log);
+        using var cache = new GpuCache();
+        using var scene = new SceneRenderer(cache);
+        using var ui = new UIRenderer(cache);
+        var devices = new InputDevices();
+        var frames = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                var screen = world.Screen();
+                screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+                screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+                devices.Feed(world);
+                world.Frame(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                scene.Draw(world, screen.Width, screen.Height);
+                ui.Draw(world);
+                frames++;
+                var last = options.Frames is { } n && frames >= n;
+                if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
+                    world.Log.Error($"Could not write the screenshot '{options.ScreenshotPath}'.");
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    var path = Screenshots.NextNumbered(saveFolder);
+                    if (Screenshots.Save(path)) world.Log.Message($"Screenshot saved to '{path}'.");
+                }
+                Raylib.EndDrawing();
+                if (last) break;
+                if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()) Raylib.WaitTime(UnfocusedWait);
+            }
+        }
+        finally
+        {
+            audio.Backend.Dispose();
+            audio.Backend = new NullAudioBackend();
+        }
+        return 0;
+    }
+
+    private static string SaveFolder(GameWorld world, HostOptions options)
+    {
+        var file = world.Prefs is FilePreferences fp ? fp.FilePath : PreferencesPath.Resolve(options.PrefsPath);
+        return Path.GetDirectoryName(file) ?? Directory.GetCurrentDirectory();
     }
 }

@@ -11,14 +11,13 @@ public sealed partial class AnimationController
     private Pose? _layerPose;
     private Pose? _from;
     private Pose? _to;
-    private Transform? _rigRoot;
 
     /// <summary>The rig the controller drives, taken from the object's children on first use.</summary>
     public Rig Rig
     {
         get
         {
-            if (_rig == null || _rigRoot != Transform) Rebind();
+            if (_rig == null) Rebind();
             return _rig!;
         }
     }
@@ -26,7 +25,6 @@ public sealed partial class AnimationController
     /// <summary>Takes the rig again, after bones were added or renamed.</summary>
     public void Rebind()
     {
-        _rigRoot = Transform;
         _rig = new Rig(Transform);
         _final = new Pose(_rig);
         _layerPose = new Pose(_rig);
@@ -58,9 +56,8 @@ public sealed partial class AnimationController
     private void Step(LayerRuntime l, float dt, float blendDt)
     {
         if (l.Current == null) return;
-        if (l.JustEntered)
+        if (l.EnteredFrame == Time.FrameCount)
         {
-            l.JustEntered = false;
             if (l.Next == null) TryTransition(l, l.CurrentNormalizedTime);
             return;
         }
@@ -73,7 +70,8 @@ public sealed partial class AnimationController
             l.NextTime += dt * l.Next.Speed;
             AnimationEvents.Fire(l.Next.Events, nextBefore, l.NextNormalizedTime, l.Next.Loop, SceneObject);
             l.TransitionElapsed += blendDt;
-            if (l.TransitionElapsed < l.TransitionDuration) return;
+            // The epsilon keeps summed frame times from leaving a blend one frame too long.
+            if (l.TransitionElapsed < l.TransitionDuration - 1e-5f) return;
             l.FinishTransition();
             before = nextBefore;
         }
@@ -101,8 +99,8 @@ public sealed partial class AnimationController
         for (var i = 0; i < conditions.Count; i++)
             if (!_parameters!.Holds(conditions[i])) return false;
         for (var i = 0; i < conditions.Count; i++) _parameters!.Consume(conditions[i]);
-        if (t.Destination == l.Current) l.Enter(t.Destination, 0f);
-        else l.BeginTransition(t.Destination, t.Duration);
+        if (t.Destination == l.Current) l.Enter(t.Destination, 0f, Time.FrameCount);
+        else l.BeginTransition(t.Destination, t.Duration, Time.FrameCount);
         return true;
     }
 

@@ -92,7 +92,7 @@ public sealed partial class AnimationController : Behaviour, IAnimated
             if (_warnedStates.Add(state)) Log.Warning($"Animator state '{state}' does not exist on '{Name}'.");
             return;
         }
-        _layers[li].Enter(s, normalizedTime);
+        _layers[li].Enter(s, normalizedTime, Time.FrameCount);
     }
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)

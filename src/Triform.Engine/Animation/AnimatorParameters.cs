@@ -112,7 +112,7 @@ public sealed class AnimatorParameters
             ConditionMode.IfNot => v == 0f,
             ConditionMode.Greater => v > c.Threshold,
             ConditionMode.Less => v < c.Threshold,
-            ConditionMode.Equals => v == c.Threshold,
+            ConditionMode.Equal => v == c.Threshold,
             ConditionMode.NotEqual => v != c.Threshold,
             _ => false,
         };

@@ -168,7 +168,7 @@ public enum ConditionMode
     IfNot,
     Greater,
     Less,
-    Equals,
+    Equal,
     NotEqual,
 }
 

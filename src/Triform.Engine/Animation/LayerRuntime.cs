@@ -18,8 +18,8 @@ internal sealed class LayerRuntime
     public float TransitionElapsed;
     public float TransitionDuration;
 
-    /// <summary>Set when a state was entered since the last evaluation: it shows its entry time once.</summary>
-    public bool JustEntered;
+    /// <summary>Frame in which the current state was entered; that frame shows its entry time.</summary>
+    public long EnteredFrame = -1;
 
     public float CurrentNormalizedTime => Current == null ? 0f : (float)(CurrentTime / Current.Length);
     public float NextNormalizedTime => Next == null ? 0f : (float)(NextTime / Next.Length);
@@ -31,25 +31,25 @@ internal sealed class LayerRuntime
         Current = Definition.DefaultState;
         CurrentTime = 0;
         Next = null;
-        JustEntered = true;
+        EnteredFrame = -1;
     }
 
     /// <summary>Switches at once; a negative-infinite time keeps a state that already plays where it is.</summary>
-    public void Enter(StateDefinition state, float normalizedTime)
+    public void Enter(StateDefinition state, float normalizedTime, long frame)
     {
         var keep = float.IsNegativeInfinity(normalizedTime) && state == Current && Next == null;
         Next = null;
         if (keep) return;
         Current = state;
         CurrentTime = float.IsFinite(normalizedTime) ? normalizedTime * state.Length : 0;
-        JustEntered = true;
+        EnteredFrame = frame;
     }
 
-    public void BeginTransition(StateDefinition to, float duration)
+    public void BeginTransition(StateDefinition to, float duration, long frame)
     {
         if (duration <= 0f)
         {
-            Enter(to, 0f);
+            Enter(to, 0f, frame);
             return;
         }
         Next = to;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 

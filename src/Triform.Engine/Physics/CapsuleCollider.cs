@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
@@ -66,7 +67,7 @@ public sealed class CapsuleCollider : Collider
             var axis = Transform.TransformDirection(Axis(_direction)) * half;
             var c = Transform.TransformPoint(_center);
             var ext = Vector3.Abs(axis) + new Vector3(radius);
-            return new Bounds(c, ext * 2f);
+            return new Bounds(c, ext);
         }
     }
 

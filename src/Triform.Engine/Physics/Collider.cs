@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
@@ -89,7 +90,7 @@ public abstract class Collider : Behaviour
         var ay = Vector3.TransformNormal(new Vector3(0, halfSize.Y, 0), m);
         var az = Vector3.TransformNormal(new Vector3(0, 0, halfSize.Z), m);
         var ext = Vector3.Abs(ax) + Vector3.Abs(ay) + Vector3.Abs(az);
-        return new Bounds(c, ext * 2f);
+        return new Bounds(c, ext);
     }
 
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -2,16 +2,23 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
-/// <summary>A static triangle mesh, for level geometry; it never moves with a dynamic body.</summary>
+/// <summary>
+/// A static triangle mesh, for level geometry; it never moves with a dynamic body. Triangles are
+/// one-sided: rays hit the face from which the corners run counter-clockwise.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
+
+    /// <summary>Takes the triangles of a render mesh, as they are now.</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices, mesh.Triangles);
     public IReadOnlyList<int> Indices => _indices;
 
     /// <summary>Sets the triangles (three indices each, local space); bad indices are rejected with a warning.</summary>

@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
@@ -27,7 +28,7 @@ public sealed class SphereCollider : Collider
         get
         {
             var r = _radius * MaxAbs(Transform.LossyScale);
-            return new Bounds(Transform.TransformPoint(_center), new Vector3(2f * r));
+            return new Bounds(Transform.TransformPoint(_center), new Vector3(r));
         }
     }
 

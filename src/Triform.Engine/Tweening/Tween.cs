@@ -39,6 +39,7 @@ public sealed class Tween
         _endRotation = endRotation;
         _jumpHeight = jumpHeight;
         _jumps = Math.Max(1, jumps);
+        _startFrame = target.SceneObject.World.Time.FrameCount;
     }
 
     public Transform Target { get; }
@@ -50,8 +51,8 @@ public sealed class Tween
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive { get; private set; } = true;
 
-    /// <summary>Set while the tween waits to take its first step, so a tween started this frame keeps its start.</summary>
-    internal bool Fresh = true;
+    /// <summary>Frame the tween was started in; a tween started during a frame takes its first step in the next.</summary>
+    private readonly long _startFrame;
 
     public Tween SetDelay(float seconds)
     {
@@ -95,8 +96,7 @@ public sealed class Tween
             IsActive = false;
             return false;
         }
-        if (Fresh) dt = 0f;
-        Fresh = false;
+        if (_startFrame == Target.SceneObject.World.Time.FrameCount) dt = 0f;
         if (Delay > 0f)
         {
             var used = MathF.Min(Delay, dt);

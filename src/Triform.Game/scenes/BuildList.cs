@@ -21,9 +21,10 @@ public static class BuildList
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
     public const string Bootstrap = "Bootstrap";
+    public const string RenderTest = "RenderTest";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
-    public const string StartScene = Bootstrap;
+    public const string StartScene = Stage;
 
     public static void Install(GameWorld world)
     {
@@ -32,7 +33,7 @@ public static class BuildList
         s.Register(MainMenu, null);
         s.Register(BuilderSelection, null);
         s.Register(LevelSelection, null);
-        s.Register(Stage, null);
+        s.Register(Stage, StageScene.Build);
         s.Register(Stage7Intro, null);
         s.Register(Stage4Intro, null);
         s.Register(Stage1Intro, null);
@@ -40,5 +41,7 @@ public static class BuildList
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
+        s.Register(RenderTest, RenderTestScene.Build);
+        s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }

@@ -1,3 +1,4 @@
+using Triform.Engine.Audio;
 using Triform.Engine.Core;
 
 namespace Triform.Game.Content.Audio;
@@ -48,6 +49,7 @@ public sealed class SoundLibrary
     };
 
     private readonly Dictionary<string, float[]> _made = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
 
     /// <summary>The world's library, made on first use.</summary>
     public static SoundLibrary For(GameWorld world) => world.Service(static () => new SoundLibrary());
@@ -67,5 +69,16 @@ public sealed class SoundLibrary
         s = make();
         _made[name] = s;
         return s;
+    }
+
+    /// <summary>The sound as a clip for audio sources; null for an unknown name.</summary>
+    public AudioClip? Clip(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip)) return clip;
+        var samples = Samples(name);
+        if (samples == null) return null;
+        clip = new AudioClip(name, samples, 1, SampleRate);
+        _clips[name] = clip;
+        return clip;
     }
 }

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Triform.Desktop.Window.Rendering;
+
+/// <summary>
+/// The one surface shader: a directional light plus ambient, distance fog, and the material
+/// values the game animates (rim glow, damage flash, burn-out, fade).
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 rimColor;
+        uniform vec4 damageColor;
+        uniform float burnLevel;
+        uniform float visibility;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            // Culling is off (the mirror flips winding), so light whichever side faces the eye.
+            if (dot(n, toEye) < 0.0) n = -n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            lit += rimColor.rgb * rimColor.a * rim;
+            lit = mix(lit, damageColor.rgb, clamp(damageColor.a, 0.0, 1.0));
+            lit *= 1.0 - 0.85 * clamp(burnLevel, 0.0, 1.0);
+            float dist = length(viewPos - fragPosition);
+            float fog = fogColor.a * clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            lit = mix(lit, fogColor.rgb, fog);
+            vec3 rgb = mix(lit, base.rgb, unlit);
+            finalColor = vec4(rgb, base.a * clamp(visibility, 0.0, 1.0));
+        }
+        """;
+
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly int _rimColor, _damageColor, _burnLevel, _visibility, _unlit;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _lightDir = Loc("lightDir");
+        _lightColor = Loc("lightColor");
+        _ambient = Loc("ambient");
+        _viewPos = Loc("viewPos");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _rimColor = Loc("rimColor");
+        _damageColor = Loc("damageColor");
+        _burnLevel = Loc("burnLevel");
+        _visibility = Loc("visibility");
+        _unlit = Loc("unlit");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetScene(Vector3 lightDirGl, Vector3 lightColor, Vector3 ambient, Vector3 viewPosGl, Vector4 fog, Vector2 fogRange)
+    {
+        Set(_lightDir, lightDirGl);
+        Set(_lightColor, lightColor);
+        Set(_ambient, ambient);
+        Set(_viewPos, viewPosGl);
+        Set(_fogColor, fog);
+        Set(_fogRange, fogRange);
+    }
+
+    public void SetSurface(Vector4 rim, Vector4 damage, float burn, float visibility, bool unlit)
+    {
+        Set(_rimColor, rim);
+        Set(_damageColor, damage);
+        Set(_burnLevel, burn);
+        Set(_visibility, visibility);
+        Set(_unlit, unlit ? 1f : 0f);
+    }
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    private void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    private void Set(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

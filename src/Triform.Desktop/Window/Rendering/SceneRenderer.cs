@@ -1,0 +1,156 @@
+using System.Numerics;
+using Raylib_cs;
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+using EngineCamera = Triform.Engine.Rendering.Camera;
+using EngineMaterial = Triform.Engine.Rendering.Material;
+using EngineColor = Triform.Engine.Rendering.Color;
+using BlendMode = Triform.Engine.Rendering.BlendMode;
+using Texture2D = Raylib_cs.Texture2D;
+using Material = Raylib_cs.Material;
+
+
+namespace Triform.Desktop.Window.Rendering;
+
+/// <summary>Draws every enabled camera's view of the world, in camera order.</summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private static readonly EngineMaterial Fallback = new("fallback", new EngineColor(0.75f, 0.75f, 0.75f));
+
+    private readonly GpuCache _cache;
+    private readonly LitShader _shader = new();
+    private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
+    private readonly List<(Renderer Renderer, float Distance)> _blended = new();
+    private readonly Texture2D _white;
+    private readonly Texture2D _particle;
+    private Material _material;
+    private Camera3D _view;
+    private Vector3 _eye;
+
+    public SceneRenderer(GpuCache cache)
+    {
+        _cache = cache;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(1, 1, Raylib_cs.Color.White));
+        _particle = MakeParticleTexture();
+    }
+
+    public int UploadedMeshes => _cache.MeshCount;
+
+    public void Draw(GameWorld world, int width, int height)
+    {
+        var registry = world.Rendering();
+        var settings = world.RenderSettings();
+        var any = false;
+        foreach (var camera in registry.CamerasInOrder())
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            DrawCamera(world, camera, settings, width, height, first: !any);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    private void DrawCamera(GameWorld world, EngineCamera camera, RenderSettings settings, int width, int height, bool first)
+    {
+        var x = (int)(camera.rect.X * width);
+        var y = (int)(camera.rect.Y * height);
+        var w = Math.Max(1, (int)(camera.rect.Z * width));
+        var h = Math.Max(1, (int)(camera.rect.W * height));
+        Clear(camera, settings, x, y, w, h, first);
+
+        var t = camera.Transform;
+        _eye = t.Position;
+        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.Forward), GlSpace.ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, height - y - h, w, h);
+        Raylib.BeginMode3D(_view);
+        var near = Math.Max(0.01f, camera.nearClipPlane);
+        var far = Math.Max(near + 0.01f, camera.farClipPlane);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, (double)w / h, near, far));
+        Rlgl.DisableBackfaceCulling();
+        SetSceneUniforms(world, settings);
+        Collect(world, camera.cullingMask);
+
+        foreach (var (r, _) in _opaque) DrawMesh(r);
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in _blended)
+        {
+            switch (r)
+            {
+                case MeshRenderer m: DrawMesh(m); break;
+                case ParticleSystem p: DrawParticles(p); break;
+                case LineRenderer l: DrawLine(l); break;
+                case TrailRenderer tr: DrawTrail(tr); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private static void Clear(EngineCamera camera, RenderSettings settings, int x, int y, int w, int h, bool first)
+    {
+        if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (camera.clearFlags == CameraClear.SolidColor) Fill(GlSpace.ToRl(camera.backgroundColor), x, y, w, h);
+        else if (camera.clearFlags == CameraClear.Sky)
+        {
+            Fill(GlSpace.ToRl(settings.FogColor), x, y, w, h);
+            Raylib.DrawRectangleGradientV(x, y, w, h / 2 + 1, GlSpace.ToRl(settings.SkyColor), GlSpace.ToRl(settings.FogColor));
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (camera.clearFlags == CameraClear.Nothing) return;
+        Raylib.BeginScissorMode(x, y, w, h);
+        DepthClear.Run();
+        Raylib.EndScissorMode();
+    }
+
+    private static void Fill(Raylib_cs.Color c, int x, int y, int w, int h) => Raylib.DrawRectangle(x, y, w, h, c);
+
+    private void SetSceneUniforms(GameWorld world, RenderSettings settings)
+    {
+        var dir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+        var color = new Vector3(1f, 0.96f, 0.9f);
+        foreach (var light in world.Rendering().Lights)
+        {
+            if (light.type != LightType.Directional || !light.IsActiveAndEnabled) continue;
+            dir = light.Transform.Forward;
+            color = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
+            break;
+        }
+        var a = settings.AmbientLight;
+        var fog = settings.FogColor;
+        _shader.SetScene(GlSpace.ToGl(dir), color, new Vector3(a.R, a.G, a.B), GlSpace.ToGl(_eye),
+            new Vector4(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f), new Vector2(settings.FogStart, settings.FogEnd));
+    }
+
+    private void Collect(GameWorld world, int mask)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        foreach (var r in world.Rendering().Renderers)
+        {
+            if (!r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            var distance = Vector3.DistanceSquared(r.bounds.Center, _eye);
+            if (r is MeshRenderer m && !IsBlended(m.sharedMaterial)) _opaque.Add((m, distance));
+            else _blended.Add((r, distance));
+        }
+        // Far to near so that nearer glass and smoke cover what is behind them.
+        _blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private static bool IsBlended(EngineMaterial? m) =>
+        m != null && (m.Blend != BlendMode.Opaque || (m.TryGetFloat("_Visibility", out var v) && v < 1f));
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadTexture(_particle);
+        _material.Shader = default;
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Raylib_cs;
+
+namespace Triform.Desktop.Window;
+
+/// <summary>Writes what is on screen to PNG files.</summary>
+internal static class Screenshots
+{
+    /// <summary>Reads the frame being drawn (call before it is presented) and writes it; false on failure.</summary>
+    public static bool Save(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The first free "screenshot-NNN.png" in the folder.</summary>
+    public static string NextNumbered(string folder)
+    {
+        for (var i = 1; ; i++)
+        {
+            var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"screenshot-{i:000}.png"));
+            if (!File.Exists(path)) return path;
+        }
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using Triform.Desktop.Window.Rendering;
+using Triform.Engine.Core;
+using Triform.Engine.UI;
+using EngineColor = Triform.Engine.Rendering.Color;
+using Image = Triform.Engine.UI.Image;
+
+namespace Triform.Desktop.Window.UI;
+
+/// <summary>Draws the canvases over the 3D views, in draw order, scaled from the reference layout.</summary>
+internal sealed class UIRenderer : IDisposable
+{
+    private readonly FontSet _fonts = new();
+    private readonly GpuCache _textures;
+
+    public UIRenderer(GpuCache textures) => _textures = textures;
+
+    public FontSet Fonts => _fonts;
+
+    public void Draw(GameWorld world)
+    {
+        var ui = world.UIEvents();
+        var scale = ui.Scale;
+        var canvasSize = ui.CanvasSize;
+        foreach (var g in ui.DrawList())
+        {
+            var r = g.RectTransform.GetRect(canvasSize);
+            var px = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            var color = g.Color * Tint(g);
+            switch (g)
+            {
+                case Image image: DrawImage(image, px, color, scale); break;
+                case Text text: DrawText(text, px, color, scale); break;
+            }
+        }
+    }
+
+    // A selectable tints its target graphic, or its own object's graphic when no target is set.
+    private static EngineColor Tint(Graphic g)
+    {
+        var s = g.GetComponent<Selectable>();
+        if (s != null && (s.TargetGraphic == null || s.TargetGraphic == g)) return s.StateTint;
+        var parent = g.GetComponentInParent<Selectable>();
+        return parent != null && parent.TargetGraphic == g ? parent.StateTint : EngineColor.White;
+    }
+
+    private void DrawImage(Image image, Rectangle px, EngineColor color, float scale)
+    {
+        var c = GlSpace.ToRl(color);
+        if (c.A == 0 || px.Width <= 0 || px.Height <= 0) return;
+        var fill = image.Type == ImageType.Filled ? image.FillAmount : 1f;
+        if (fill <= 0f) return;
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            DrawRadial(px, fill, c, image.CornerRadius * scale * 2f >= MathF.Min(px.Width, px.Height));
+            return;
+        }
+        var part = px;
+        var u0 = 0f;
+        var v0 = 0f;
+        var u1 = 1f;
+        var v1 = 1f;
+        if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+        {
+            part.Width *= fill;
+            u1 = fill;
+        }
+        else if (fill < 1f && image.FillMethod == FillMethod.Vertical)
+        {
+            part.Y += part.Height * (1f - fill);
+            part.Height *= fill;
+            v0 = 1f - fill;
+        }
+        if (image.Texture != null)
+        {
+            var t = _textures.Get(image.Texture);
+            var src = new Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
+            Raylib.DrawTexturePro(t, src, part, Vector2.Zero, 0f, c);
+        }
+        else if (image.CornerRadius > 0f)
+        {
+            var shortSide = MathF.Min(part.Width, part.Height);
+            var roundness = shortSide > 0f ? Math.Clamp(image.CornerRadius * scale * 2f / shortSide, 0f, 1f) : 0f;
+            Raylib.DrawRectangleRounded(part, roundness, 8, c);
+        }
+        else Raylib.DrawRectangleRec(part, c);
+    }
+
+    // Clockwise from twelve o'clock, clipped to the element's rectangle, or to its circle when fully rounded.
+    private static void DrawRadial(Rectangle px, float fill, Raylib_cs.Color c, bool round)
+    {
+        var centre = new Vector2(px.X + px.Width * 0.5f, px.Y + px.Height * 0.5f);
+        var radius = round ? MathF.Min(px.Width, px.Height) * 0.5f : MathF.Sqrt(px.Width * px.Width + px.Height * px.Height) * 0.5f;
+        Raylib.BeginScissorMode((int)px.X, (int)px.Y, (int)MathF.Ceiling(px.Width), (int)MathF.Ceiling(px.Height));
+        Raylib.DrawCircleSector(centre, radius, -90f, -90f + 360f * fill, 48, c);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawText(Text text, Rectangle px, EngineColor color, float scale)
+    {
+        if (text.Content.Length == 0) return;
+        var c = GlSpace.ToRl(color);
+        if (c.A == 0) return;
+        var size = text.FontSize * scale;
+        var lineHeight = size * 1.15f;
+        var lines = text.Lines(px.Width, s => _fonts.Measure(s, size));
+        var total = lines.Count * lineHeight;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var y = row switch
+        {
+            0 => px.Y,
+            1 => px.Y + (px.Height - total) * 0.5f,
+            _ => px.Y + px.Height - total,
+        };
+        foreach (var line in lines)
+        {
+            var w = _fonts.Measure(line, size);
+            var x = column switch
+            {
+                0 => px.X,
+                1 => px.X + (px.Width - w) * 0.5f,
+                _ => px.X + px.Width - w,
+            };
+            Raylib.DrawTextEx(_fonts.Font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, _fonts.Spacing(size), c);
+            y += lineHeight;
+        }
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

@@ -1,0 +1,38 @@
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Platform;
+
+/// <summary>The world's video ad network and the frame hook that drives it.</summary>
+public static class VideoAds
+{
+    /// <summary>The network in use; the default simulated one unless a host chose another.</summary>
+    public static IVideoAdNetwork VideoAdNetwork(this GameWorld world) =>
+        world.GetService<IVideoAdNetwork>() ?? world.UseVideoAds(new SimulatedVideoAdNetwork(VideoAdMode.Default));
+
+    /// <summary>Replaces the world's network; the new one is updated from the next frame on.</summary>
+    public static IVideoAdNetwork UseVideoAds(this GameWorld world, IVideoAdNetwork network)
+    {
+        ArgumentNullException.ThrowIfNull(network);
+        if (world.GetService<Driver>() == null)
+        {
+            world.SetService(new Driver());
+            world.AddSystem(FrameStage.BeforeFrame, () => world.GetService<IVideoAdNetwork>()?.Update(world.Time));
+        }
+        world.SetService(network);
+        return network;
+    }
+
+    /// <summary>The network a command-line word asks for: "ready", "none", "fail", "skip", or null for the default.</summary>
+    public static IVideoAdNetwork ForMode(string? mode) => mode switch
+    {
+        null or "" => new SimulatedVideoAdNetwork(VideoAdMode.Default),
+        "ready" => new SimulatedVideoAdNetwork(VideoAdMode.Ready),
+        "none" => new NullVideoAdNetwork(),
+        "fail" => new SimulatedVideoAdNetwork(VideoAdMode.Fail),
+        "skip" => new SimulatedVideoAdNetwork(VideoAdMode.Skip),
+        _ => throw new ArgumentException($"Unknown ad mode '{mode}'.", nameof(mode)),
+    };
+
+    // Marks that the frame hook is registered.
+    private sealed class Driver;
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Triform.Engine.Audio;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+using Triform.Engine.UI;
+using Triform.Game.Content.Audio;
+using Triform.Game.Stage;
+using static Triform.Game.Scenes.UiKit;
+
+namespace Triform.Game.Scenes;
+
+/// <summary>
+/// The stage HUD canvas: meters top-left, counters and pause top-right, and the modal panels
+/// (objective, pause, empty meter, out of missiles, failure, completion) over everything.
+/// </summary>
+public static partial class StageHud
+{
+    public const float Delayshowtext = 0.05f;
+
+    public static readonly string[] ObjectiveMissions =
+    [
+        "Droids have taken the harbour. Destroy every one of them.",
+        "Clear the market streets of the droid patrol.",
+        "Two turrets guard the bridge. Take them down.",
+        "Sweep the old town and leave no enemy standing.",
+        "Break through the factory gates and face the first boss.",
+        "Hunt the droid squads hiding between the towers.",
+        "Free the rail yard from the walkers.",
+        "Destroy the convoy before it leaves the ring road.",
+        "Storm the stadium and wipe out its defenders.",
+        "Reach the dam and defeat the second boss.",
+        "Clear the business district block by block.",
+        "Silence the turrets on the highway interchange.",
+        "Take back the power plant from the droid army.",
+        "Break the last line of defence at the citadel.",
+        "Enter the core and destroy the final boss.",
+    ];
+
+    /// <summary>Builds the HUD canvas with its <see cref="UISCRIPT"/> wired to every element.</summary>
+    public static UISCRIPT Build(GameWorld world, Template healthPickup)
+    {
+        var canvas = Canvas(world, "HUD", sortOrder: 10);
+        var hud = canvas.AddComponent<UISCRIPT>();
+        hud.ObjectiveMissions = ObjectiveMissions;
+        hud.Delayshowtext = Delayshowtext;
+        hud.healthup = [healthPickup, healthPickup, healthPickup];
+        BuildMeters(canvas, hud);
+        BuildEffects(world, hud);
+        BuildPanels(canvas, hud);
+        return hud;
+    }
+
+    /// <summary>Coin, gem and kill counters with the pause button, top right; wired into the stage controller.</summary>
+    public static void BuildCounters(SceneObject canvas, UISCRIPT hud, maincontroller controller)
+    {
+        var pause = Button(canvas, "PauseButton", "II", TopRight, TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f), Ink, hud.pausebtn, 30);
+        pause.Shortcut = Key.Escape;
+        controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
+        controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);
+        var kills = Box(canvas, "Kills", TopRight, TopRight, new Vector2(-96f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
+        Label(kills, "Caption", "ENEMIES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Negative);
+        controller.enemies = Label(kills, "enemies", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(66f, 36f), 28, TextAnchor.MiddleRight);
+        Label(kills, "Slash", "/", TopLeft, TopLeft, new Vector2(66f, 24f), new Vector2(18f, 36f), 28);
+        controller.numberofenemy = Label(kills, "numberofenemy", "0", TopLeft, TopLeft, new Vector2(84f, 24f), new Vector2(66f, 36f), 28, TextAnchor.MiddleLeft);
+    }
+
+    private static Text Chip(SceneObject canvas, string name, string caption, float x, Color accent)
+    {
+        var chip = Box(canvas, name, TopRight, TopRight, new Vector2(x, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
+        Label(chip, "Caption", caption, TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: accent);
+        return Label(chip, "Value", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f), 28);
+    }
+
+    private static void BuildMeters(SceneObject canvas, UISCRIPT hud)
+    {
+        var meters = Group(canvas, "Meters", TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(380f, 88f));
+        hud.PHS = Group(meters, "PHS", TopLeft, TopLeft, Vector2.Zero, new Vector2(380f, 38f));
+        hud.playerhealth = Meter(hud.PHS, "playerhealth", "HEALTH", Vector2.Zero, new Vector2(380f, 38f), Negative, 100f, 100f);
+        hud.PFS = Group(meters, "PFS", TopLeft, TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f));
+        hud.playerstamina = Meter(hud.PFS, "playerstamina", "STAMINA", Vector2.Zero, new Vector2(320f, 30f), Positive, 100f, 100f);
+        hud.CHS = Group(meters, "CHS", TopLeft, TopLeft, Vector2.Zero, new Vector2(380f, 38f));
+        hud.carhealth = Meter(hud.CHS, "carhealth", "CAR HEALTH", Vector2.Zero, new Vector2(380f, 38f), Negative, 100f, 100f);
+        hud.CFS = Group(meters, "CFS", TopLeft, TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f));
+        // Fuel drains slowly (a fiftieth of a percent per second), so the meter runs 0..1.
+        hud.carsfuel = Meter(hud.CFS, "carsfuel", "FUEL", Vector2.Zero, new Vector2(320f, 30f), Accent, 1f, 1f);
+        hud.CHS.SetActive(false);
+        hud.CFS.SetActive(false);
+    }
+
+    private static void BuildEffects(GameWorld world, UISCRIPT hud)
+    {
+        var particle = world.CreateObject("hitparticle");
+        var sparks = particle.AddComponent<ParticleSystem>();
+        sparks.playOnAwake = false;
+        sparks.loop = false;
+        sparks.duration = 0.2f;
+        sparks.startLifetime = 0.35f;
+        sparks.startSpeed = 6f;
+        sparks.startSize = 0.25f;
+        sparks.emissionRate = 120f;
+        sparks.startColor = new Color(1f, 0.8f, 0.35f);
+        hud.hitparticle = particle;
+
+        var sound = world.CreateObject("HITSOUND").AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        var samples = SoundLibrary.For(world).Samples(SoundLibrary.Hit);
+        if (samples != null) sound.Clip = new AudioClip(SoundLibrary.Hit, samples, 1, SoundLibrary.SampleRate);
+        hud.HITSOUND = sound;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Triform.Engine.Rendering;
+
+namespace Triform.Game.Scenes;
+
+public enum EnemyKind { Hover, Wheeled, Turret, Walker }
+
+public enum PickupKind { Gem, Health, Stamina }
+
+/// <summary>A point of a district's street grid: whole numbers lie on road centre lines.</summary>
+public readonly record struct GridPoint(float X, float Z);
+
+public readonly record struct EnemySpot(EnemyKind Kind, GridPoint At);
+
+public readonly record struct PickupSpot(PickupKind Kind, GridPoint At);
+
+/// <summary>
+/// One stage: a square district of <see cref="Blocks"/> × <see cref="Blocks"/> city blocks with
+/// roads between them, its start, enemies, pickups and (on boss stages) the boss entrance.
+/// Block heights come from <see cref="Seed"/>, so the same table always builds the same city.
+/// </summary>
+public sealed record StageLayout(
+    string District,
+    Vector2 Origin,
+    int Blocks,
+    float MinHeight,
+    float MaxHeight,
+    Color Facade,
+    int Seed,
+    GridPoint Start,
+    EnemySpot[] Enemies,
+    PickupSpot[] Pickups,
+    GridPoint? Boss = null,
+    GridPoint[]? Plazas = null)
+{
+    /// <summary>Metres from one road centre line to the next.</summary>
+    public const float BlockPitch = 32f;
+
+    /// <summary>Width of the road between two blocks.</summary>
+    public const float RoadWidth = 12f;
+
+    public float Size => Blocks * BlockPitch;
+
+    /// <summary>World position of a grid point on the ground.</summary>
+    public Vector3 World(GridPoint p) =>
+        new(Origin.X - Size * 0.5f + p.X * BlockPitch, 0f, Origin.Y - Size * 0.5f + p.Z * BlockPitch);
+
+    /// <summary>Enemies that count at the start: the entrance stands in for the boss until it is touched.</summary>
+    public int EnemyCount => Enemies.Length + (Boss != null ? 1 : 0);
+
+    public bool IsPlaza(int x, int z) => Plazas != null && Array.Exists(Plazas, p => (int)p.X == x && (int)p.Z == z);
+}

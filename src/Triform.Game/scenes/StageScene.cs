@@ -1,0 +1,76 @@
+using System.Numerics;
+using Triform.Engine.Audio;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Game.Content.Shapes;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Scenes;
+
+/// <summary>
+/// The stage scene: all fifteen districts (inactive), their starting points, the robot with its
+/// camera and control canvas, the HUD, and the stage controller that picks the district to play.
+/// </summary>
+public static class StageScene
+{
+    public static void Build(GameWorld world)
+    {
+        Sun(world);
+        var levels = world.CreateObject("LEVELS");
+        var starts = world.CreateObject("STARTINGPOINTS");
+        var layouts = StageLayouts.All;
+        var stageObjects = new SceneObject?[layouts.Length];
+        var startPoints = new SceneObject?[layouts.Length];
+        for (var i = 0; i < layouts.Length; i++)
+        {
+            stageObjects[i] = StageDistricts.Build(levels, layouts[i], i);
+            var start = Parts.Pivot(starts, $"STARTINGPOINT {i + 1}", layouts[i].World(layouts[i].Start) + new Vector3(0f, 0.1f, 0f));
+            startPoints[i] = start;
+        }
+
+        Player(world);
+        var controllerObject = world.CreateObject("maincontroller");
+        var controller = controllerObject.AddComponent<maincontroller>();
+        controller.LEVELS = stageObjects;
+        controller.STARTINGPOINT = startPoints;
+        StageControls.BuildCharacter(world, controller);
+        StageControls.BuildDeer(world, controller);
+        var hud = StageHud.Build(world, HealthPickup());
+        StageHud.BuildCounters(hud.SceneObject, hud, controller);
+    }
+
+    private static void Sun(GameWorld world)
+    {
+        var sun = world.CreateObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.1f;
+        light.color = new Color(1f, 0.96f, 0.88f);
+        sun.Transform.Rotation = Parts.Euler(50f, -30f, 0f);
+    }
+
+    /// <summary>The robot on foot, tagged "Player", with the camera that watches it from behind.</summary>
+    private static void Player(GameWorld world)
+    {
+        var player = world.CreateObject(maincontroller.PlayerObjectName);
+        player.Tag = Tags.Player;
+        var body = MeshCache.Of(world).Get("stage.robot", b =>
+        {
+            b.WithTint(Palette.SkinBlue).BevelBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.9f, 0.9f, 0.55f), 0.12f);
+            b.WithTint(Palette.Steel).BevelBox(new Vector3(0f, 1.95f, 0f), new Vector3(0.45f, 0.4f, 0.4f), 0.08f);
+            b.WithTint(Palette.Energy).Box(new Vector3(0f, 1.98f, 0.2f), new Vector3(0.32f, 0.08f, 0.05f));
+            b.WithTint(Palette.SteelDark).BevelBox(new Vector3(-0.25f, 0.4f, 0f), new Vector3(0.28f, 0.8f, 0.3f), 0.06f);
+            b.WithTint(Palette.SteelDark).BevelBox(new Vector3(0.25f, 0.4f, 0f), new Vector3(0.28f, 0.8f, 0.3f), 0.06f);
+        });
+        Parts.Add(player, "Model", body, Materials.Lit("robot"));
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var camera = Parts.Pivot(player, "Charactercamera", new Vector3(0f, 4.5f, -9f), Parts.Euler(15f, 0f, 0f));
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>().fieldOfView = 60f;
+        camera.AddComponent<AudioListener>();
+    }
+
+    private static Template HealthPickup() => new("healthup", root => StageProps.Pickup(root, PickupKind.Health, Vector3.Zero));
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Triform.Game.State;
+
+namespace Triform.Game.Stage;
+
+public sealed partial class UISCRIPT
+{
+    public const float StaminaDrain = 0.5f;
+    public const float FuelDrain = 0.002f;
+
+    protected override void EachFrame()
+    {
+        var saved = this.Saved();
+        Log.Message(saved.GetFloat(Keys.Health).ToString(CultureInfo.InvariantCulture));
+        var running = saved.GetInt(Keys.Start) == 1;
+        var inCar = saved.GetString(Keys.Controller) == FormWords.Car;
+        if (!inCar)
+        {
+            if (playerhealth != null) playerhealth.Value = saved.GetFloat(Keys.Health);
+            if (running && playerstamina != null) playerstamina.Value -= StaminaDrain * Time.DeltaTime;
+        }
+        else
+        {
+            if (carhealth != null) carhealth.Value = saved.GetFloat(Keys.Health);
+            if (running && carsfuel != null) carsfuel.Value -= FuelDrain * Time.DeltaTime;
+        }
+        PHS?.SetActive(!inCar);
+        PFS?.SetActive(!inCar);
+        CHS?.SetActive(inCar);
+        CFS?.SetActive(inCar);
+        Log.Message(saved.GetFloat(Keys.Health).ToString(CultureInfo.InvariantCulture));
+        if (playerstamina?.Value <= 0f || carsfuel?.Value <= 0f)
+        {
+            World.Time.TimeScale = 0f;
+            Log.Message("pop up");
+            sliderimage?.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class HudFlowTests
+{
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 20.0)]
+    [InlineData(1.0 / 100.0)]
+    public void The_objective_gains_one_letter_per_interval_and_ends_one_interval_after_the_last(double step)
+    {
+        using var rig = new StageRig(0, step);
+        rig.Hud.ObjectiveMissions = ["0123456789"];
+        rig.RunFrames(1);
+        var text = rig.Hud.ObjectiveText!;
+        Assert.Equal("", text.Content);
+
+        // Sample just before and just after each letter is due.
+        for (var letter = 1; letter <= 10; letter++)
+        {
+            RunTo(rig, letter * UISCRIPT_Delay - step * 0.5);
+            Assert.Equal(letter - 1, text.Content.Length);
+            RunTo(rig, letter * UISCRIPT_Delay + step * 0.5);
+            Assert.Equal("0123456789"[..letter], text.Content);
+        }
+        RunTo(rig, 11 * UISCRIPT_Delay + step * 1.5);
+        text.Content = "done";
+        rig.RunFrames(10);
+        Assert.Equal("done", text.Content);
+    }
+
+    private const double UISCRIPT_Delay = 0.05;
+
+    // Frames start at scaled time 0 with the HUD's first frame, so time t is reached after t / step more frames.
+    private static void RunTo(StageRig rig, double t)
+    {
+        var target = (long)Math.Floor(t / rig.Fixture.Step) + 1;
+        while (rig.World.Time.FrameCount < target) rig.RunFrames(1);
+    }
+
+    [Fact]
+    public void The_stage_scene_types_the_first_mission()
+    {
+        using var rig = new StageRig(6);
+        rig.RunSeconds(10);
+        Assert.Equal(rig.Hud.ObjectiveMissions[0], rig.Hud.ObjectiveText!.Content);
+    }
+
+    [Fact]
+    public void A_scene_without_a_mission_shows_an_empty_objective_that_ok_still_closes()
+    {
+        using var rig = new StageRig(0);
+        rig.Hud.ObjectiveMissions = [];
+        rig.RunFrames(30);
+        Assert.Equal("", rig.Hud.ObjectiveText!.Content);
+
+        rig.Press("OkButton");
+        Assert.False(rig.Active(rig.Hud.Objectivepanel));
+        Assert.Equal(1, rig.Prefs.GetInt("START"));
+    }
+
+    [Fact]
+    public void Ok_pause_and_resume_set_the_flags_and_the_clock()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        Assert.Equal(0, rig.Prefs.GetInt("START"));
+
+        rig.Press("OkButton");
+        Assert.False(rig.Active(rig.Hud.Objectivepanel));
+        Assert.Equal((1, 1, 1f), (rig.Prefs.GetInt("START"), rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+
+        rig.Press("PauseButton");
+        Assert.True(rig.Active(rig.Hud.pausepanel));
+        Assert.Equal((0, 0f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+
+        rig.Press("PauseResume");
+        Assert.False(rig.Active(rig.Hud.pausepanel));
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+    }
+
+    [Fact]
+    public void Ok_leaves_a_stopped_clock_stopped()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("PauseButton");
+        rig.Press("OkButton");
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Restart_rebuilds_the_same_stage_with_the_clock_running()
+    {
+        using var rig = new StageRig(5);
+        rig.RunFrames(1);
+        rig.Press("PauseButton");
+        var hud = rig.Hud;
+        rig.Press("PauseRestart");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        rig.RunFrames(1);
+
+        Assert.False(hud.IsAlive);
+        Assert.NotSame(hud, rig.Hud);
+        Assert.Equal(5, rig.Prefs.GetInt("stage"));
+        Assert.True(rig.Controller.LEVELS[5]!.ActiveSelf);
+        Assert.False(rig.Active(rig.Hud.pausepanel));
+    }
+
+    [Theory]
+    [InlineData("PauseHome", "MainMenu", 0)]
+    [InlineData("CompleteNext", "LevelSelection", -1)]
+    public void Leaving_for_a_screen_not_built_yet_keeps_the_stage_and_sets_the_flags(string button, string scene, int storedStage)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Hud.pausebtn();
+        rig.Hud.completepanel!.SetActive(true);
+        rig.Press(button);
+        rig.RunFrames(1);
+
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        Assert.Equal(storedStage, rig.Prefs.GetInt("stage"));
+        Assert.Equal("Stage", rig.World.Scenes.Active.Name);
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains(scene));
+    }
+}

@@ -1,0 +1,51 @@
+using Triform.Engine.Core;
+using Triform.Engine.Platform;
+using Triform.Engine.UI;
+using Triform.Game.Scenes;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+/// <summary>The stage scene built by its real builder, with helpers to press its buttons and clear its enemies.</summary>
+public sealed class StageRig : IDisposable
+{
+    public StageRig(int? stage = 0, double step = 1.0 / 60.0, IVideoAdNetwork? ads = null, Action<GameFixture>? before = null)
+    {
+        Fixture = new GameFixture(step);
+        if (stage.HasValue) Fixture.Prefs.SetInt("stage", stage.Value);
+        if (ads != null) World.UseVideoAds(ads);
+        before?.Invoke(Fixture);
+        Fixture.Load(BuildList.Stage);
+    }
+
+    public GameFixture Fixture { get; }
+    public GameWorld World => Fixture.World;
+    public Engine.State.MemoryPreferences Prefs => Fixture.Prefs;
+
+    public maincontroller Controller => World.FindComponent<maincontroller>()!;
+    public UISCRIPT Hud => UISCRIPT.instance!;
+
+    public void RunFrames(int n) => Fixture.RunFrames(n);
+
+    public void RunSeconds(double seconds) => Fixture.RunFrames((int)Math.Round(seconds / Fixture.Step));
+
+    /// <summary>Presses the active button of this name as a click would.</summary>
+    public void Press(string name)
+    {
+        var button = World.Find(name)?.GetComponent<Button>();
+        Assert.True(button != null, $"no active button '{name}'");
+        Assert.True(button.Press(), $"button '{name}' cannot be pressed");
+    }
+
+    public List<SceneObject> Enemies() => World.FindAllWithTag(GameTags.Enemy);
+
+    /// <summary>Removes every enemy of the stage, as their deaths would by the end of this frame.</summary>
+    public void KillAllEnemies()
+    {
+        foreach (var e in Enemies()) World.Destroy(e);
+    }
+
+    public bool Active(SceneObject? o) => o != null && o.ActiveInHierarchy;
+
+    public void Dispose() => Fixture.Dispose();
+}

@@ -1,0 +1,99 @@
+using Triform.Game.Scenes;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class StageStartTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(14)]
+    public void The_saved_stage_is_the_one_built_with_its_enemies_and_start(int stage)
+    {
+        using var rig = new StageRig(stage, before: f =>
+        {
+            f.Prefs.SetFloat("HEALTH", 12f);
+            f.Prefs.SetInt("totalenemy", 5);
+            f.Prefs.SetInt("gems", 3);
+            f.Prefs.SetInt("totalcoins", 340);
+            f.World.Time.TimeScale = 0f;
+        });
+        rig.RunFrames(1);
+
+        var c = rig.Controller;
+        for (var i = 0; i < c.LEVELS.Length; i++) Assert.Equal(i == stage, c.LEVELS[i]!.ActiveSelf);
+        var player = rig.World.Find(maincontroller.PlayerObjectName)!;
+        Assert.Equal(c.STARTINGPOINT[stage]!.Transform.Position, player.Transform.Position);
+        Assert.Equal(100f, rig.Prefs.GetFloat("HEALTH"));
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.Equal(0, rig.Prefs.GetInt("totalenemy"));
+        Assert.Equal(0, rig.Prefs.GetInt("gems"));
+        Assert.Equal(0, rig.Prefs.GetInt("START"));
+        Assert.Equal("340", c.COINS!.Content);
+        Assert.Equal(maincontroller.EnemyTarget(stage).ToString(), c.numberofenemy!.Content);
+        Assert.Equal(maincontroller.EnemyTarget(stage), rig.Enemies().Count);
+        Assert.All(rig.Enemies(), e => Assert.True(e.Transform.IsChildOf(c.LEVELS[stage]!.Transform)));
+        Assert.True(rig.Active(rig.Hud.Objectivepanel));
+    }
+
+    [Fact]
+    public void Every_stage_is_its_own_district_and_boss_stages_have_an_entrance()
+    {
+        using var rig = new StageRig(0);
+        var c = rig.Controller;
+        Assert.Equal(maincontroller.StageCount, c.LEVELS.Length);
+        Assert.Equal(maincontroller.StageCount, c.STARTINGPOINT.Length);
+        for (var i = 0; i < maincontroller.StageCount; i++)
+        {
+            var stage = c.LEVELS[i]!;
+            var enemies = stage.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true)
+                .Select(col => col.SceneObject).Where(o => o.CompareTag(GameTags.Enemy)).ToList();
+            Assert.Equal(maincontroller.EnemyTarget(i), enemies.Count);
+            Assert.Equal(i is 4 or 9 or 14, enemies.Any(e => e.Name == "BOSS ENTRANCE"));
+            Assert.Contains(stage.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true), col => col.CompareTag(GameTags.Building));
+        }
+        Assert.True(StageLayouts.All[14].Size > StageLayouts.All[0].Size);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(15)]
+    [InlineData(99)]
+    public void A_stage_value_without_a_stage_builds_the_first_one_and_warns(int stage)
+    {
+        using var rig = new StageRig(stage);
+        rig.RunFrames(1);
+
+        Assert.True(rig.Controller.LEVELS[0]!.ActiveSelf);
+        Assert.Equal(maincontroller.EnemyTarget(0), rig.Enemies().Count);
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains(stage.ToString()));
+        Assert.Equal(stage, rig.Prefs.GetInt("stage"));
+    }
+
+    [Fact]
+    public void The_first_play_missile_is_granted_once_on_a_fresh_install()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        Assert.Equal(1, rig.Prefs.GetInt("mizzile"));
+        Assert.Equal(1, rig.Prefs.GetInt("1st"));
+
+        rig.Prefs.SetInt("mizzile", 0);
+        var first = rig.Controller;
+        rig.Hud.restartbtn();
+        rig.RunFrames(2);
+        Assert.NotSame(first, rig.Controller);
+        Assert.Equal(0, rig.Prefs.GetInt("mizzile"));
+    }
+
+    [Fact]
+    public void Starting_another_stage_first_grants_nothing()
+    {
+        using var rig = new StageRig(3);
+        rig.RunFrames(1);
+        Assert.False(rig.Prefs.HasKey("mizzile"));
+        Assert.False(rig.Prefs.HasKey("1st"));
+    }
+}
