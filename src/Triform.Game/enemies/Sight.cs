@@ -1,4 +1,5 @@
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Game.Enemies;
 
