@@ -11,7 +11,7 @@ internal static class Screenshots
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        // Draws still waiting in the batch (the UI, usually) are not in the framebuffer yet.
+        // What was drawn since the last flush (the UI, usually) is still in the batch, not the frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
