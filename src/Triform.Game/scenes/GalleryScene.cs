@@ -23,8 +23,8 @@ public static class GalleryScene
 
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0f, 12.5f, -15.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, 7.5f));
+        camera.Transform.Position = new Vector3(0f, 17f, -15f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, 14f));
         camera.AddComponent<Camera>().fieldOfView = 52f;
 
         var sun = world.CreateObject("Sun");
@@ -41,6 +41,10 @@ public static class GalleryScene
             new Row("Effects", 0f, GalleryShelves.Effects()),
             new Row("Droids", 4.6f, GalleryShelves.Droids()),
             new Row("Enemies and rigs", 9.6f, GalleryShelves.Enemies()),
+            new Row("Player forms", 15f, GalleryFormShelves.Forms()),
+            new Row("Robot versions", 20f, GalleryFormShelves.Versions()),
+            new Row("City props", 26f, GalleryFormShelves.CityProps()),
+            new Row("Buildings", 34f, GalleryFormShelves.Buildings()),
         };
         foreach (var row in rows) Lay(world, canvas.SceneObject, row);
     }

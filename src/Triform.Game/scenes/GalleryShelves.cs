@@ -39,6 +39,11 @@ internal static class GalleryShelves
             Repeat(o, 0.4f, 4f, _ => a.SetBool("isChange", !a.GetBool("isChange")));
         }, 3f);
         yield return Played(EnemyNames.Boss, "boss", "AimedIdle", 5f);
+        yield return new GalleryItem("boss entry", o =>
+        {
+            var a = Animator(Spawn(o, EnemyNames.BossEntry));
+            Repeat(o, 8f, 8f, _ => a.Play("Entry", 0, 0f));
+        }, 5f);
     }
 
     public static IEnumerable<GalleryItem> Droids()
@@ -59,7 +64,10 @@ internal static class GalleryShelves
         }
     }
 
-    public static IEnumerable<GalleryItem> Effects()
+    /// <summary>Effects sit closer together: the front row is where the view is narrowest.</summary>
+    public static IEnumerable<GalleryItem> Effects() => EffectItems().Select(i => i with { Width = 2.25f });
+
+    private static IEnumerable<GalleryItem> EffectItems()
     {
         foreach (var name in EffectNames.All)
         {
