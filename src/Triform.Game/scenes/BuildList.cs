@@ -42,5 +42,6 @@ public static class BuildList
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
+        s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
