@@ -17,7 +17,7 @@ public static class ControllersScene
 {
     public const string RobotName = "ThirdPersonController";
     public const string CameraName = "Main Camera";
-    public static readonly Vector3 BeaconPosition = new(1.5f, 0f, 16f);
+    public static readonly Vector3 BeaconPosition = new(1.5f, 0f, 24f);
 
     public static void Build(GameWorld world)
     {

@@ -54,11 +54,11 @@ public static class ControllersYard
             for (var x = 0; x < 64; x++)
                 checker.SetPixel(x, y, ((x / 32) + (y / 32)) % 2 == 0 ? Palette.Sidewalk : Palette.Concrete);
         checker.Apply();
-        var ground = Parts.Add(yard, "Ground", new MeshBuilder { UvTile = 2f }.Plane(Vector3.Zero, new Vector2(40f, 40f), Vector3.UnitY).Build("yard ground"),
+        var ground = Parts.Add(yard, "Ground", new MeshBuilder { UvTile = 2f }.Plane(Vector3.Zero, new Vector2(60f, 60f), Vector3.UnitY).Build("yard ground"),
             Materials.Lit("yard ground", Color.White, checker));
         var box = ground.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, -0.5f, 0f);
-        box.Size = new Vector3(40f, 1f, 40f);
+        box.Size = new Vector3(60f, 1f, 60f);
     }
 
     private static void Crate(SceneObject yard, string name, Vector3 foot)

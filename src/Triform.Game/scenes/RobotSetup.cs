@@ -58,11 +58,13 @@ public static class RobotSetup
         camera.AddComponent<AudioListener>();
         var orbit = camera.AddComponent<ThirdPersonOrbitsCam>();
         orbit.player = player.Transform;
-        orbit.pivotOffset = new Vector3(0f, 1.6f, 0f);
-        orbit.camOffset = new Vector3(0.5f, 0.6f, -3.5f);
-        orbit.smooth = 12f;
+        orbit.pivotOffset = new Vector3(0f, 1.4f, 0f);
+        orbit.camOffset = new Vector3(0f, 0.8f, -4.5f);
+        orbit.smooth = 15f;
         orbit.horizontalAimingSpeed = 300f;
         orbit.verticalAimingSpeed = 200f;
+        // Any higher and the camera swings below the ground behind a robot on flat ground.
+        orbit.maxVerticalAngle = 20f;
         return orbit;
     }
 
