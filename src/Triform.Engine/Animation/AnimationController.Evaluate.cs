@@ -11,14 +11,13 @@ public sealed partial class AnimationController
     private Pose? _layerPose;
     private Pose? _from;
     private Pose? _to;
-    private Transform? _rigRoot;
 
     /// <summary>The rig the controller drives, taken from the object's children on first use.</summary>
     public Rig Rig
     {
         get
         {
-            if (_rig == null || _rigRoot != Transform) Rebind();
+            if (_rig == null) Rebind();
             return _rig!;
         }
     }
@@ -26,7 +25,6 @@ public sealed partial class AnimationController
     /// <summary>Takes the rig again, after bones were added or renamed.</summary>
     public void Rebind()
     {
-        _rigRoot = Transform;
         _rig = new Rig(Transform);
         _final = new Pose(_rig);
         _layerPose = new Pose(_rig);

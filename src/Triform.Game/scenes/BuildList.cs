@@ -23,6 +23,7 @@ public static class BuildList
     public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
+    public const string StageCleared = "StageCleared";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
     public const string StartScene = Stage;
@@ -44,6 +45,7 @@ public static class BuildList
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);
+        s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
