@@ -22,6 +22,7 @@ public static class BuildList
     public const string LevelEnd = "level_end";
     public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
+    public const string StageCleared = "StageCleared";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
     public const string StartScene = Stage;
@@ -42,6 +43,7 @@ public static class BuildList
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
+        s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
     }
 }
