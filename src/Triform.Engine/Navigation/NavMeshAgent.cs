@@ -56,7 +56,13 @@ public sealed class NavMeshAgent : Behaviour
     public Vector3 NextPosition
     {
         get { Place(); return _nextPosition; }
-        set { if (MathUtil.IsFinite(value)) { Place(); _nextPosition = Grid.MoveAlong(_nextPosition, value - _nextPosition); } }
+        set
+        {
+            if (!MathUtil.IsFinite(value)) return;
+            Place();
+            _nextPosition = Grid.MoveAlong(_nextPosition, value - _nextPosition);
+            if (UpdatePosition) Transform.Position = _nextPosition;
+        }
     }
 
     /// <summary>The corner being walked to.</summary>
@@ -65,35 +71,13 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Distance left along the path; 0 without a path.</summary>
     public float RemainingDistance
     {
-        get
-        {
-            if (!_hasPath) return 0f;
-            var d = 0f;
-            var from = NextPosition;
-            for (var i = _nextCorner; i < _corners.Count; i++)
-            {
-                d += Flat(_corners[i] - from).Length();
-                from = _corners[i];
-            }
-            return d;
-        }
+        get { Place(); return Remaining(); }
     }
 
     /// <summary>The velocity the agent wants this frame, before acceleration limits.</summary>
     public Vector3 DesiredVelocity
     {
-        get
-        {
-            if (!_hasPath || IsStopped) return Vector3.Zero;
-            var to = Flat(SteeringTarget - NextPosition);
-            var dist = to.Length();
-            if (dist < 1e-5f) return Vector3.Zero;
-            var speed = MathF.Max(Speed, 0f);
-            var remaining = RemainingDistance;
-            if (AutoBraking && Acceleration > 0f && _nextCorner >= _corners.Count - 1)
-                speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * MathF.Max(remaining - StoppingDistance, 0f)));
-            return to / dist * speed;
-        }
+        get { Place(); return Desired(); }
     }
 
     private NavGrid Grid => NavGrid.Of(World);
@@ -149,7 +133,7 @@ public sealed class NavMeshAgent : Behaviour
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         Place();
-        var desired = DesiredVelocity;
+        var desired = Desired();
         _velocity = MathUtil.MoveTowards(_velocity, desired, MathF.Max(Acceleration, 0f) * dt);
         if (_velocity != Vector3.Zero)
         {
@@ -159,8 +143,7 @@ public sealed class NavMeshAgent : Behaviour
             if (moved.LengthSquared() < Flat(_velocity * dt).LengthSquared() * 0.25f) _velocity = moved / dt;
         }
         AdvanceCorners();
-        if (_hasPath && _nextCorner >= _corners.Count - 1 && RemainingDistance <= MathF.Max(StoppingDistance, 0.01f) && desired == Vector3.Zero)
-            _velocity = Vector3.Zero;
+        if (Arrived()) _velocity = Vector3.Zero;
         if (UpdatePosition) Transform.Position = _nextPosition;
         if (UpdateRotation && Flat(_velocity).LengthSquared() > 1e-6f)
         {
@@ -185,6 +168,34 @@ public sealed class NavMeshAgent : Behaviour
         if (!_hasPath) return;
         var reach = MathF.Max(0.05f, Grid.CellSize * 0.25f);
         while (_nextCorner < _corners.Count - 1 && Flat(_corners[_nextCorner] - _nextPosition).Length() <= reach) _nextCorner++;
+    }
+
+    private float Remaining()
+    {
+        if (!_hasPath) return 0f;
+        var d = 0f;
+        var from = _nextPosition;
+        for (var i = _nextCorner; i < _corners.Count; i++)
+        {
+            d += Flat(_corners[i] - from).Length();
+            from = _corners[i];
+        }
+        return d;
+    }
+
+    private bool Arrived() =>
+        _hasPath && _nextCorner >= _corners.Count - 1 && Remaining() <= MathF.Max(StoppingDistance, 0.01f);
+
+    private Vector3 Desired()
+    {
+        if (!_hasPath || IsStopped || Arrived()) return Vector3.Zero;
+        var to = Flat(_corners[Math.Min(_nextCorner, _corners.Count - 1)] - _nextPosition);
+        var dist = to.Length();
+        if (dist < 1e-5f) return Vector3.Zero;
+        var speed = MathF.Max(Speed, 0f);
+        if (AutoBraking && Acceleration > 0f && _nextCorner >= _corners.Count - 1)
+            speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * MathF.Max(Remaining() - StoppingDistance, 0f)));
+        return to / dist * speed;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
