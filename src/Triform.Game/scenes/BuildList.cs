@@ -45,5 +45,6 @@ public static class BuildList
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+        s.Register(DroidsScene.Name, DroidsScene.Build);
     }
 }
