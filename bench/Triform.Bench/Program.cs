@@ -4,6 +4,7 @@ using Triform.Bench;
 var benches = new Dictionary<string, (string About, Func<string[], int> Run)>(StringComparer.Ordinal)
 {
     ["loop"] = ("10,000 objects with a per-frame behaviour and 10,000 waiting routines: ms and bytes per frame", LoopBench.Run),
+    ["physics"] = ("200 dynamic bodies among 2,000 static boxes: ms per physics step; 10,000 raycasts: ms in total", PhysicsBench.Run),
 };
 
 if (args.Length == 0 || !benches.TryGetValue(args[0], out var bench))

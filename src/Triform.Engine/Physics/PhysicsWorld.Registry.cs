@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld
         var colliders = body.Colliders.ToArray();
         foreach (var c in colliders) Detach(c);
         _moving.Remove(body);
+        body.WakeTouching();
         _jitter.Remove(body.Jitter);
         // Colliders that stay in the scene go to the next body up, or become static.
         foreach (var c in colliders)
@@ -139,6 +140,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveShapes(Collider c, PhysicsBody body)
     {
+        body.WakeTouching();
         if (c.Shapes.Count > 0) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in c.Shapes) _owners.Remove(s);
         c.Shapes.Clear();
