@@ -43,6 +43,7 @@ internal static class PhysicsBench
         }
         var physics = world.Physics;
         for (var i = 0; i < WarmUpSteps; i++) physics.Step(Time.FixedDeltaTime);
+        Thread.Sleep(300);
 
         var times = new double[MeasuredSteps];
         var clock = new Stopwatch();
@@ -63,7 +64,10 @@ internal static class PhysicsBench
                 ? -Vector3.UnitY
                 : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.1f, random.NextSingle() - 0.5f));
         }
-        for (var i = 0; i < 1_000; i++) physics.Raycast(origins[i], directions[i], out _, 50f);
+        // Enough warm-up calls, and a pause, for the JIT to finish optimising the hot paths.
+        for (var round = 0; round < 5; round++)
+            for (var i = 0; i < Rays; i++) physics.Raycast(origins[i], directions[i], out _, 50f);
+        Thread.Sleep(300);
         var hits = 0;
         clock.Restart();
         for (var i = 0; i < Rays; i++)

@@ -26,6 +26,9 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => BoundsOfLocalBox(Transform, _center, _size * 0.5f);
 
+    internal override bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal) =>
+        RayTests.Box(origin, direction, Transform.TransformPoint(_center), Transform.Rotation, Vector3.Abs(_size * Transform.LossyScale) * 0.5f, out distance, out normal);
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));

@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     internal Quaternion BodyLocalRotation = Quaternion.Identity;
     internal Vector3 BuiltScale;
     internal int SeenVersion = -1;
+    internal readonly List<long> RayCells = new();
+    internal int RayStamp;
+    internal (int, int, int, int, int, int) RayRange;
 
     /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
     public bool isTrigger
@@ -70,6 +73,14 @@ public abstract class Collider : Behaviour
         var name = IsAlive ? Name : "(destroyed)";
         if (IsAlive) Log.Warning($"{GetType().Name} on '{name}': rejected {what} {value}.");
     }
+
+    /// <summary>Number of pieces the ray grid files separately (triangles of a mesh; one for a solid).</summary>
+    internal virtual int RayPartCount => 1;
+
+    internal virtual Bounds RayPartBounds(int part) => Bounds;
+
+    /// <summary>Exact ray test against the collider as it stands now; see <see cref="RayTests"/>.</summary>
+    internal abstract bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal);
 
     /// <summary>Adds the simulation shapes for this collider, placed in the carrying body's frame.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         if (body == null) return;
         RemoveShapes(c, body);
         BuildInto(c, body);
+        RefileForRays(c);
         if (!body.IsStatic) body.ApplySettings();
     }
 
@@ -94,6 +95,7 @@ public sealed partial class PhysicsWorld
         c.Body = body;
         body.Colliders.Add(c);
         BuildInto(c, body);
+        FileForRays(c);
         if (!body.IsStatic) body.ApplySettings();
     }
 
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
         var body = c.Body;
         if (body == null) return;
         RemoveShapes(c, body);
+        UnfileForRays(c);
         body.Colliders.Remove(c);
         c.Body = null;
         if (body.IsStatic)

@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (b.Transform.Version == b.SeenVersion) continue;
             b.TeleportToTransform();
             RefreshScale(b);
+            foreach (var c in b.Colliders) RefileForRays(c);
         }
         foreach (var b in _moving)
         {
@@ -136,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             b.Transform.SetPoseFromPhysics(pos, Quaternion.Normalize(rot));
             b.SeenVersion = b.Transform.Version;
+            for (var i = 0; i < b.Colliders.Count; i++) FollowForRays(b.Colliders[i]);
         }
     }
 
