@@ -9,7 +9,7 @@ namespace Triform.Engine.Physics;
 // grid are tested by every ray.
 public sealed partial class PhysicsWorld
 {
-    private const float CellSize = 4f;
+    private const float CellSize = 2f;
     private const int MaxCellsPerPiece = 4096;
 
     private readonly record struct RayPiece(Collider Collider, int Part);
@@ -73,6 +73,7 @@ public sealed partial class PhysicsWorld
 
     private void RefileForRays(Collider c)
     {
+        c.InvalidateRayCache();
         UnfileForRays(c);
         FileForRays(c);
     }
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Refiles a moved solid only when it now covers other cells.</summary>
     private void FollowForRays(Collider c)
     {
+        c.InvalidateRayCache();
         if (c.RayPartCount != 1 || c.RayCells.Count == 0 || c.RayCells[0] == long.MinValue) { RefileForRays(c); return; }
         var b = c.Bounds;
         if ((Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z), Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z)) == c.RayRange) return;
@@ -101,6 +103,8 @@ public sealed partial class PhysicsWorld
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
         _rayStamp++;
+        // Axis-parallel rays give infinities here, which the box test handles.
+        var invD = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
 
         void TestPiece(in RayPiece piece)
         {
@@ -111,6 +115,11 @@ public sealed partial class PhysicsWorld
                 c.RayStamp = _rayStamp;
             }
             if (!Accept(c)) return;
+            if (c.RayPartCount == 1)
+            {
+                c.EnsureRayCache();
+                if (!RayTests.Aabb(o, invD, c.RayMin, c.RayMax, all == null ? best : maxDistance, out _)) return;
+            }
             if (!c.RayTest(o, d, piece.Part, out var t, out var n) || t > maxDistance) return;
             if (all != null) all.Add(new RaycastHit(o + d * t, n, t, c));
             else if (t < best || (t == best && bestCollider != null && c.Id < bestCollider.Id))

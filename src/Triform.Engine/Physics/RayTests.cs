@@ -24,14 +24,27 @@ internal static class RayTests
         return true;
     }
 
+    /// <summary>Entry distance of the ray into an axis-aligned box (0 when it starts inside), given 1/direction.</summary>
+    public static bool Aabb(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float tEnter)
+    {
+        var t1 = (min - o) * invD;
+        var t2 = (max - o) * invD;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        var tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return tEnter <= tExit;
+    }
+
     /// <summary>Box given by its centre, turn and half sizes.</summary>
     public static bool Box(Vector3 o, Vector3 d, Vector3 center, Quaternion rotation, Vector3 half, out float t, out Vector3 normal)
     {
         t = 0f;
         normal = default;
+        var turned = rotation != Quaternion.Identity;
         var inv = Quaternion.Conjugate(rotation);
-        var lo = Vector3.Transform(o - center, inv);
-        var ld = Vector3.Transform(d, inv);
+        var lo = turned ? Vector3.Transform(o - center, inv) : o - center;
+        var ld = turned ? Vector3.Transform(d, inv) : d;
         var tNear = float.NegativeInfinity;
         var tFar = float.PositiveInfinity;
         var axis = -1;
@@ -58,7 +71,7 @@ internal static class RayTests
         var local = Vector3.Zero;
         local[axis] = sign;
         t = tNear;
-        normal = Vector3.Transform(local, rotation);
+        normal = turned ? Vector3.Transform(local, rotation) : local;
         return true;
     }
 
