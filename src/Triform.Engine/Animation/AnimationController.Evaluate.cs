@@ -11,14 +11,13 @@ public sealed partial class AnimationController
     private Pose? _layerPose;
     private Pose? _from;
     private Pose? _to;
-    private Transform? _rigRoot;
 
     /// <summary>The rig the controller drives, taken from the object's children on first use.</summary>
     public Rig Rig
     {
         get
         {
-            if (_rig == null || _rigRoot != Transform) Rebind();
+            if (_rig == null) Rebind();
             return _rig!;
         }
     }
@@ -26,7 +25,6 @@ public sealed partial class AnimationController
     /// <summary>Takes the rig again, after bones were added or renamed.</summary>
     public void Rebind()
     {
-        _rigRoot = Transform;
         _rig = new Rig(Transform);
         _final = new Pose(_rig);
         _layerPose = new Pose(_rig);
@@ -39,7 +37,7 @@ public sealed partial class AnimationController
         if (_parameters == null || _layers.Length == 0) return;
         var rig = Rig;
         var dt = deltaTime * Speed;
-        for (var i = 0; i < _layers.Length; i++) Step(_layers[i], dt, Math.Abs(deltaTime * Speed));
+        for (var i = 0; i < _layers.Length; i++) Step(_layers[i], dt, MathF.Abs(dt));
 
         _final!.Clear();
         for (var i = 0; i < _layers.Length; i++)

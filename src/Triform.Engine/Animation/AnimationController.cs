@@ -59,8 +59,6 @@ public sealed partial class AnimationController : Behaviour, IAnimated
 
     public int LayerCount => _layers.Length;
 
-    public string GetLayerName(int layer) => (uint)layer < (uint)_layers.Length ? _layers[layer].Definition.Name : "";
-
     public float GetLayerWeight(int layer) => (uint)layer < (uint)_layers.Length ? _layers[layer].Weight : 0f;
 
     /// <summary>The base layer's weight is always 1.</summary>
@@ -112,13 +110,6 @@ public sealed partial class AnimationController : Behaviour, IAnimated
 
     public bool IsInTransition(int layer) => (uint)layer < (uint)_layers.Length && _layers[layer].Next != null;
 
-    public int GetLayerIndex(string layerName)
-    {
-        for (var i = 0; i < _layers.Length; i++)
-            if (_layers[i].Definition.Name == layerName) return i;
-        return -1;
-    }
-
     protected internal override void OnEnable()
     {
         if (_wasDisabled) Restart();
@@ -151,7 +142,7 @@ public sealed partial class AnimationController : Behaviour, IAnimated
             var def = _layers[i].Definition;
             var found = def.Find(name);
             if (found == null && dot > 0 && string.CompareOrdinal(name, 0, def.Name, 0, dot) == 0 && def.Name.Length == dot)
-                found = def.Find(name[(dot + 1)..]);
+                found = def.Find(name, dot + 1, name.Length - dot - 1);
             if (found == null) continue;
             layerIndex = i;
             state = found;

@@ -73,12 +73,6 @@ public sealed class AnimationState
         Mask = null;
     }
 
-    public void RemoveMixingTransform(Transform bone)
-    {
-        _mixing.RemoveAll(m => m.Bone == bone);
-        Mask = null;
-    }
-
     internal bool HasMixing => _mixing.Count > 0;
 
     /// <summary>Bones the state may drive, built against the player's rig; null until built or when unrestricted.</summary>

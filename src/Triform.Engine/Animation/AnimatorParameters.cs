@@ -30,8 +30,6 @@ public sealed class AnimatorParameters
         Reset();
     }
 
-    public bool Has(string name) => _index.ContainsKey(name);
-
     public float GetFloat(string name) => TryFind(name, ParameterType.Float, out var i) ? _values[i] : 0f;
     public int GetInt(string name) => TryFind(name, ParameterType.Int, out var i) ? (int)_values[i] : 0;
     public bool GetBool(string name) => TryFind(name, ParameterType.Bool, out var i) && _values[i] != 0f;
@@ -112,7 +110,7 @@ public sealed class AnimatorParameters
             ConditionMode.IfNot => v == 0f,
             ConditionMode.Greater => v > c.Threshold,
             ConditionMode.Less => v < c.Threshold,
-            ConditionMode.Equals => v == c.Threshold,
+            ConditionMode.Equal => v == c.Threshold,
             ConditionMode.NotEqual => v != c.Threshold,
             _ => false,
         };

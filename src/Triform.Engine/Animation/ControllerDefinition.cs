@@ -94,7 +94,18 @@ public sealed class LayerDefinition
         return t;
     }
 
-    public StateDefinition? Find(string name) => _states.Find(s => s.Name == name);
+    public StateDefinition? Find(string name) => Find(name, 0, name.Length);
+
+    /// <summary>The state named by <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>; allocation free for per-frame lookups.</summary>
+    internal StateDefinition? Find(string text, int start, int length)
+    {
+        for (var i = 0; i < _states.Count; i++)
+        {
+            var n = _states[i].Name;
+            if (n.Length == length && string.CompareOrdinal(n, 0, text, start, length) == 0) return _states[i];
+        }
+        return null;
+    }
 }
 
 /// <summary>Writes a state's pose <paramref name="time"/> seconds into its cycle, reading parameters for blends.</summary>
@@ -168,7 +179,7 @@ public enum ConditionMode
     IfNot,
     Greater,
     Less,
-    Equals,
+    Equal,
     NotEqual,
 }
 

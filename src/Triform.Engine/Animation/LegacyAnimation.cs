@@ -30,8 +30,6 @@ public sealed partial class LegacyAnimation : Behaviour, IAnimated
     /// <summary>The state of that name, or null.</summary>
     public AnimationState? this[string name] => Find(name);
 
-    public int GetClipCount() => _states.Count;
-
     public AnimationState AddClip(AnimationClip clip) => AddClip(clip, clip.Name);
 
     /// <summary>Adds a state playing <paramref name="clip"/> under <paramref name="newName"/>; an existing state of that name is replaced.</summary>

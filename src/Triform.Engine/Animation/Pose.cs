@@ -61,7 +61,6 @@ public sealed class Pose
 
     public bool HasRotation(int bone) => _hasRotation[bone];
     public bool HasPosition(int bone) => _hasPosition[bone];
-    public bool Writes(int bone) => _hasRotation[bone] || _hasPosition[bone];
 
     /// <summary>The written rotation, or the rest rotation when the bone was not written.</summary>
     public Quaternion RotationOrRest(int bone) => _hasRotation[bone] ? _rotations[bone] : Rig.RestRotation(bone);

@@ -17,7 +17,9 @@ public enum VideoAdMode
 
 /// <summary>
 /// A video network without a network: placements load after a delay and a shown video is a
-/// countdown overlay in real time, so it runs on while the game is paused.
+/// countdown overlay in real time. While it plays the game clock is held, as a phone suspends
+/// the game under a full-screen ad, and the time scale the game had set is given back before
+/// the result arrives.
 /// </summary>
 public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 {
@@ -35,6 +37,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     private double _now;
     private double _readyAt;
     private ShowOptions? _playing;
+    private float? _heldScale;
 
     public SimulatedVideoAdNetwork(VideoAdMode mode)
     {
@@ -70,10 +73,17 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
         _now = time.RealTimeSinceStart;
         _results.Deliver();
         if (!Overlay.Visible) return;
+        _heldScale ??= time.TimeScale;
         Overlay.Advance(time.UnscaledDeltaTime);
-        if (!Overlay.SkipRequested && Overlay.SecondsLeft > 0f) return;
+        if (!Overlay.SkipRequested && Overlay.SecondsLeft > 0f)
+        {
+            time.TimeScale = 0f;
+            return;
+        }
         var result = Overlay.SkipRequested ? ShowResult.Skipped : ShowResult.Finished;
         Overlay.End();
+        time.TimeScale = _heldScale.Value;
+        _heldScale = null;
         // The next video needs loading again, as a real network would.
         if (_mode == VideoAdMode.Default) _readyAt = _now + LoadDelay;
         var finished = _playing;

@@ -27,8 +27,6 @@ public sealed class TweenRunner
         return r;
     }
 
-    public int ActiveCount => _tweens.Count - _holes;
-
     public Tween Start(Tween tween)
     {
         for (var i = 0; i < _tweens.Count; i++)

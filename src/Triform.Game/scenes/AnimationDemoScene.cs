@@ -22,8 +22,8 @@ public static class AnimationDemoScene
         var camera = world.CreateObject("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 4.5f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
+        camera.Transform.Position = new Vector3(0f, 3.2f, -6.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.8f, 1.5f));
 
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>();

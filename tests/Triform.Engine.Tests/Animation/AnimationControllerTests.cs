@@ -214,6 +214,47 @@ public class AnimationControllerTests
     }
 
     [Theory]
+    [InlineData(ConditionMode.Greater, 1f, 2, true)]
+    [InlineData(ConditionMode.Greater, 1f, 1, false)]
+    [InlineData(ConditionMode.Less, 1f, 0, true)]
+    [InlineData(ConditionMode.Less, 1f, 1, false)]
+    [InlineData(ConditionMode.Equal, 2f, 2, true)]
+    [InlineData(ConditionMode.Equal, 2f, 3, false)]
+    [InlineData(ConditionMode.NotEqual, 2f, 3, true)]
+    [InlineData(ConditionMode.NotEqual, 2f, 2, false)]
+    [InlineData(ConditionMode.If, 0f, 1, true)]
+    [InlineData(ConditionMode.IfNot, 0f, 1, false)]
+    public void Conditions_compare_the_parameter_with_the_threshold(ConditionMode mode, float threshold, int value, bool taken)
+    {
+        using var f = new WorldFixture();
+        var def = new ControllerDefinition().AddInt("Phase");
+        var a = def.BaseLayer.AddState("A", (_, _, _) => { });
+        var b = def.BaseLayer.AddState("B", (_, _, _) => { });
+        a.AddTransition(b).When("Phase", mode, threshold).Blend(0f);
+        var (c, _) = ControllerRig.Build(f.World, def);
+        c.SetInteger("Phase", value);
+        f.RunFrames(1);
+        Assert.Equal(taken, c.GetCurrentAnimatorStateInfo(0).IsName("B"));
+    }
+
+    [Fact]
+    public void An_exit_time_below_one_waits_for_that_point_of_a_later_cycle()
+    {
+        using var f = new WorldFixture(0.02);
+        var def = new ControllerDefinition().AddBool("go");
+        var a = def.BaseLayer.AddState("A", (_, _, _) => { }, 1f);
+        var b = def.BaseLayer.AddState("B", (_, _, _) => { });
+        a.AddTransition(b).When("go").AfterExitTime(0.5f).Blend(0f);
+        var (c, _) = ControllerRig.Build(f.World, def);
+        f.RunFrames(30);
+        c.SetBool("go", true);
+        f.RunFrames(40);
+        Assert.True(c.GetCurrentAnimatorStateInfo(0).IsName("A"));
+        f.RunFrames(10);
+        Assert.True(c.GetCurrentAnimatorStateInfo(0).IsName("B"));
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -31,6 +31,7 @@ public class SteadyStateAllocationTests
         for (var i = 0; i < 200; i++)
         {
             c.SetFloat("Forward", 1f, 0.1f, 0.02f);
+            c.Play("Base Layer.Active");
             legacy.CrossFade(i / 50 % 2 == 0 ? "a" : "b", 0.2f);
             f.RunFrames(1);
         }

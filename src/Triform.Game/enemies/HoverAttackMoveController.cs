@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Triform.Game.Enemies;
+
+/// <summary>A flying droid closes to just short of the target and fires whenever it has it in range.</summary>
+public sealed class HoverAttackMoveController : AIBehaviour
+{
+    public float targetDistanceMin = 0.3f;
+
+    protected override void EachFrame()
+    {
+        var brain = ai;
+        if (brain == null) return;
+        if (!brain.IsActive()) brain.Activate(true);
+        if (!brain.IsReady()) return;
+        var eye = brain.sight;
+        var m = motor;
+        if (eye == null || m == null || eye.playerCollider == null) return;
+
+        var d = eye.GetPlayerNearestDirection(0.5f);
+        m.movementDirection = d.Length() < targetDistanceMin ? m.movementDirection * 0.1f : Vector3.Normalize(d);
+        if (weapon != null && weapon.IsInRange(player)) weapon.Fire();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text.Json;
+using Triform.Desktop;
+
+namespace Triform.Desktop.Tests;
+
+public sealed class StageScriptTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "triform-stage-" + Guid.NewGuid().ToString("N"));
+
+    public StageScriptTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_script_that_plays_pauses_resumes_and_restarts_the_stage_runs_clean()
+    {
+        var script = Path.Combine(_dir, "stage.txt");
+        File.WriteAllText(script, """
+            5 button OkButton
+            30 button PauseButton
+            60 button PauseResume
+            90 button PauseButton
+            100 button PauseRestart
+            130 button OkButton
+            """);
+        var prefs = Path.Combine(_dir, "prefs.json");
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Launcher.Run(["--headless", "--frames", "160", "--scene", "4", "--input-script", script, "--prefs", prefs, "--ads", "none"], o, e);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", e.ToString());
+        Assert.StartsWith("headless: 160 frames, scene \"Stage\" (index 4)", o.ToString());
+        using var saved = JsonDocument.Parse(File.ReadAllText(prefs));
+        var entries = saved.RootElement.GetProperty("entries");
+        int Int(string key) => entries.GetProperty(key).GetProperty("value").GetInt32();
+        Assert.Equal((1, 1, 0), (Int("START"), Int("pause"), Int("totalenemy")));
+    }
+}

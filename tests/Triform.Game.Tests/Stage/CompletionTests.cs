@@ -1,0 +1,111 @@
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class CompletionTests
+{
+    [Fact]
+    public void The_reward_is_paid_at_once_and_the_panel_follows_two_scaled_seconds_later_once()
+    {
+        using var rig = new StageRig(1, before: f => f.Prefs.SetInt("totalcoins", 250));
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Prefs.SetInt("gems", 3);
+        rig.Prefs.SetInt("totalenemy", 2);
+        rig.RunFrames(1);
+        Assert.Equal("2", rig.Controller.enemies!.Content);
+
+        rig.KillAllEnemies();
+        rig.RunFrames(2);
+        Assert.Equal((100, 350), (rig.Prefs.GetInt("coin"), rig.Prefs.GetInt("totalcoins")));
+        Assert.Equal("100", rig.Hud.ScoreText!.Content);
+        Assert.Equal("3", rig.Hud.GemsText!.Content);
+        Assert.True(rig.Controller.pehlibar);
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        Assert.Equal("250", rig.Controller.COINS!.Content);
+
+        rig.RunSeconds(1.9);
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        rig.RunSeconds(0.2);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.True(rig.Fixture.Logged("GAme complete"));
+
+        rig.World.Time.TimeScale = 1f;
+        rig.RunSeconds(5);
+        Assert.Equal(350, rig.Prefs.GetInt("totalcoins"));
+        Assert.Single(rig.World.Log.Captured, e => e.Text == "GAme complete");
+    }
+
+    [Fact]
+    public void A_pause_during_the_wait_delays_the_panel_until_play_resumes()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.KillAllEnemies();
+        rig.RunFrames(2);
+        rig.Press("PauseButton");
+        rig.RunSeconds(5);
+        Assert.False(rig.Active(rig.Hud.completepanel));
+
+        rig.Press("PauseResume");
+        rig.RunSeconds(2.1);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+    }
+
+    [Fact]
+    public void The_last_enemy_going_behind_an_open_failure_panel_still_pays_and_completes()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.playerstamina!.Value = 0f;
+        rig.RunFrames(1);
+        rig.Hud.playerstamina.Value = 50f;
+        rig.Press("EnergyGiveUp");
+        Assert.True(rig.Active(rig.Hud.failedpanel));
+
+        rig.KillAllEnemies();
+        rig.RunFrames(2);
+        Assert.Equal(100, rig.Prefs.GetInt("totalcoins"));
+        rig.RunSeconds(2.1);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, "LEVEL2", "GAme complete level 1")]
+    [InlineData(1, "LEVEL3", "GAme complete level 1+1")]
+    [InlineData(8, "LEVEL10", "GAme complete level 8+1")]
+    [InlineData(9, "LEVEL11", "GAme complete level 10+1")]
+    [InlineData(14, "LEVEL16", "GAme complete level 15+1")]
+    [InlineData(-1, "LEVEL2", "GAme complete level 1")]
+    public void Finishing_a_stage_opens_the_next_one(int stage, string flag, string message)
+    {
+        using var rig = new StageRig(stage);
+        rig.RunFrames(1);
+        rig.KillAllEnemies();
+        rig.RunSeconds(2.2);
+
+        Assert.Equal(1, rig.Prefs.GetInt(flag));
+        Assert.True(rig.Fixture.Logged(message));
+        var others = Enumerable.Range(2, 15).Select(n => "LEVEL" + n).Where(k => k != flag);
+        Assert.All(others, k => Assert.False(rig.Prefs.HasKey(k)));
+    }
+
+    [Fact]
+    public void Replaying_a_stage_pays_again()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.KillAllEnemies();
+        rig.RunSeconds(2.2);
+        rig.Press("CompleteRestart");
+        rig.RunFrames(1);
+        Assert.False(rig.Controller.pehlibar);
+        rig.KillAllEnemies();
+        rig.RunSeconds(2.2);
+        Assert.Equal(200, rig.Prefs.GetInt("totalcoins"));
+        Assert.True(rig.Active(rig.Hud.completepanel));
+    }
+}

@@ -1,0 +1,81 @@
+namespace Triform.Game.Tests.Stage;
+
+public sealed class MeterTests
+{
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("character", false)]
+    [InlineData("deer", false)]
+    [InlineData("buttons", false)]
+    [InlineData("car", true)]
+    public void Only_the_meter_of_the_current_form_drains_while_play_runs(string form, bool car)
+    {
+        using var rig = new StageRig(0, before: f => f.Prefs.SetString("controller", form));
+        var hud = rig.Hud;
+        rig.RunSeconds(2);
+        Assert.Equal((100f, 1f), (hud.playerstamina!.Value, hud.carsfuel!.Value));
+
+        rig.Press("OkButton");
+        rig.Prefs.SetFloat("HEALTH", 64f);
+        rig.RunSeconds(4);
+
+        Assert.Equal(car ? 100f : 98f, hud.playerstamina.Value, 0.01f);
+        Assert.Equal(car ? 1f - 0.008f : 1f, hud.carsfuel.Value, 0.0001f);
+        Assert.Equal(car ? 100f : 64f, hud.playerhealth!.Value);
+        Assert.Equal(car ? 64f : 100f, hud.carhealth!.Value);
+        Assert.Equal(!car, rig.Active(hud.PHS) && rig.Active(hud.PFS));
+        Assert.Equal(car, rig.Active(hud.CHS) && rig.Active(hud.CFS));
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 24.0)]
+    public void Stamina_drains_by_scaled_time_whatever_the_frame_rate(double step)
+    {
+        using var rig = new StageRig(0, step);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.World.Time.TimeScale = 0.5f;
+        rig.RunSeconds(6);
+        Assert.Equal(100f - 0.5f * 3f, rig.Hud.playerstamina!.Value, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("character", "playerstamina")]
+    [InlineData("character", "carsfuel")]
+    [InlineData("car", "carsfuel")]
+    public void An_empty_meter_holds_the_clock_at_zero_every_frame(string form, string meter)
+    {
+        using var rig = new StageRig(0, before: f => f.Prefs.SetString("controller", form));
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var slider = meter == "playerstamina" ? rig.Hud.playerstamina! : rig.Hud.carsfuel!;
+        slider.Value = 0f;
+        rig.RunFrames(1);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.True(rig.Active(rig.Hud.sliderimage));
+        Assert.True(rig.Fixture.Logged("pop up"));
+
+        rig.World.Time.TimeScale = 1f;
+        rig.RunFrames(1);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Giving_up_on_an_empty_meter_opens_the_failure_panel_with_the_clock_running()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.carsfuel!.Value = 1f;
+        rig.Hud.playerstamina!.Value = 0.01f;
+        rig.RunFrames(2);
+        Assert.True(rig.Active(rig.Hud.sliderimage));
+
+        rig.Press("EnergyGiveUp");
+        Assert.False(rig.Active(rig.Hud.sliderimage));
+        Assert.True(rig.Active(rig.Hud.failedpanel));
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.True(rig.Fixture.Logged("gameover button"));
+    }
+}

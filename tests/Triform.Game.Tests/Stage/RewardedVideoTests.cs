@@ -1,0 +1,101 @@
+using Triform.Engine.Platform;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class RewardedVideoTests
+{
+    // Long enough for a five-second video and the message's two and a half seconds.
+    private const double Settle = 8.0;
+
+    /// <summary>Opens the empty-meter panel (video 1) or the out-of-missiles panel (video 2) the way play would.</summary>
+    private static StageRig Open(int video, string? ads)
+    {
+        var rig = new StageRig(0, ads: VideoAds.ForMode(ads));
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        if (video == 1)
+        {
+            rig.Hud.playerstamina!.Value = 0f;
+            rig.RunFrames(1);
+        }
+        else
+        {
+            rig.Prefs.SetInt("START", 0);
+            rig.Prefs.SetInt("pause", 0);
+            rig.World.Time.TimeScale = 0f;
+            rig.Hud.MIZZILEPANEL!.SetActive(true);
+        }
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(1, "ready")]
+    [InlineData(2, "ready")]
+    public void A_finished_video_grants_what_its_panel_offered(int video, string ads)
+    {
+        using var rig = Open(video, ads);
+        rig.Press(video == 1 ? "EnergyWatch" : "MissileWatch");
+        Assert.Equal(video, rig.Prefs.GetInt("Video"));
+        rig.RunSeconds(Settle);
+
+        if (video == 1)
+        {
+            Assert.False(rig.Active(rig.Hud.sliderimage));
+            // Refilled, then draining again for the seconds since.
+            Assert.InRange(rig.Hud.playerstamina!.Value, 97f, 100f);
+            Assert.True(rig.Fixture.Logged("resume button"));
+        }
+        else
+        {
+            Assert.False(rig.Active(rig.Hud.MIZZILEPANEL));
+            Assert.Equal((1, 1, 1), (rig.Prefs.GetInt("START"), rig.Prefs.GetInt("pause"), rig.Prefs.GetInt("mizzile")));
+            Assert.True(rig.Fixture.Logged("GAME PLAY"));
+        }
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.False(rig.Active(rig.Hud.msg));
+    }
+
+    [Theory]
+    [InlineData(1, "skip")]
+    [InlineData(2, "skip")]
+    [InlineData(1, "fail")]
+    [InlineData(2, "fail")]
+    [InlineData(1, "none")]
+    [InlineData(2, "none")]
+    public void A_skipped_failed_or_missing_video_grants_nothing_and_leaves_the_panel_open(int video, string ads)
+    {
+        using var rig = Open(video, ads);
+        var missiles = rig.Prefs.GetInt("mizzile");
+        rig.Press(video == 1 ? "EnergyWatch" : "MissileWatch");
+        rig.RunFrames(2);
+        var message = ads != "skip";
+        Assert.Equal(message, rig.Active(rig.Hud.msg));
+
+        rig.RunSeconds(Settle);
+        Assert.True(rig.Active(video == 1 ? rig.Hud.sliderimage : rig.Hud.MIZZILEPANEL));
+        Assert.Equal(missiles, rig.Prefs.GetInt("mizzile"));
+        if (video == 1) Assert.Equal(0f, rig.Hud.playerstamina!.Value);
+        // With the clock held by the empty meter the message waits for it to run again.
+        Assert.Equal(message && video == 1, rig.Active(rig.Hud.msg));
+    }
+
+    [Fact]
+    public void The_no_video_message_goes_after_two_and_a_half_scaled_seconds()
+    {
+        using var rig = Open(2, "none");
+        rig.Press("MissileWatch");
+        rig.RunSeconds(2.4);
+        Assert.True(rig.Active(rig.Hud.msg));
+        rig.RunSeconds(0.2);
+        Assert.False(rig.Active(rig.Hud.msg));
+    }
+
+    [Fact]
+    public void Skipping_the_missile_panel_resumes_play()
+    {
+        using var rig = Open(2, "none");
+        rig.Press("MissileSkip");
+        Assert.False(rig.Active(rig.Hud.MIZZILEPANEL));
+        Assert.Equal((1, 1, 1f), (rig.Prefs.GetInt("START"), rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+    }
+}
