@@ -58,6 +58,7 @@ public static class WindowHost
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
         var devices = new InputDevices();
+        var video = new VideoAdView();
         var frames = 0;
         try
         {
@@ -67,12 +68,13 @@ public static class WindowHost
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-                devices.Feed(world);
+                if (!video.Feed(world, screen.Width, screen.Height)) devices.Feed(world);
                 world.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
+                video.Draw(world, ui.Fonts, screen.Width, screen.Height);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
                 if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
