@@ -37,7 +37,7 @@ public sealed partial class AnimationController
         if (_parameters == null || _layers.Length == 0) return;
         var rig = Rig;
         var dt = deltaTime * Speed;
-        for (var i = 0; i < _layers.Length; i++) Step(_layers[i], dt, Math.Abs(deltaTime * Speed));
+        for (var i = 0; i < _layers.Length; i++) Step(_layers[i], dt, MathF.Abs(dt));
 
         _final!.Clear();
         for (var i = 0; i < _layers.Length; i++)
