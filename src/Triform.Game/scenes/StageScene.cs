@@ -1,8 +1,8 @@
 using System.Numerics;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
-using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Stage;
 
@@ -55,17 +55,7 @@ public static class StageScene
     {
         var player = world.CreateObject(maincontroller.PlayerObjectName);
         player.Tag = Tags.Player;
-        var body = MeshCache.Of(world).Get("stage.robot", b =>
-        {
-            b.WithTint(Palette.SkinBlue).BevelBox(new Vector3(0f, 1.25f, 0f), new Vector3(0.9f, 0.9f, 0.55f), 0.12f);
-            b.WithTint(Palette.Steel).BevelBox(new Vector3(0f, 1.95f, 0f), new Vector3(0.45f, 0.4f, 0.4f), 0.08f);
-            b.WithTint(Palette.Energy).Box(new Vector3(0f, 1.98f, 0.2f), new Vector3(0.32f, 0.08f, 0.05f));
-            b.WithTint(Palette.SteelDark).BevelBox(new Vector3(-0.25f, 0.4f, 0f), new Vector3(0.28f, 0.8f, 0.3f), 0.06f);
-            b.WithTint(Palette.SteelDark).BevelBox(new Vector3(0.25f, 0.4f, 0f), new Vector3(0.28f, 0.8f, 0.3f), 0.06f);
-        });
-        Parts.Add(player, "Model", body, Materials.Lit("robot"));
-        var capsule = player.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        RobotModel.Build(player);
         var camera = Parts.Pivot(player, "Charactercamera", new Vector3(0f, 4.5f, -9f), Parts.Euler(15f, 0f, 0f));
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>().fieldOfView = 60f;
