@@ -22,7 +22,9 @@ public static class BuildList
     public const string LevelEnd = "level_end";
     public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
+    public const string Controllers = "Controllers";
     public const string StageCleared = "StageCleared";
+    public const string Gallery = "Gallery";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
     public const string StartScene = Stage;
@@ -43,7 +45,9 @@ public static class BuildList
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
+        s.Register(Controllers, ControllersScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+        s.Register(Gallery, GalleryScene.Build);
     }
 }

@@ -50,16 +50,11 @@ public static class StageScene
         sun.Transform.Rotation = Parts.Euler(50f, -30f, 0f);
     }
 
-    /// <summary>The robot on foot, tagged "Player", with the camera that watches it from behind.</summary>
+    /// <summary>The robot on foot, tagged "Player", with the camera that orbits it.</summary>
     private static void Player(GameWorld world)
     {
-        var player = world.CreateObject(maincontroller.PlayerObjectName);
-        player.Tag = Tags.Player;
-        RobotModel.Build(player);
-        var camera = Parts.Pivot(player, "Charactercamera", new Vector3(0f, 4.5f, -9f), Parts.Euler(15f, 0f, 0f));
-        camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>().fieldOfView = 60f;
-        camera.AddComponent<AudioListener>();
+        var player = RobotSetup.Build(world, maincontroller.PlayerObjectName, Vector3.Zero);
+        RobotSetup.OrbitCamera(world, "Charactercamera", player);
     }
 
     private static Template HealthPickup() => new("healthup", root => StageProps.Pickup(root, PickupKind.Health, Vector3.Zero));

@@ -102,6 +102,37 @@ public class PlayerFormTests
         }
     }
 
+    // Meshes are cached per world; two models must never pick up each other's parts by name.
+    [Fact]
+    public void Same_template_shares_meshes_and_different_templates_share_none()
+    {
+        using var f = new GameFixture();
+        var templates = new[] { RobotModel.Template, CarModel.Template, DeerModel.Template, CarTransformation.Template, DeerTransformation.Template };
+        var meshes = templates.Select(t => Meshes(f.World.Instantiate(t))).ToList();
+        for (var i = 0; i < templates.Length; i++)
+        {
+            Assert.Equal(meshes[i], Meshes(f.World.Instantiate(templates[i])));
+            for (var j = i + 1; j < templates.Length; j++)
+                Assert.Empty(meshes[i].Intersect(meshes[j]));
+        }
+    }
+
+    private static HashSet<Triform.Engine.Rendering.Mesh> Meshes(SceneObject root) =>
+        root.GetComponentsInChildren<Triform.Engine.Rendering.MeshRenderer>().Select(r => r.mesh!).ToHashSet();
+
+    [Fact]
+    public void Robot_muzzles_point_the_way_the_robot_faces()
+    {
+        using var f = new GameFixture();
+        var robot = f.World.Instantiate(RobotModel.Template, rotation: MathUtil.Euler(0, 70, 0));
+        foreach (var name in new[] { "spawnPoint", "spawnPoint1", "spawnPoint2" })
+        {
+            var muzzle = robot.Transform.FindDeep(name)!;
+            Assert.True(Vector3.Dot(muzzle.Forward, robot.Transform.Forward) > 0.99f, $"{name} points away");
+            Assert.True(robot.Transform.InverseTransformPoint(muzzle.Position).Z > 0.5f, $"{name} is not in front");
+        }
+    }
+
     [Fact]
     public void Instances_are_independent()
     {
