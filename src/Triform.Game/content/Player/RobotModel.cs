@@ -33,9 +33,9 @@ public static class RobotModel
     public static void Build(SceneObject root)
     {
         BuildBody(root);
-        var body = root.AddComponent<Rigidbody>();
-        body.Mass = 80f;
-        body.FreezeRotation = true;
+        root.Tag = Tags.Player;
+        // Unit mass: the motor's extra gravity and the impulses aimed at the player are written for it.
+        root.AddComponent<Rigidbody>().FreezeRotation = true;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;
