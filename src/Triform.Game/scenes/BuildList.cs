@@ -49,5 +49,6 @@ public static class BuildList
         s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
         s.Register(Gallery, GalleryScene.Build);
+        s.Register(DroidsScene.Name, DroidsScene.Build);
     }
 }
