@@ -73,7 +73,7 @@ internal static class GalleryShelves
         {
             yield return name switch
             {
-                EffectNames.MuzzleFlash => Attached(name, 0.2f, ps => ps.Play()),
+                EffectNames.MuzzleFlash => Attached(name, 0.15f, ps => ps.Play()),
                 EffectNames.NovaBlast => Attached(name, 0.6f, ps => ps.Play()),
                 EffectNames.MissileTrail => new GalleryItem(name, o =>
                 {
@@ -92,11 +92,19 @@ internal static class GalleryShelves
                 }),
                 _ when EffectNames.Attached.Contains(name) => new GalleryItem(name, o =>
                     o.World.Instantiate(EffectKit.For(o.World)[name], o.Transform.Position + new Vector3(0, 0.6f, 0))),
-                _ => new GalleryItem(name, o => Repeat(o, 0.05f, 1.1f, spot =>
+                _ => new GalleryItem(name, o => Repeat(o, 0.05f, ShowEvery(name), spot =>
                     spot.World.Instantiate(EffectKit.For(spot.World)[name], spot.Transform.Position + new Vector3(0, 0.8f, 0)))),
             };
         }
     }
+
+    // Short bursts come round often enough to be caught in any frame; the big blasts less so.
+    private static float ShowEvery(string effect) => effect switch
+    {
+        EffectNames.Smoke => 3f,
+        EffectNames.BigBlast or EffectNames.PlayerBlast => 0.9f,
+        _ => 0.45f,
+    };
 
     private static GalleryItem Legacy(string label, string clip, float repeat = 0f) => new(label, o =>
     {
