@@ -57,8 +57,8 @@ public static class WindowHost
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
+        var ad = new AdOverlay(ui.Fonts);
         var devices = new InputDevices();
-        var video = new VideoAdView();
         var frames = 0;
         try
         {
@@ -68,13 +68,13 @@ public static class WindowHost
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-                if (!video.Feed(world, screen.Width, screen.Height)) devices.Feed(world);
+                devices.Feed(world, pointerToUI: !ad.HandlePointer(world, screen.Width, screen.Height));
                 world.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
-                video.Draw(world, ui.Fonts, screen.Width, screen.Height);
+                ad.Draw(world, screen.Width, screen.Height);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
                 if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
