@@ -22,6 +22,7 @@ internal sealed class InputDevices
     private readonly HashSet<string> _axesWritten = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buttonsWritten = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Vector2> _touches = new();
+    private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
     private readonly List<EngineTouch> _touchList = new();
     private bool _mouseOnUI;
 
@@ -32,7 +33,15 @@ internal sealed class InputDevices
         _axes.Clear();
         _held.Clear();
 
-        foreach (var (key, raylib) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        var padBack = Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight);
+        for (var i = 0; i < KeyMap.All.Length; i++)
+        {
+            var (key, raylib) = KeyMap.All[i];
+            var down = Raylib.IsKeyDown(raylib) || (padBack && key == EngineKey.Escape);
+            // Only changes are written, so a key an input script holds stays held.
+            if (down != _keysDown[i]) input.SetKey(key, down);
+            _keysDown[i] = down;
+        }
         foreach (var (key, a, b, sign) in Bindings.MoveKeys)
         {
             if (!Raylib.IsKeyDown(key)) continue;
@@ -138,7 +147,6 @@ internal sealed class InputDevices
         Add("Mouse Y", -Stick(GamepadAxis.RightY));
         foreach (var (button, name) in Bindings.PadButtons)
             if (Raylib.IsGamepadButtonDown(Pad, button)) _held.Add(name);
-        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)) world.Input.SetKey(EngineKey.Escape, true);
     }
 
     private static float Stick(GamepadAxis axis)
