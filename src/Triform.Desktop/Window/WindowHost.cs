@@ -84,6 +84,7 @@ public static class WindowHost
                     if (Screenshots.Save(path)) world.Log.Message($"Screenshot saved to '{path}'.");
                 }
                 Raylib.EndDrawing();
+                cache.EndFrame();
                 if (last) break;
                 if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()) Raylib.WaitTime(UnfocusedWait);
             }

@@ -3,6 +3,7 @@ using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Navigation;
 using Triform.Engine.Physics;
+using Triform.Game.State;
 
 namespace Triform.Game.Enemies;
 
@@ -78,17 +79,17 @@ public sealed class AI : Behaviour
     {
         Transform? target;
         Collider? targetCollider;
-        switch (World.Prefs.GetString(AISight.ControllerKey))
+        switch (World.Prefs.GetString(Keys.Controller))
         {
-            case "car":
+            case FormWords.Car:
                 target = car;
                 targetCollider = car?.SceneObject.GetComponent<BoxCollider>();
                 break;
-            case "character":
+            case FormWords.Character:
                 target = chara;
                 targetCollider = chara?.SceneObject.GetComponent<Collider>();
                 break;
-            case "deer":
+            case FormWords.Deer:
                 target = deer;
                 targetCollider = deer?.SceneObject.GetComponent<Collider>();
                 break;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Game.State;
 
 namespace Triform.Game.Enemies;
 
 /// <summary>A droid's eye: what it aims at, whether it sees it, and the directions the behaviours steer by.</summary>
 public sealed class AISight : Behaviour
 {
-    public const string ControllerKey = "controller";
-
     public Transform? sight;
     public float FOV = 110f;
     public float rangeMax = 1000f;
@@ -31,7 +30,7 @@ public sealed class AISight : Behaviour
     protected override void OnFirstFrame()
     {
         sight ??= Transform;
-        World.Prefs.SetString(ControllerKey, "null");
+        World.Prefs.SetString(Keys.Controller, FormWords.Null);
         var target = World.FindWithTag(Tags.Player);
         if (target == null) return;
         _player = target.Transform;

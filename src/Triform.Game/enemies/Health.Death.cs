@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Platform;
+using Triform.Game.Stage;
 
 namespace Triform.Game.Enemies;
 
@@ -15,5 +16,6 @@ public partial class Health
         World.Device().Vibrate();
         yield return Wait.Seconds(1f);
         Time.TimeScale = 0f;
+        if (UISCRIPT.instance.Exists()) UISCRIPT.instance!.failedpanel?.SetActive(true);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.State;
 
 namespace Triform.Game.Enemies;
 
@@ -12,7 +13,6 @@ namespace Triform.Game.Enemies;
 /// </summary>
 public partial class Health : Behaviour, IHealth
 {
-    public const string HealthKey = "HEALTH";
     public const string DamageColorProperty = "_DamageColor";
 
     public float maxHealth = 100f;
@@ -58,7 +58,7 @@ public partial class Health : Behaviour, IHealth
     protected override void EachFrame()
     {
         if (!MirrorsSavedHealth) return;
-        var stored = World.Prefs.GetFloat(HealthKey);
+        var stored = World.Prefs.GetFloat(Keys.Health);
         Log.Message(stored.ToString(CultureInfo.InvariantCulture) + " HEALTH WALI SCRIPT");
         health = stored;
     }
@@ -84,7 +84,7 @@ public partial class Health : Behaviour, IHealth
     {
         health -= damage.amount;
         lastDamageTime = Time.time;
-        if (MirrorsSavedHealth) World.Prefs.SetFloat(HealthKey, health);
+        if (MirrorsSavedHealth) World.Prefs.SetFloat(Keys.Health, health);
 
         var local = Transform.InverseTransformDirection(damage.direction);
         if (animator != null)
@@ -111,8 +111,8 @@ public partial class Health : Behaviour, IHealth
     private void SyncFromStore()
     {
         if (!MirrorsSavedHealth) return;
-        health = World.Prefs.GetFloat(HealthKey);
-        World.Prefs.SetFloat(HealthKey, health);
+        health = World.Prefs.GetFloat(Keys.Health);
+        World.Prefs.SetFloat(Keys.Health, health);
     }
 
     private IEnumerator Regenerate()

@@ -25,7 +25,7 @@ public sealed class LaserRayFX : ScriptedAnimation
 
     protected override void OnAnimationStart()
     {
-        ren = GetComponent<LineRenderer>();
+        ren = SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true);
         mat = ren?.material;
         laserTipParticle?.SceneObject.SetActive(true);
         ren?.SetColors(startColor(0f), endColor(0f));

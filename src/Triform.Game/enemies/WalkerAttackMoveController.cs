@@ -21,7 +21,10 @@ public sealed class WalkerAttackMoveController : AIBehaviour
     {
         inRange = false;
         noticePlayerTime = Time.time;
-        onUpdate = ai?.agent != null ? NavMeshStep : MotorStep;
+        var agent = ai?.agent;
+        onUpdate = agent != null ? NavMeshStep : MotorStep;
+        // The attack steers the agent itself; a path left from returning home would pull it back.
+        agent?.ResetPath();
     }
 
     protected override void EachFrame()

@@ -24,6 +24,7 @@ public static class BuildList
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
     public const string StageCleared = "StageCleared";
+    public const string Gallery = "Gallery";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
     public const string StartScene = Stage;
@@ -47,5 +48,7 @@ public static class BuildList
         s.Register(Controllers, ControllersScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
+        s.Register(Gallery, GalleryScene.Build);
+        s.Register(DroidsScene.Name, DroidsScene.Build);
     }
 }

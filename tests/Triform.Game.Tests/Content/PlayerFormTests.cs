@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Game.Content.City;
 using Triform.Game.Content.Player;
 
 namespace Triform.Game.Tests.Content;
@@ -38,12 +39,37 @@ public class PlayerFormTests
     }
 
     [Fact]
-    public void Forms_carry_the_colliders_the_motors_and_droids_expect()
+    public void Forms_are_player_bodies_with_the_colliders_the_motors_and_droids_expect()
     {
         using var f = new GameFixture();
-        Assert.NotNull(f.World.Instantiate(RobotModel.Template).GetComponent<CapsuleCollider>());
-        Assert.NotNull(f.World.Instantiate(DeerModel.Template).GetComponent<CapsuleCollider>());
-        Assert.NotNull(f.World.Instantiate(CarModel.Template).GetComponent<BoxCollider>());
+        var forms = new[]
+        {
+            (f.World.Instantiate(RobotModel.Template), typeof(CapsuleCollider)),
+            (f.World.Instantiate(DeerModel.Template), typeof(CapsuleCollider)),
+            (f.World.Instantiate(CarModel.Template), typeof(BoxCollider)),
+        };
+        foreach (var (form, collider) in forms)
+        {
+            Assert.Equal(Tags.Player, form.Tag);
+            Assert.NotNull(form.GetComponent<Rigidbody>());
+            Assert.NotNull(form.GetComponent(collider));
+        }
+    }
+
+    // The colliders stand on the forms' feet and wheels: a form dropped on the ground rests at ground level.
+    [Theory]
+    [InlineData(RobotModel.TemplateName)]
+    [InlineData(CarModel.TemplateName)]
+    [InlineData(DeerModel.TemplateName)]
+    public void A_dropped_form_comes_to_rest_on_the_ground(string template)
+    {
+        using var f = new GameFixture();
+        CityLayout.Build(f.World, "City", [new CityPiece(PieceKind.Ground, Vector3.Zero)]);
+        var form = f.World.Instantiate(ByName(template), new Vector3(0, 2.5f, 0));
+        var controller = form.GetComponent<AnimationController>();
+        if (controller != null) controller.ApplyRootMotion = false;
+        f.RunFrames(180);
+        Assert.InRange(form.Transform.Position.Y, -0.05f, 0.05f);
     }
 
     [Fact]
@@ -99,6 +125,37 @@ public class PlayerFormTests
         {
             var expected = intoForm ? p.FormPosition : p.RobotPosition;
             Assert.True(Vector3.Distance(expected, rig.Transform.FindDeep(p.Name)!.LocalPosition) < 0.01f, $"{p.Name} is not in place");
+        }
+    }
+
+    // Meshes are cached per world; two models must never pick up each other's parts by name.
+    [Fact]
+    public void Same_template_shares_meshes_and_different_templates_share_none()
+    {
+        using var f = new GameFixture();
+        var templates = new[] { RobotModel.Template, CarModel.Template, DeerModel.Template, CarTransformation.Template, DeerTransformation.Template };
+        var meshes = templates.Select(t => Meshes(f.World.Instantiate(t))).ToList();
+        for (var i = 0; i < templates.Length; i++)
+        {
+            Assert.Equal(meshes[i], Meshes(f.World.Instantiate(templates[i])));
+            for (var j = i + 1; j < templates.Length; j++)
+                Assert.Empty(meshes[i].Intersect(meshes[j]));
+        }
+    }
+
+    private static HashSet<Triform.Engine.Rendering.Mesh> Meshes(SceneObject root) =>
+        root.GetComponentsInChildren<Triform.Engine.Rendering.MeshRenderer>().Select(r => r.mesh!).ToHashSet();
+
+    [Fact]
+    public void Robot_muzzles_point_the_way_the_robot_faces()
+    {
+        using var f = new GameFixture();
+        var robot = f.World.Instantiate(RobotModel.Template, rotation: MathUtil.Euler(0, 70, 0));
+        foreach (var name in new[] { "spawnPoint", "spawnPoint1", "spawnPoint2" })
+        {
+            var muzzle = robot.Transform.FindDeep(name)!;
+            Assert.True(Vector3.Dot(muzzle.Forward, robot.Transform.Forward) > 0.99f, $"{name} points away");
+            Assert.True(robot.Transform.InverseTransformPoint(muzzle.Position).Z > 0.5f, $"{name} is not in front");
         }
     }
 

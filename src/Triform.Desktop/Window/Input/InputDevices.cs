@@ -17,6 +17,8 @@ internal sealed class InputDevices
 {
     private const int Pad = 0;
 
+    private static readonly string[] MoveAxes = { "Joystick Move X", "Joystick Move Y", "Horizontal", "Vertical" };
+
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly HashSet<string> _axesWritten = new(StringComparer.Ordinal);
@@ -24,6 +26,7 @@ internal sealed class InputDevices
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
     private readonly List<EngineTouch> _touchList = new();
+    private readonly HashSet<int> _seen = new();
     private bool _mouseOnUI;
 
     public void Feed(GameWorld world)
@@ -53,8 +56,9 @@ internal sealed class InputDevices
         FeedTouches(world, ui);
         FeedGamepad(world);
 
-        // Opposite keys held together cancel; diagonal keys stay within the unit range per axis.
-        foreach (var name in _axes.Keys.ToArray()) _axes[name] = name.StartsWith("Mouse", StringComparison.Ordinal) ? _axes[name] : Math.Clamp(_axes[name], -1f, 1f);
+        // Arrow and letter keys together, or keys plus stick, must not push a move axis past full.
+        foreach (var name in MoveAxes)
+            if (_axes.TryGetValue(name, out var v)) _axes[name] = Math.Clamp(v, -1f, 1f);
         ui.CollectControls(_axes, _held);
 
         foreach (var name in _axesWritten)
@@ -106,12 +110,12 @@ internal sealed class InputDevices
         var simulated = count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPosition(0) == Raylib.GetMousePosition();
         if (simulated || _mouseOnUI) count = 0;
         _touchList.Clear();
-        var seen = new HashSet<int>();
+        _seen.Clear();
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
             var p = Raylib.GetTouchPosition(i);
-            seen.Add(id);
+            _seen.Add(id);
             var point = ui.ScreenToReference(p);
             TouchPhase phase;
             if (!_touches.TryGetValue(id, out var last))
@@ -126,7 +130,7 @@ internal sealed class InputDevices
         }
         foreach (var (id, p) in _touches.ToArray())
         {
-            if (seen.Contains(id)) continue;
+            if (_seen.Contains(id)) continue;
             ui.PointerUp(id + 1, ui.ScreenToReference(p));
             _touches.Remove(id);
             _touchList.Add(new EngineTouch(id, p, TouchPhase.Ended));

@@ -9,6 +9,8 @@ namespace Triform.Desktop.Window.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex (the meshes are flat-shaded low-poly, so faces look the
+    // same) and fog per pixel, which keeps large ground quads right and software GL fast.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,16 +20,27 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 rimColor;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragRim;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = normalize(viewPos - fragPosition);
+            // Open shapes (ground, panels) are seen from both sides; light the side facing the eye.
+            if (dot(n, toEye) < 0.0) n = -n;
+            fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+            fragRim = rimColor.rgb * rimColor.a * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,17 +49,14 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragRim;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
-        uniform vec4 rimColor;
         uniform vec4 damageColor;
         uniform float burnLevel;
         uniform float visibility;
@@ -55,14 +65,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            // Culling is off (the mirror flips winding), so light whichever side faces the eye.
-            if (dot(n, toEye) < 0.0) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
-            lit += rimColor.rgb * rimColor.a * rim;
+            vec3 lit = base.rgb * fragLight + fragRim;
             lit = mix(lit, damageColor.rgb, clamp(damageColor.a, 0.0, 1.0));
             lit *= 1.0 - 0.85 * clamp(burnLevel, 0.0, 1.0);
             float dist = length(viewPos - fragPosition);
@@ -106,10 +109,17 @@ internal sealed class LitShader : IDisposable
         Set(_viewPos, viewPosGl);
         Set(_fogColor, fog);
         Set(_fogRange, fogRange);
+        _surface = null;
     }
 
+    private (Vector4 Rim, Vector4 Damage, float Burn, float Visibility, bool Unlit)? _surface;
+
+    /// <summary>Per-object values; most objects share them, so unchanged ones are not sent again.</summary>
     public void SetSurface(Vector4 rim, Vector4 damage, float burn, float visibility, bool unlit)
     {
+        var next = (rim, damage, burn, visibility, unlit);
+        if (_surface == next) return;
+        _surface = next;
         Set(_rimColor, rim);
         Set(_damageColor, damage);
         Set(_burnLevel, burn);

@@ -17,6 +17,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private static readonly EngineMaterial Fallback = new("fallback", new EngineColor(0.75f, 0.75f, 0.75f));
 
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly GpuCache _cache;
     private readonly LitShader _shader = new();
     private readonly List<(MeshRenderer Renderer, float Distance)> _opaque = new();
@@ -70,7 +73,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var near = Math.Max(0.01f, camera.nearClipPlane);
         var far = Math.Max(near + 0.01f, camera.farClipPlane);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, (double)w / h, near, far));
-        Rlgl.DisableBackfaceCulling();
+        // The mirror turns outward faces clockwise on screen, so the faces to drop are GL's "front" ones.
+        Rlgl.SetCullFace(CullFront);
         SetSceneUniforms(world, settings);
         Collect(world, camera.cullingMask);
 
@@ -78,17 +82,24 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (r, _) in _blended)
         {
+            if (r is MeshRenderer m)
+            {
+                DrawMesh(m);
+                continue;
+            }
+            // Billboards and strips are built facing the eye in either winding.
+            Rlgl.DisableBackfaceCulling();
             switch (r)
             {
-                case MeshRenderer m: DrawMesh(m); break;
                 case ParticleSystem p: DrawParticles(p); break;
                 case LineRenderer l: DrawLine(l); break;
                 case TrailRenderer tr: DrawTrail(tr); break;
             }
+            Rlgl.EnableBackfaceCulling();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, width, height);
     }

@@ -57,7 +57,7 @@ internal static class BlastEffects
     {
         FxBuild.Particles(root, "column", m.Smoke, ps =>
         {
-            FxBuild.Stream(ps, 10f, 2.2f, 1.2f, 0.9f, new Color(0.32f, 0.31f, 0.3f, 0.75f), new Color(0.55f, 0.55f, 0.56f, 0f), 3.2f);
+            FxBuild.Stream(ps, 9f, 2.2f, 1.2f, 0.7f, new Color(0.36f, 0.35f, 0.34f, 0.6f), new Color(0.6f, 0.6f, 0.61f, 0f), 3f);
             ps.loop = false;
             ps.duration = 3f;
             ps.shapeAngle = 12f;
@@ -89,22 +89,22 @@ internal static class BlastEffects
         });
         FxBuild.Particles(root, "fireball", m.Glow, ps =>
         {
-            FxBuild.Burst(ps, 26, 0.8f, 4.5f * scale, 1.3f * scale, core, Ember, 2.2f);
+            FxBuild.Burst(ps, 24, 0.75f, 3.2f * scale, 1.1f * scale, core, Ember, 1.9f);
             ps.shape = ParticleShape.Sphere;
             ps.shapeRadius = 0.4f * scale;
             ps.gravityModifier = -0.15f;
         });
         FxBuild.Particles(root, "embers", m.Spark, ps =>
         {
-            FxBuild.Burst(ps, 36, 1.1f, 11f * scale, 0.18f * scale, new Color(1f, 0.9f, 0.5f), Ember, 0.5f);
+            FxBuild.Burst(ps, 30, 0.9f, 9f * scale, 0.16f * scale, new Color(1f, 0.9f, 0.5f), Ember, 0.5f);
             ps.shape = ParticleShape.Sphere;
             ps.gravityModifier = 1.2f;
         });
         FxBuild.Particles(root, "pall", m.Smoke, ps =>
         {
-            FxBuild.Burst(ps, 14, 2.4f, 1.6f * scale, 1.6f * scale, new Color(0.22f, 0.2f, 0.19f, 0.85f), new Color(0.45f, 0.44f, 0.44f, 0f), 2.8f);
+            FxBuild.Burst(ps, 12, 2.2f, 1.1f * scale, 1.2f * scale, new Color(0.3f, 0.28f, 0.27f, 0.7f), new Color(0.55f, 0.54f, 0.54f, 0f), 2.4f);
             ps.shape = ParticleShape.Sphere;
-            ps.shapeRadius = 0.8f * scale;
+            ps.shapeRadius = 0.6f * scale;
             ps.gravityModifier = -0.12f;
         });
         FxBuild.FlashLight(root, "flash", core, 6f * scale, 14f * scale, 0.6f);

@@ -67,8 +67,8 @@ public static class CarModel
             .Cylinder(new Vector3(0.07f, 0.04f, 0.36f), 0.045f, 0.26f, 8, Axis.Z));
         Parts.Pivot(gun, "point1", new Vector3(0, 0.04f, 0.52f));
 
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 900f;
+        root.Tag = Tags.Player;
+        root.AddComponent<Rigidbody>();
         var box = root.AddComponent<BoxCollider>();
         box.Size = ColliderSize;
         box.Center = new Vector3(0, ColliderSize.Y * 0.5f, 0);

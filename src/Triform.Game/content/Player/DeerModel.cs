@@ -36,9 +36,8 @@ public static class DeerModel
         BuildBody(model);
         model.AddComponent<AnimationController>().Definition = DeerAnimator.Model;
 
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 120f;
-        rb.FreezeRotation = true;
+        root.Tag = Tags.Player;
+        root.AddComponent<Rigidbody>().FreezeRotation = true;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;

@@ -31,12 +31,20 @@ internal sealed class FormKit
 
     /// <summary>A painted part: the mesh is white so the skin texture shows its own colour.</summary>
     public SceneObject Armour(SceneObject bone, string suffix, string skinMaterial, Action<MeshBuilder> build, Vector3 at = default) =>
-        Parts.Add(bone, bone.Name + suffix, Meshes.Get("form." + bone.Name + suffix, build), Skins.Shared(skinMaterial), at);
+        Parts.Add(bone, bone.Name + suffix, Meshes.Get(Key(bone, suffix), build), Skins.Shared(skinMaterial), at);
 
     /// <summary>An unpainted part in vertex colours.</summary>
     public SceneObject Metal(SceneObject bone, string suffix, Action<MeshBuilder> build, Vector3 at = default) =>
-        Parts.Add(bone, bone.Name + suffix, Meshes.Get("form." + bone.Name + suffix, build), Frame, at);
+        Parts.Add(bone, bone.Name + suffix, Meshes.Get(Key(bone, suffix), build), Frame, at);
+
+    /// <summary>The part's path from the model's root: parts of different models never share a mesh by accident.</summary>
+    private static string Key(SceneObject bone, string suffix)
+    {
+        var path = bone.Name + suffix;
+        for (var t = bone.Transform.Parent; t != null; t = t.Parent) path = t.name + "/" + path;
+        return "form." + path;
+    }
 
     public SceneObject Light(SceneObject bone, string suffix, Action<MeshBuilder> build, Vector3 at = default) =>
-        Parts.Add(bone, bone.Name + suffix, Meshes.Get("form." + bone.Name + suffix, build), Glow, at);
+        Parts.Add(bone, bone.Name + suffix, Meshes.Get(Key(bone, suffix), build), Glow, at);
 }
