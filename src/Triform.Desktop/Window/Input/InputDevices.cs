@@ -29,7 +29,8 @@ internal sealed class InputDevices
     private readonly HashSet<int> _seen = new();
     private bool _mouseOnUI;
 
-    public void Feed(GameWorld world)
+    /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
+    public void Feed(GameWorld world, bool pointerToUI = true)
     {
         var input = world.Input;
         var ui = world.UIEvents();
@@ -52,7 +53,7 @@ internal sealed class InputDevices
             Add(b, sign);
         }
 
-        FeedMouse(world, ui);
+        FeedMouse(world, ui, pointerToUI);
         FeedTouches(world, ui);
         FeedGamepad(world);
 
@@ -75,7 +76,7 @@ internal sealed class InputDevices
 
     private void Add(string axis, float v) => _axes[axis] = _axes.GetValueOrDefault(axis) + v;
 
-    private void FeedMouse(GameWorld world, UIEventSystem ui)
+    private void FeedMouse(GameWorld world, UIEventSystem ui, bool pointerToUI)
     {
         var input = world.Input;
         var pos = Raylib.GetMousePosition();
@@ -85,7 +86,7 @@ internal sealed class InputDevices
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         var point = ui.ScreenToReference(pos);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _mouseOnUI = ui.PointerDown(0, point) != null;
+        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left)) _mouseOnUI = ui.PointerDown(0, point) != null;
         ui.PointerMove(0, point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
