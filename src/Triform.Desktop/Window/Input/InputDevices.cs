@@ -24,9 +24,9 @@ internal sealed class InputDevices
     private readonly HashSet<string> _axesWritten = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buttonsWritten = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Vector2> _touches = new();
-    private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
     private readonly List<EngineTouch> _touchList = new();
     private readonly HashSet<int> _seen = new();
+    private readonly bool[] _keyDown = new bool[KeyMap.All.Length];
     private bool _mouseOnUI;
 
     /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
@@ -37,14 +37,13 @@ internal sealed class InputDevices
         _axes.Clear();
         _held.Clear();
 
-        var padBack = Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight);
+        // Keys are written only when the keyboard changes, so keys an input script holds stay held.
         for (var i = 0; i < KeyMap.All.Length; i++)
         {
             var (key, raylib) = KeyMap.All[i];
-            var down = Raylib.IsKeyDown(raylib) || (padBack && key == EngineKey.Escape);
-            // Only changes are written, so a key an input script holds stays held.
-            if (down != _keysDown[i]) input.SetKey(key, down);
-            _keysDown[i] = down;
+            var down = Raylib.IsKeyDown(raylib);
+            if (down != _keyDown[i]) input.SetKey(key, down);
+            _keyDown[i] = down;
         }
         foreach (var (key, a, b, sign) in Bindings.MoveKeys)
         {
@@ -152,6 +151,7 @@ internal sealed class InputDevices
         Add("Mouse Y", -Stick(GamepadAxis.RightY));
         foreach (var (button, name) in Bindings.PadButtons)
             if (Raylib.IsGamepadButtonDown(Pad, button)) _held.Add(name);
+        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)) world.Input.SetKey(EngineKey.Escape, true);
     }
 
     private static float Stick(GamepadAxis axis)
