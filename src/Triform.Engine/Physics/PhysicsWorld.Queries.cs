@@ -25,8 +25,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
     {
         hit = default;
-        if (!Prepare(origin, direction, maxDistance, out var jdir)) return false;
-        Vector3 dir = jdir;
+        if (!Prepare(origin, direction, maxDistance, out var dir)) return false;
         SetFilter(layerMask, triggers, ignore);
         return WalkRay(origin, dir, maxDistance, null, out hit);
     }
@@ -39,8 +38,7 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
     {
-        if (!Prepare(origin, direction, maxDistance, out var jdir)) return Array.Empty<RaycastHit>();
-        Vector3 dir = jdir;
+        if (!Prepare(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
         SetFilter(layerMask, triggers, ignore);
         var all = new List<RaycastHit>();
         WalkRay(origin, dir, maxDistance, all, out _);
@@ -67,7 +65,8 @@ public sealed partial class PhysicsWorld
         if (!(radius > 0f) || !float.IsFinite(radius) || !Prepare(origin, direction, maxDistance, out var dir)) return false;
         SetFilter(layerMask, triggers, ignore);
         JVector pos = origin;
-        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, dir, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
+        JVector sweep = dir;
+        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, sweep, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
         var c = OwnerOf(proxy!)!;
@@ -150,9 +149,9 @@ public sealed partial class PhysicsWorld
 
     internal bool ExperimentRaw(Vector3 o, Vector3 d, float max) => _jitter.DynamicTree.RayCast(o, d, max, static _ => false, null, out _, out _, out _);
 
-    private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out JVector dir)
+    private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
     {
-        dir = JVector.Zero;
+        dir = Vector3.Zero;
         if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || float.IsNaN(maxDistance) || !(maxDistance > 0f)) return false;
         var len = direction.Length();
         if (!(len > 1e-9f)) return false;

@@ -51,16 +51,26 @@ internal static class GalleryShelves
         foreach (var droid in EnemyNames.Droids)
         {
             var name = droid.Replace("Droid", "").ToLowerInvariant();
-            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid));
+            // The hover droid's origin is its body centre; it rests on its box asleep and floats awake.
+            var rest = droid == EnemyNames.HoverDroid ? 0.58f : 0f;
+            var floating = droid == EnemyNames.HoverDroid ? 1.2f : 0f;
+            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid).Transform.LocalPosition = new Vector3(0, rest, 0));
             yield return new GalleryItem(name + " Active", o =>
             {
-                var a = Animator(Spawn(o, droid));
+                var droidObject = Spawn(o, droid);
+                droidObject.Transform.LocalPosition = new Vector3(0, floating, 0);
+                var a = Animator(droidObject);
                 a.SetBool("active", true);
                 a.Play(DroidController.ActiveState);
                 a.SetFloat("vertical", 1f);
                 Repeat(o, 0.3f, 1f, _ => a.SetTrigger("fire"));
             });
-            yield return new GalleryItem(name + " debris", o => Spawn(o, EnemyNames.Debris(droid)).Transform.LocalRotation = MathUtil.Euler(8f, 0f, 14f));
+            yield return new GalleryItem(name + " debris", o =>
+            {
+                var debris = Spawn(o, EnemyNames.Debris(droid)).Transform;
+                debris.LocalPosition = new Vector3(0, rest, 0);
+                debris.LocalRotation = MathUtil.Euler(8f, 0f, 14f);
+            });
         }
     }
 

@@ -26,6 +26,7 @@ internal sealed class InputDevices
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<EngineTouch> _touchList = new();
     private readonly HashSet<int> _seen = new();
+    private readonly bool[] _keyDown = new bool[KeyMap.All.Length];
     private bool _mouseOnUI;
 
     /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
@@ -36,7 +37,14 @@ internal sealed class InputDevices
         _axes.Clear();
         _held.Clear();
 
-        foreach (var (key, raylib) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // Keys are written only when the keyboard changes, so keys an input script holds stay held.
+        for (var i = 0; i < KeyMap.All.Length; i++)
+        {
+            var (key, raylib) = KeyMap.All[i];
+            var down = Raylib.IsKeyDown(raylib);
+            if (down != _keyDown[i]) input.SetKey(key, down);
+            _keyDown[i] = down;
+        }
         foreach (var (key, a, b, sign) in Bindings.MoveKeys)
         {
             if (!Raylib.IsKeyDown(key)) continue;
