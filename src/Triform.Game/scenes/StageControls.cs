@@ -61,13 +61,25 @@ public static class StageControls
         var badge = Box(missile.SceneObject, "Badge", TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f), Negative, 20f).SceneObject;
         var badgeText = Label(badge, "NOMIZZILE1", "0", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 22);
         badgeText.RectTransform.Stretch();
-        var power = Button(canvas, "PowerButton", "POWER", BottomRight, Center, new Vector2(-270f, -360f), Small, GemBlue, null, 18);
-        power.Shortcut = Key.L;
+        PowerMeter(canvas);
 
         var chip = Box(canvas, "Missiles", TopRight, TopRight, new Vector2(-576f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
         Label(chip, "Caption", "MISSILES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Accent);
         var top = Label(chip, "NOMIZZILE", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f), 28);
         return (top, badgeText);
+    }
+
+    /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>
+    private static void PowerMeter(SceneObject canvas)
+    {
+        var ring = Box(canvas, "PowerMeter", BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f), GemBlue, (Small.X + 18f) * 0.5f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        var power = Button(ring.SceneObject, "PowerButton", "POWER", Center, Center, Vector2.Zero, Small, Neutral, null, 18);
+        power.Shortcut = Key.L;
+        power.Interactable = false;
+        ring.SceneObject.AddComponent<powerfill>();
     }
 
     private static void OnScreen(SceneObject canvas, string name, string caption, Vector2 position, Vector2 size, Engine.Rendering.Color color, string input, Key key)

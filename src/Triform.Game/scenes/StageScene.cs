@@ -34,10 +34,11 @@ public static class StageScene
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
-        StageControls.BuildCharacter(world, controller);
-        StageControls.BuildDeer(world, controller);
+        var characterCanvas = StageControls.BuildCharacter(world, controller);
+        var deerCanvas = StageControls.BuildDeer(world, controller);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, hud, controller);
+        StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
     }
 
     private static void Sun(GameWorld world)
