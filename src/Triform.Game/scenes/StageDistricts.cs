@@ -17,11 +17,7 @@ public static class StageDistricts
         Ground(stage, layout);
         Blocks(stage, layout, index);
         var enemies = Parts.Pivot(stage, "Enemies");
-        for (var i = 0; i < layout.Enemies.Length; i++)
-        {
-            var spot = layout.Enemies[i];
-            StageProps.Enemy(enemies, spot.Kind, $"{spot.Kind} {i + 1}", layout.World(spot.At));
-        }
+        StageDroids.Place(enemies, layout, index);
         var pickups = Parts.Pivot(stage, "Pickups");
         foreach (var spot in layout.Pickups) StageProps.Pickup(pickups, spot.Kind, layout.World(spot.At));
         if (layout.Boss is { } boss) StageProps.BossEntrance(stage, layout.World(boss));

@@ -34,27 +34,6 @@ public static class StageProps
         walk.Transform.LocalScale = new Vector3(side, 1f, side);
     }
 
-    /// <summary>An enemy as the stage sees it: an active object tagged "Enemy" with a body to hit.</summary>
-    public static SceneObject Enemy(SceneObject parent, EnemyKind kind, string name, Vector3 position)
-    {
-        var (color, size, lift) = kind switch
-        {
-            EnemyKind.Hover => (Palette.DroidShell, new Vector3(1.4f, 0.9f, 1.4f), 1.8f),
-            EnemyKind.Wheeled => (Palette.EnemyOrange, new Vector3(1.8f, 1.2f, 2.4f), 0.6f),
-            EnemyKind.Turret => (Palette.Olive, new Vector3(2f, 2.4f, 2f), 1.2f),
-            _ => (Palette.EnemyRed, new Vector3(1.6f, 3f, 1.6f), 1.5f),
-        };
-        var mesh = MeshCache.Of(parent.World).Get($"stage.enemy.{kind}", b =>
-        {
-            b.WithTint(color).BevelBox(Vector3.Zero, size, 0.2f);
-            b.WithTint(Palette.EnemyEye).Box(new Vector3(0f, size.Y * 0.2f, size.Z * 0.5f), new Vector3(size.X * 0.6f, 0.2f, 0.1f));
-        });
-        var enemy = Parts.Add(parent, name, mesh, Materials.Lit($"enemy {kind}"), position + new Vector3(0f, lift, 0f));
-        enemy.Tag = GameTags.Enemy;
-        enemy.AddComponent<BoxCollider>().Size = size;
-        return enemy;
-    }
-
     public static SceneObject Pickup(SceneObject parent, PickupKind kind, Vector3 position)
     {
         var color = kind switch
