@@ -57,6 +57,7 @@ public static class WindowHost
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
+        var ad = new AdOverlay(ui.Fonts);
         var devices = new InputDevices();
         var frames = 0;
         try
@@ -67,12 +68,13 @@ public static class WindowHost
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-                devices.Feed(world);
+                devices.Feed(world, pointerToUI: !ad.HandlePointer(world, screen.Width, screen.Height));
                 world.Frame(Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
+                ad.Draw(world, screen.Width, screen.Height);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
                 if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
@@ -83,6 +85,7 @@ public static class WindowHost
                     if (Screenshots.Save(path)) world.Log.Message($"Screenshot saved to '{path}'.");
                 }
                 Raylib.EndDrawing();
+                cache.EndFrame();
                 if (last) break;
                 if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()) Raylib.WaitTime(UnfocusedWait);
             }

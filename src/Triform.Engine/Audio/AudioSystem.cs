@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Audio;
 
@@ -54,11 +55,12 @@ public sealed class AudioSystem
         return v * (1f - s.SpatialBlend + s.SpatialBlend * fade);
     }
 
+    // Without a listener component the main camera hears, as the ears usually sit there.
     private Vector3? ListenerPosition()
     {
         foreach (var l in Listeners)
             if (l.IsActiveAndEnabled) return l.Transform.Position;
-        return null;
+        return _world.MainCamera()?.Transform.Position;
     }
 
     private void Update()

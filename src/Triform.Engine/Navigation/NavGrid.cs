@@ -62,18 +62,19 @@ public sealed partial class NavGrid
             return;
         }
         var b = bounds.Value;
+        const int maxCells = 4_000_000;
+        if ((double)b.Size.X * b.Size.Z / (cell * cell) > maxCells)
+        {
+            // A huge level would need too many cells: coarsen rather than leave it unwalkable.
+            var coarser = MathF.Sqrt(b.Size.X * b.Size.Z / maxCells) * 1.01f;
+            _world.Log.Warning($"NavGrid: cell size {cell} is too fine for a {b.Size.X}x{b.Size.Z} level; using {coarser}.");
+            cell = coarser;
+            CellSize = cell;
+        }
         _origin = new Vector2(b.Min.X, b.Min.Z);
         Width = Math.Max(1, (int)MathF.Ceiling(b.Size.X / cell));
         Depth = Math.Max(1, (int)MathF.Ceiling(b.Size.Z / cell));
         var count = Width * Depth;
-        if (count > 4_000_000)
-        {
-            _world.Log.Warning($"NavGrid: {Width}x{Depth} cells is too many; raise the cell size.");
-            Width = Depth = 0;
-            _heights = Array.Empty<float>();
-            _walkable = Array.Empty<bool>();
-            return;
-        }
         _heights = new float[count];
         var open = new bool[count];
         var top = b.Max.Y + 1f;

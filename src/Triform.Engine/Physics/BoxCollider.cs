@@ -26,6 +26,25 @@ public sealed class BoxCollider : Collider
 
     public override Bounds Bounds => BoundsOfLocalBox(Transform, _center, _size * 0.5f);
 
+    private Vector3 _rayCenter;
+    private Quaternion _rayRotation;
+    private Vector3 _rayHalf;
+    private bool _rayAxisAligned;
+
+    protected override void PrepareRayCache()
+    {
+        _rayCenter = Transform.TransformPoint(_center);
+        _rayRotation = Transform.Rotation;
+        _rayHalf = Vector3.Abs(_size * Transform.LossyScale) * 0.5f;
+        _rayAxisAligned = MathF.Abs(_rayRotation.W) > 0.9999995f;
+    }
+
+    // Called after the world-box test passed; an unturned box is that box.
+    internal override bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal) =>
+        _rayAxisAligned
+            ? RayTests.Box(origin, direction, _rayCenter, Quaternion.Identity, _rayHalf, out distance, out normal)
+            : RayTests.Box(origin, direction, _rayCenter, _rayRotation, _rayHalf, out distance, out normal);
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));

@@ -71,6 +71,14 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal)
+    {
+        var (radius, half) = Scaled(Transform.LossyScale);
+        var axis = Transform.TransformDirection(Axis(_direction)) * half;
+        var c = Transform.TransformPoint(_center);
+        return RayTests.Capsule(origin, direction, c - axis, c + axis, radius, out distance, out normal);
+    }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var (radius, half) = Scaled(scale);

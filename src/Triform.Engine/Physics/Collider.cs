@@ -21,6 +21,13 @@ public abstract class Collider : Behaviour
     internal Quaternion BodyLocalRotation = Quaternion.Identity;
     internal Vector3 BuiltScale;
     internal int SeenVersion = -1;
+    internal readonly List<long> RayCells = new();
+    internal int RayStamp;
+    internal (int, int, int, int, int, int) RayRange;
+    internal Vector3 RayMin;
+    internal Vector3 RayMax;
+    private bool _rayCacheValid;
+    private int _rayCacheVersion;
 
     /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
     public bool isTrigger
@@ -47,6 +54,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the simulation shape after a property changed.</summary>
     protected void Changed()
     {
+        InvalidateRayCache();
         if (Body != null) World.Physics.RebuildCollider(this);
     }
 
@@ -70,6 +78,32 @@ public abstract class Collider : Behaviour
         var name = IsAlive ? Name : "(destroyed)";
         if (IsAlive) Log.Warning($"{GetType().Name} on '{name}': rejected {what} {value}.");
     }
+
+    /// <summary>Forgets the cached world box; called when the collider moved or changed.</summary>
+    internal void InvalidateRayCache() => _rayCacheValid = false;
+
+    /// <summary>World box (and whatever <see cref="PrepareRayCache"/> keeps), refreshed when the transform moved.</summary>
+    internal void EnsureRayCache()
+    {
+        var version = Transform.Version;
+        if (_rayCacheValid && _rayCacheVersion == version) return;
+        var b = Bounds;
+        RayMin = b.Min;
+        RayMax = b.Max;
+        PrepareRayCache();
+        _rayCacheValid = true;
+        _rayCacheVersion = version;
+    }
+
+    protected virtual void PrepareRayCache() { }
+
+    /// <summary>Number of pieces the ray grid files separately (triangles of a mesh; one for a solid).</summary>
+    internal virtual int RayPartCount => 1;
+
+    internal virtual Bounds RayPartBounds(int part) => Bounds;
+
+    /// <summary>Exact ray test against the collider as it stands now; see <see cref="RayTests"/>.</summary>
+    internal abstract bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal);
 
     /// <summary>Adds the simulation shapes for this collider, placed in the carrying body's frame.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);

@@ -14,6 +14,7 @@ public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
+    private Vector3[] _world = Array.Empty<Vector3>();
 
     public IReadOnlyList<Vector3> Vertices => _vertices;
 
@@ -62,6 +63,28 @@ public sealed class MeshCollider : Collider
             }
             return Bounds.FromMinMax(min, max);
         }
+    }
+
+    internal override int RayPartCount => _indices.Length / 3;
+
+    internal override Bounds RayPartBounds(int part)
+    {
+        if (part == 0) CacheWorldVertices();
+        var a = _world[_indices[part * 3]];
+        var b = _world[_indices[part * 3 + 1]];
+        var c = _world[_indices[part * 3 + 2]];
+        return Bounds.FromMinMax(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)));
+    }
+
+    internal override bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal) =>
+        RayTests.Triangle(origin, direction, _world[_indices[part * 3]], _world[_indices[part * 3 + 1]], _world[_indices[part * 3 + 2]], out distance, out normal);
+
+    // The ray grid files triangles in world space; a static mesh only moves when teleported.
+    private void CacheWorldVertices()
+    {
+        var m = Transform.LocalToWorldMatrix;
+        if (_world.Length != _vertices.Length) _world = new Vector3[_vertices.Length];
+        for (var i = 0; i < _vertices.Length; i++) _world[i] = Vector3.Transform(_vertices[i], m);
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)

@@ -32,13 +32,36 @@ internal sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => Jitter.Velocity;
-        set => Jitter.Velocity = value;
+        set
+        {
+            Jitter.Velocity = value;
+            Wake();
+        }
     }
 
     public Vector3 AngularVelocity
     {
         get => Jitter.AngularVelocity;
-        set => Jitter.AngularVelocity = value;
+        set
+        {
+            Jitter.AngularVelocity = value;
+            Wake();
+        }
+    }
+
+    public void Wake()
+    {
+        if (!IsStatic && !Jitter.IsActive) Jitter.SetActivationState(true);
+    }
+
+    /// <summary>Wakes the bodies resting on this one, before it changes or leaves.</summary>
+    public void WakeTouching()
+    {
+        foreach (var arbiter in Jitter.Contacts)
+        {
+            if (arbiter.Body1.Tag is PhysicsBody a) a.Wake();
+            if (arbiter.Body2.Tag is PhysicsBody b) b.Wake();
+        }
     }
 
     /// <summary>Brings mass, gravity, motion type and frozen axes in line with the component.</summary>
@@ -59,6 +82,7 @@ internal sealed class PhysicsBody
         SetSolidMassInertia(rb.Mass);
         var motion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (Jitter.AllowedMotion != motion) Jitter.AllowedMotion = motion;
+        Wake();
     }
 
     // Triggers carried by a body (sensing spheres many times its size) must not make it heavy to turn.

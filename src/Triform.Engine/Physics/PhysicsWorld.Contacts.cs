@@ -71,6 +71,8 @@ public sealed partial class PhysicsWorld
         List<(int, int)>? ended = null;
         foreach (var (key, p) in _pairs)
         {
+            // Resting bodies that went to sleep are not re-tested, but they still touch.
+            if (!p.Seen && !p.Trigger && Asleep(p.A) && Asleep(p.B)) p.Seen = true;
             _dispatch.Add(p);
             if (!p.Seen) (ended ??= new()).Add(key);
         }
@@ -100,6 +102,8 @@ public sealed partial class PhysicsWorld
         }
         _dispatch.Clear();
     }
+
+    private static bool Asleep(Collider c) => c.Body != null && !c.Body.Jitter.IsActive;
 
     private enum Phase { Begin, Stay, End }
 
@@ -160,7 +164,9 @@ public sealed partial class PhysicsWorld
         {
             if (shapeA is TriangleShape || shapeB is TriangleShape)
                 if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-            if (!physics._owners.TryGetValue(shapeA, out var a) || !physics._owners.TryGetValue(shapeB, out var b)) return true;
+            var a = physics.OwnerOf(shapeA);
+            var b = physics.OwnerOf(shapeB);
+            if (a == null || b == null) return true;
             // Trigger pairs are found by the overlap pass after the step, which also sees kinematic and resting bodies.
             if (a.isTrigger || b.isTrigger) return false;
             if (penetration >= -physics.ContactOffset) physics.Record(a, b, pointA, pointB, normal, penetration);

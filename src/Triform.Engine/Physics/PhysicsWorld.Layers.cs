@@ -38,8 +38,14 @@ public sealed partial class PhysicsWorld
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
         (uint)layerA <= 31 && (uint)layerB <= 31 && (_layerCollides[layerA] & (1 << layerB)) == 0;
 
-    internal Collider? OwnerOf(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && _owners.TryGetValue(s, out var c) ? c : null;
+    internal Collider? OwnerOf(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s) return null;
+        // Most bodies carry one collider; the lookup table is for the rest.
+        if (s.RigidBody?.Tag is PhysicsBody { Colliders.Count: 1 } body && body.Colliders[0].Shapes.Count == 1 && body.Colliders[0].Shapes[0] == s)
+            return body.Colliders[0];
+        return _owners.TryGetValue(s, out var c) ? c : null;
+    }
 
     private static int LayerOf(Collider c) => c.SceneObject.Layer & 31;
 

@@ -7,7 +7,8 @@ using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Physics;
 
-// Ray, sweep and overlap queries against the colliders in the simulation. Every query takes a
+// Ray, sweep and overlap queries against the colliders in the simulation (rays through the ray
+// grid, sweeps and overlaps through the simulation's tree). Every query takes a
 // layer mask, a trigger choice and one collider to leave out. A ray or sweep that starts inside a
 // collider does not report that collider. Zero-length or zero-direction queries hit nothing.
 public sealed partial class PhysicsWorld
@@ -16,11 +17,6 @@ public sealed partial class PhysicsWorld
     private bool _qTriggers;
     private Collider? _qIgnore;
     private bool _qStaticOnly;
-    private List<RaycastHit>? _qAll;
-    private JVector _qOrigin;
-    private JVector _qDirection;
-    private DynamicTree.RayCastFilterPre? _rayPre;
-    private DynamicTree.RayCastFilterPost? _rayPost;
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private DynamicTree.SweepCastFilterPost? _sweepPost;
     private readonly List<IDynamicTreeProxy> _overlapScratch = new();
@@ -31,11 +27,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!Prepare(origin, direction, maxDistance, out var dir)) return false;
         SetFilter(layerMask, triggers, ignore);
-        if (!_jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre ??= RayPre, _rayPost ??= RayPost, out var proxy, out var normal, out var lambda))
-            return false;
-        var c = OwnerOf(proxy!)!;
-        hit = new RaycastHit(origin + (Vector3)dir * lambda, Vector3.Normalize(normal), lambda, c);
-        return true;
+        return WalkRay(origin, dir, maxDistance, null, out hit);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
@@ -49,17 +41,7 @@ public sealed partial class PhysicsWorld
         if (!Prepare(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
         SetFilter(layerMask, triggers, ignore);
         var all = new List<RaycastHit>();
-        _qAll = all;
-        _qOrigin = origin;
-        _qDirection = dir;
-        try
-        {
-            _jitter.DynamicTree.RayCast(origin, dir, maxDistance, _rayPre ??= RayPre, _rayPost ??= RayPost, out _, out _, out _);
-        }
-        finally
-        {
-            _qAll = null;
-        }
+        WalkRay(origin, dir, maxDistance, all, out _);
         return NearestPerCollider(all);
     }
 
@@ -83,7 +65,8 @@ public sealed partial class PhysicsWorld
         if (!(radius > 0f) || !float.IsFinite(radius) || !Prepare(origin, direction, maxDistance, out var dir)) return false;
         SetFilter(layerMask, triggers, ignore);
         JVector pos = origin;
-        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, dir, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
+        JVector sweep = dir;
+        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, sweep, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
         var c = OwnerOf(proxy!)!;
@@ -164,9 +147,11 @@ public sealed partial class PhysicsWorld
         found.AddRange(ordered);
     }
 
-    private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out JVector dir)
+    internal bool ExperimentRaw(Vector3 o, Vector3 d, float max) => _jitter.DynamicTree.RayCast(o, d, max, static _ => false, null, out _, out _, out _);
+
+    private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
     {
-        dir = JVector.Zero;
+        dir = Vector3.Zero;
         if (!MathUtil.IsFinite(origin) || !MathUtil.IsFinite(direction) || float.IsNaN(maxDistance) || !(maxDistance > 0f)) return false;
         var len = direction.Length();
         if (!(len > 1e-9f)) return false;
@@ -181,24 +166,14 @@ public sealed partial class PhysicsWorld
         _qIgnore = ignore;
     }
 
-    private bool Accept(IDynamicTreeProxy proxy)
+    private bool Accept(IDynamicTreeProxy proxy) => OwnerOf(proxy) is { } c && Accept(c);
+
+    private bool Accept(Collider c)
     {
-        var c = OwnerOf(proxy);
-        if (c == null || c == _qIgnore) return false;
+        if (c == _qIgnore) return false;
         if ((_qMask & (1 << LayerOf(c))) == 0) return false;
         if (c.isTrigger && !_qTriggers) return false;
         return !_qStaticOnly || (c.Body != null && c.Body.IsStatic);
-    }
-
-    private bool RayPre(IDynamicTreeProxy proxy) => Accept(proxy);
-
-    private bool RayPost(DynamicTree.RayCastResult result)
-    {
-        if (result.Lambda <= 0f) return false;
-        if (_qAll == null) return true;
-        var c = OwnerOf(result.Entity!)!;
-        _qAll.Add(new RaycastHit(_qOrigin + _qDirection * result.Lambda, Vector3.Normalize(result.Normal), result.Lambda, c));
-        return false;
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) => Accept(proxy);

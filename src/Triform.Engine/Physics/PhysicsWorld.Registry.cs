@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         if (body == null) return;
         RemoveShapes(c, body);
         BuildInto(c, body);
+        RefileForRays(c);
         if (!body.IsStatic) body.ApplySettings();
     }
 
@@ -79,6 +80,7 @@ public sealed partial class PhysicsWorld
         var colliders = body.Colliders.ToArray();
         foreach (var c in colliders) Detach(c);
         _moving.Remove(body);
+        body.WakeTouching();
         _jitter.Remove(body.Jitter);
         // Colliders that stay in the scene go to the next body up, or become static.
         foreach (var c in colliders)
@@ -93,6 +95,7 @@ public sealed partial class PhysicsWorld
         c.Body = body;
         body.Colliders.Add(c);
         BuildInto(c, body);
+        FileForRays(c);
         if (!body.IsStatic) body.ApplySettings();
     }
 
@@ -101,6 +104,7 @@ public sealed partial class PhysicsWorld
         var body = c.Body;
         if (body == null) return;
         RemoveShapes(c, body);
+        UnfileForRays(c);
         body.Colliders.Remove(c);
         c.Body = null;
         if (body.IsStatic)
@@ -139,6 +143,7 @@ public sealed partial class PhysicsWorld
 
     private void RemoveShapes(Collider c, PhysicsBody body)
     {
+        body.WakeTouching();
         if (c.Shapes.Count > 0) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in c.Shapes) _owners.Remove(s);
         c.Shapes.Clear();

@@ -26,8 +26,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = world;
         _jitter = new World
         {
-            AllowDeactivation = false,
-            SubstepCount = 2,
+            SubstepCount = 1,
+            SolverIterations = (4, 2),
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         _jitter.NarrowPhaseFilter = new ContactRecorder(this);
@@ -41,7 +41,11 @@ public sealed partial class PhysicsWorld : IDisposable
         get => _jitter.Gravity;
         set
         {
-            if (MathUtil.IsFinite(value)) _jitter.Gravity = value;
+            if (MathUtil.IsFinite(value))
+            {
+                _jitter.Gravity = value;
+                foreach (var b in _moving) b.Wake();
+            }
             else _world.Log.Warning($"Physics: rejected gravity {value}.");
         }
     }
@@ -70,6 +74,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (b.Transform.Version == b.SeenVersion) continue;
             b.TeleportToTransform();
             RefreshScale(b);
+            foreach (var c in b.Colliders) RefileForRays(c);
         }
         foreach (var b in _moving)
         {
@@ -87,6 +92,7 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 if (target.HasValue)
                 {
+                    b.Wake();
                     b.Velocity = (target.Value - b.Position) / dt;
                     b.KinematicMoveActive = true;
                 }
@@ -94,9 +100,10 @@ public sealed partial class PhysicsWorld : IDisposable
                 rb.TakePending(dt);
                 continue;
             }
-            if (target.HasValue) b.Jitter.Position = target.Value;
-            if (turn.HasValue) b.Jitter.Orientation = turn.Value;
+            if (target.HasValue) { b.Jitter.Position = target.Value; b.Wake(); }
+            if (turn.HasValue) { b.Jitter.Orientation = turn.Value; b.Wake(); }
             var (linear, angImpulse, angDirect) = rb.TakePending(dt);
+            if (linear == Vector3.Zero && angImpulse == Vector3.Zero && angDirect == Vector3.Zero && !b.Jitter.IsActive) continue;
             var v = b.Velocity + linear;
             if (rb.Drag > 0f) v *= MathF.Max(0f, 1f - rb.Drag * dt);
             b.Velocity = v;
@@ -130,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             b.Transform.SetPoseFromPhysics(pos, Quaternion.Normalize(rot));
             b.SeenVersion = b.Transform.Version;
+            for (var i = 0; i < b.Colliders.Count; i++) FollowForRays(b.Colliders[i]);
         }
     }
 

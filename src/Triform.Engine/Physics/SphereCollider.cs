@@ -32,6 +32,9 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override bool RayTest(Vector3 origin, Vector3 direction, int part, out float distance, out Vector3 normal) =>
+        RayTests.Sphere(origin, direction, Transform.TransformPoint(_center), _radius * MaxAbs(Transform.LossyScale), out distance, out normal);
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var r = MathF.Max(_radius * MaxAbs(scale), 1e-4f);

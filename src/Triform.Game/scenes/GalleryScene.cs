@@ -65,7 +65,7 @@ public static class GalleryScene
             Plinth(spot, item.Width);
             item.Build(spot);
             // Captions sit on the floor just in front of each plinth, clear of the row behind.
-            Caption(canvas, spot.Transform, new Vector3(0f, 0f, -MathF.Min(item.Width * 0.45f, 2f)), item.Label, 12, new Color(0.1f, 0.12f, 0.16f), new Vector2(0.5f, 0f));
+            Caption(canvas, spot.Transform, new Vector3(0f, 0f, -MathF.Min(item.Width * 0.45f, 2f)), item.Label, row.Z < 12f ? 12 : 10, new Color(0.1f, 0.12f, 0.16f), new Vector2(0.5f, 0f));
             x += item.Width;
         }
     }

@@ -51,16 +51,26 @@ internal static class GalleryShelves
         foreach (var droid in EnemyNames.Droids)
         {
             var name = droid.Replace("Droid", "").ToLowerInvariant();
-            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid));
+            // The hover droid's origin is its body centre; it rests on its box asleep and floats awake.
+            var rest = droid == EnemyNames.HoverDroid ? 0.58f : 0f;
+            var floating = droid == EnemyNames.HoverDroid ? 1.2f : 0f;
+            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid).Transform.LocalPosition = new Vector3(0, rest, 0));
             yield return new GalleryItem(name + " Active", o =>
             {
-                var a = Animator(Spawn(o, droid));
+                var droidObject = Spawn(o, droid);
+                droidObject.Transform.LocalPosition = new Vector3(0, floating, 0);
+                var a = Animator(droidObject);
                 a.SetBool("active", true);
                 a.Play(DroidController.ActiveState);
                 a.SetFloat("vertical", 1f);
                 Repeat(o, 0.3f, 1f, _ => a.SetTrigger("fire"));
             });
-            yield return new GalleryItem(name + " debris", o => Spawn(o, EnemyNames.Debris(droid)).Transform.LocalRotation = MathUtil.Euler(8f, 0f, 14f));
+            yield return new GalleryItem(name + " debris", o =>
+            {
+                var debris = Spawn(o, EnemyNames.Debris(droid)).Transform;
+                debris.LocalPosition = new Vector3(0, rest, 0);
+                debris.LocalRotation = MathUtil.Euler(8f, 0f, 14f);
+            });
         }
     }
 
@@ -73,7 +83,7 @@ internal static class GalleryShelves
         {
             yield return name switch
             {
-                EffectNames.MuzzleFlash => Attached(name, 0.2f, ps => ps.Play()),
+                EffectNames.MuzzleFlash => Attached(name, 0.15f, ps => ps.Play()),
                 EffectNames.NovaBlast => Attached(name, 0.6f, ps => ps.Play()),
                 EffectNames.MissileTrail => new GalleryItem(name, o =>
                 {
@@ -92,11 +102,19 @@ internal static class GalleryShelves
                 }),
                 _ when EffectNames.Attached.Contains(name) => new GalleryItem(name, o =>
                     o.World.Instantiate(EffectKit.For(o.World)[name], o.Transform.Position + new Vector3(0, 0.6f, 0))),
-                _ => new GalleryItem(name, o => Repeat(o, 0.05f, 1.1f, spot =>
+                _ => new GalleryItem(name, o => Repeat(o, 0.05f, ShowEvery(name), spot =>
                     spot.World.Instantiate(EffectKit.For(spot.World)[name], spot.Transform.Position + new Vector3(0, 0.8f, 0)))),
             };
         }
     }
+
+    // Short bursts come round often enough to be caught in any frame; the big blasts less so.
+    private static float ShowEvery(string effect) => effect switch
+    {
+        EffectNames.Smoke => 3f,
+        EffectNames.BigBlast or EffectNames.PlayerBlast => 0.9f,
+        _ => 0.45f,
+    };
 
     private static GalleryItem Legacy(string label, string clip, float repeat = 0f) => new(label, o =>
     {

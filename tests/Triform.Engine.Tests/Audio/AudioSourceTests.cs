@@ -1,4 +1,7 @@
+using System.Numerics;
 using Triform.Engine.Audio;
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Engine.Tests.Audio;
 
@@ -51,6 +54,72 @@ public class AudioSourceTests
     public void Roll_off_is_linear_between_min_and_max_distance(float d, float min, float max, float expected)
     {
         Assert.Equal(expected, AudioSystem.RollOff(d, min, max), 4);
+    }
+
+    private sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly Dictionary<int, float> Volumes = new();
+        private int _next;
+
+        public int Play(AudioClip clip, float volume, float pitch, bool loop)
+        {
+            Volumes[++_next] = volume;
+            return _next;
+        }
+
+        public void Update(int voice, float volume, float pitch) => Volumes[voice] = volume;
+        public void Stop(int voice) => Volumes.Remove(voice);
+        public void Tick() { }
+        public void Dispose() { }
+    }
+
+    [Theory]
+    [InlineData(false, false, 0.8f)]
+    [InlineData(true, false, 0.4f)]
+    [InlineData(true, true, 0.8f)]
+    public void Spatial_sources_fade_with_distance_from_the_listener_or_the_main_camera(bool spatial, bool listenerNear, float expected)
+    {
+        using var f = new WorldFixture();
+        var backend = new RecordingBackend();
+        f.World.Audio().Backend = backend;
+        var camera = f.World.CreateObject("Main Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>();
+        if (listenerNear)
+        {
+            var ears = f.World.CreateObject("Ears");
+            ears.Transform.Position = new Vector3(6f, 0f, 0f);
+            ears.AddComponent<AudioListener>();
+        }
+        var o = f.World.CreateObject("s");
+        o.Transform.Position = new Vector3(6f, 0f, 0f);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = Clip(2f);
+        source.Volume = 0.8f;
+        source.SpatialBlend = spatial ? 1f : 0f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 11f;
+        source.Play();
+        f.RunFrames(2);
+        Assert.Equal(expected, Assert.Single(backend.Volumes).Value, 4);
+        f.World.Audio().MasterVolume = 0.5f;
+        f.RunFrames(1);
+        Assert.Equal(expected * 0.5f, Assert.Single(backend.Volumes).Value, 4);
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_end_on_their_own()
+    {
+        using var f = new WorldFixture();
+        var backend = new RecordingBackend();
+        f.World.Audio().Backend = backend;
+        var source = f.World.CreateObject("s").AddComponent<AudioSource>();
+        source.PlayOneShot(Clip(0.2f));
+        source.PlayOneShot(Clip(0.2f), 0.5f);
+        Assert.Equal(2, backend.Volumes.Count);
+        Assert.False(source.IsPlaying);
+        f.RunFrames(20);
+        Assert.Empty(backend.Volumes);
     }
 
     [Fact]

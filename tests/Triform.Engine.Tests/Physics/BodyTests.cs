@@ -9,7 +9,7 @@ namespace Triform.Engine.Tests.Physics;
 public class BodyTests
 {
     [Fact]
-    public void BallFallsAndRestsOnBox()
+    public void Ball_falls_and_rests_on_box()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -20,7 +20,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void CapsuleRestsOnBoxAtItsHalfHeight()
+    public void Capsule_rests_on_box_at_its_half_height()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -42,7 +42,7 @@ public class BodyTests
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void ForceModesGiveTheirVelocityChangeInOneStep(ForceMode mode, float expected)
+    public void Force_modes_give_their_velocity_change_in_one_step(ForceMode mode, float expected)
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "ball", Vector3.Zero);
@@ -58,7 +58,7 @@ public class BodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void FrozenRotationStaysUnderOffCentreForce(bool frozen)
+    public void Frozen_rotation_stays_under_off_centre_force(bool frozen)
     {
         using var f = NewFixture();
         var body = Box(f.World, "crate", Vector3.Zero, Vector3.One).SceneObject.AddComponent<Rigidbody>();
@@ -76,7 +76,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void MovingTheTransformTeleportsTheBody()
+    public void Moving_the_transform_teleports_the_body()
     {
         using var f = NewFixture();
         var rb = Ball(f.World, "ball", new Vector3(0, 5, 0));
@@ -91,7 +91,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void KinematicBodyPushesDynamicOne()
+    public void Kinematic_body_pushes_dynamic_one()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -109,7 +109,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void BodyOfInactiveObjectLeavesAndReturnsAtRest()
+    public void Body_of_inactive_object_leaves_and_returns_at_rest()
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "ball", new Vector3(0, 10, 0));
@@ -127,7 +127,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void BadValuesAreRejectedWithAWarningNamingTheObject()
+    public void Bad_values_are_rejected_with_a_warning_naming_the_object()
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "wobbly", new Vector3(0, 0, 0));
@@ -148,7 +148,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void SameSceneTwiceGivesTheSamePoses()
+    public void Same_scene_twice_gives_the_same_poses()
     {
         static Vector3[] Run()
         {
@@ -164,7 +164,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void IgnoredLayersPassThroughEachOther()
+    public void Ignored_layers_pass_through_each_other()
     {
         using var f = NewFixture();
         const int ghost = 9;
@@ -177,7 +177,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void ChangingCapsuleHeightAtRunTimeRebuildsTheShape()
+    public void Changing_capsule_height_at_run_time_rebuilds_the_shape()
     {
         using var f = NewFixture();
         var o = f.World.CreateObject("standing");

@@ -17,22 +17,34 @@ internal sealed class InputDevices
 {
     private const int Pad = 0;
 
+    private static readonly string[] MoveAxes = { "Joystick Move X", "Joystick Move Y", "Horizontal", "Vertical" };
+
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly HashSet<string> _axesWritten = new(StringComparer.Ordinal);
     private readonly HashSet<string> _buttonsWritten = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<EngineTouch> _touchList = new();
+    private readonly HashSet<int> _seen = new();
+    private readonly bool[] _keyDown = new bool[KeyMap.All.Length];
     private bool _mouseOnUI;
 
-    public void Feed(GameWorld world)
+    /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
+    public void Feed(GameWorld world, bool pointerToUI = true)
     {
         var input = world.Input;
         var ui = world.UIEvents();
         _axes.Clear();
         _held.Clear();
 
-        foreach (var (key, raylib) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        // Keys are written only when the keyboard changes, so keys an input script holds stay held.
+        for (var i = 0; i < KeyMap.All.Length; i++)
+        {
+            var (key, raylib) = KeyMap.All[i];
+            var down = Raylib.IsKeyDown(raylib);
+            if (down != _keyDown[i]) input.SetKey(key, down);
+            _keyDown[i] = down;
+        }
         foreach (var (key, a, b, sign) in Bindings.MoveKeys)
         {
             if (!Raylib.IsKeyDown(key)) continue;
@@ -40,12 +52,13 @@ internal sealed class InputDevices
             Add(b, sign);
         }
 
-        FeedMouse(world, ui);
+        FeedMouse(world, ui, pointerToUI);
         FeedTouches(world, ui);
         FeedGamepad(world);
 
-        // Opposite keys held together cancel; diagonal keys stay within the unit range per axis.
-        foreach (var name in _axes.Keys.ToArray()) _axes[name] = name.StartsWith("Mouse", StringComparison.Ordinal) ? _axes[name] : Math.Clamp(_axes[name], -1f, 1f);
+        // Arrow and letter keys together, or keys plus stick, must not push a move axis past full.
+        foreach (var name in MoveAxes)
+            if (_axes.TryGetValue(name, out var v)) _axes[name] = Math.Clamp(v, -1f, 1f);
         ui.CollectControls(_axes, _held);
 
         foreach (var name in _axesWritten)
@@ -62,7 +75,7 @@ internal sealed class InputDevices
 
     private void Add(string axis, float v) => _axes[axis] = _axes.GetValueOrDefault(axis) + v;
 
-    private void FeedMouse(GameWorld world, UIEventSystem ui)
+    private void FeedMouse(GameWorld world, UIEventSystem ui, bool pointerToUI)
     {
         var input = world.Input;
         var pos = Raylib.GetMousePosition();
@@ -72,7 +85,7 @@ internal sealed class InputDevices
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         var point = ui.ScreenToReference(pos);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _mouseOnUI = ui.PointerDown(0, point) != null;
+        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left)) _mouseOnUI = ui.PointerDown(0, point) != null;
         ui.PointerMove(0, point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
@@ -97,12 +110,12 @@ internal sealed class InputDevices
         var simulated = count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPosition(0) == Raylib.GetMousePosition();
         if (simulated || _mouseOnUI) count = 0;
         _touchList.Clear();
-        var seen = new HashSet<int>();
+        _seen.Clear();
         for (var i = 0; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
             var p = Raylib.GetTouchPosition(i);
-            seen.Add(id);
+            _seen.Add(id);
             var point = ui.ScreenToReference(p);
             TouchPhase phase;
             if (!_touches.TryGetValue(id, out var last))
@@ -117,7 +130,7 @@ internal sealed class InputDevices
         }
         foreach (var (id, p) in _touches.ToArray())
         {
-            if (seen.Contains(id)) continue;
+            if (_seen.Contains(id)) continue;
             ui.PointerUp(id + 1, ui.ScreenToReference(p));
             _touches.Remove(id);
             _touchList.Add(new EngineTouch(id, p, TouchPhase.Ended));

@@ -7,18 +7,40 @@ namespace Triform.Desktop.Window.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes and textures, uploaded on first use and again only when their
-/// version changes, so a steady frame allocates nothing on the GPU.
+/// version changes, so a steady frame allocates nothing on the GPU. Copies not drawn for a while
+/// (the meshes of a scene that was left) are released.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
+    private const int UnusedFrames = 600;
+
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _stale = new();
+    private int _frame;
+
+    /// <summary>Called once per frame; now and then drops the copies nothing has drawn lately.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % UnusedFrames != 0) return;
+        _stale.Clear();
+        foreach (var (item, last) in _lastUsed)
+            if (_frame - last >= UnusedFrames) _stale.Add(item);
+        foreach (var item in _stale)
+        {
+            _lastUsed.Remove(item);
+            if (item is EngineMesh m && _meshes.Remove(m, out var mesh)) Raylib.UnloadMesh(mesh.Gpu);
+            else if (item is EngineTexture t && _textures.Remove(t, out var tex)) Raylib.UnloadTexture(tex.Gpu);
+        }
+    }
 
     public int MeshCount => _meshes.Count;
 
     /// <summary>The uploaded mesh, or null for one with no triangles.</summary>
     public Mesh? Get(EngineMesh mesh)
     {
+        _lastUsed[mesh] = _frame;
         if (_meshes.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version) return entry.Gpu;
@@ -33,6 +55,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public Texture2D Get(EngineTexture texture)
     {
+        _lastUsed[texture] = _frame;
         if (_textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version) return entry.Gpu;
@@ -116,5 +139,6 @@ internal sealed unsafe class GpuCache : IDisposable
         foreach (var (gpu, _) in _textures.Values) Raylib.UnloadTexture(gpu);
         _meshes.Clear();
         _textures.Clear();
+        _lastUsed.Clear();
     }
 }

@@ -30,6 +30,7 @@ public static class DroidController
     public const string ShutDownState = "ShutDown";
     public const float WakeUpSeconds = 1.2f;
 
+    /// <summary>The base layer poses <paramref name="body"/>; the action poses get their progress 0..1 as time.</summary>
     public static ControllerDefinition Build(DroidPose body, DroidPose fire, DroidPose damage, DroidPose land)
     {
         var def = new ControllerDefinition()

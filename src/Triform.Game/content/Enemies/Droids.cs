@@ -21,7 +21,7 @@ internal static class Droids
             m.WithTint(d.Tone(Palette.DroidShell)).Sphere(Vector3.Zero, 0.5f, 5, 10);
             m.WithTint(d.Tone(Palette.EnemyOrange)).Frustum(new Vector3(0, 0.02f, 0), 0.56f, 0.56f, 0.14f, 10);
             m.WithTint(d.Tone(Palette.SteelDark)).Frustum(new Vector3(0, -0.5f, 0), 0.16f, 0.3f, 0.18f, 8);
-        }), new Vector3(0, 1.2f, 0));
+        }), Vector3.Zero);
         d.Glow(body, Eye, d.Mesh("eye", m => m.Sphere(Vector3.Zero, 0.12f, 3, 8)), new Vector3(0, 0.1f, 0.44f), kit.Look.Eye);
         d.Glow(body, "Thruster", d.Mesh("thruster", m => m.Frustum(Vector3.Zero, 0.14f, 0.1f, 0.06f, 8)), new Vector3(0, -0.6f, 0), kit.Look.Thruster);
         var fin = d.Mesh("fin", m =>
@@ -37,13 +37,14 @@ internal static class Droids
             m.WithTint(d.Tone(Palette.EnemyRed)).Frustum(new Vector3(0, 0, 0.38f), 0.1f, 0.05f, 0.08f, 6, Axis.Z);
         }), new Vector3(0, -0.22f, 0.38f));
         d.Pivot(gun, LaserPoint, new Vector3(0, 0, 0.45f));
-        d.Finish(new Vector3(0, 1.2f, 0), new Vector3(1.1f, 1f, 1f));
+        // The root is the body's centre: the hover motor holds it at hover height, and asleep it rests on its box.
+        d.Finish(Vector3.Zero, new Vector3(1.1f, 1f, 1f));
     }
 
     public static readonly DroidPose HoverPose = (p, t, awake, a) =>
     {
         var bob = MathF.Sin(t * 2.2f) * 0.08f * awake;
-        p.Offset("Body", new Vector3(0, -0.85f * (1f - awake) + bob, 0));
+        p.Offset("Body", new Vector3(0, -0.15f * (1f - awake) + bob, 0));
         p.Rotate("Body", new Vector3(30f * (1f - awake) + a.GetFloat(DroidController.Vertical) * 8f, 0, -a.GetFloat(DroidController.Horizontal) * 10f));
         p.Rotate("FinR", new Vector3(0, 0, -70f * (1f - awake) + MathF.Sin(t * 2.2f) * 4f * awake));
         p.Rotate("FinL", new Vector3(0, 0, -70f * (1f - awake) + MathF.Sin(t * 2.2f) * 4f * awake));

@@ -26,6 +26,8 @@ public static class CarTransformation
         new("thighR", PanelShape.Block, new(0.24f, 0.42f, 0.28f), robolegsmaterial, null, new(0.19f, 0.7f, 0), default, new(0.5f, 0.55f, -0.85f), Flat, 0.1f),
         new("wheelRL", PanelShape.Wheel, new(0.26f, 0.66f, 0.66f), robowheelsmaterial, null, new(-0.42f, 0.26f, -0.04f), default, new(-0.8f, 0.36f, -1.2f), new(0, 0, 0), 0.12f, 0.2f),
         new("wheelRR", PanelShape.Wheel, new(0.26f, 0.66f, 0.66f), robowheelsmaterial, null, new(0.42f, 0.26f, -0.04f), default, new(0.8f, 0.36f, -1.2f), new(0, 0, 0), 0.14f, 0.2f),
+        new("chassisRear", PanelShape.Block, new(1.0f, 1.1f, 0.1f), CARANIMMATERIAL, null, new(0, 1.42f, -0.58f), default, new(0, 0.4f, -0.75f), Flat, 0.15f, 0.3f),
+        new("chassisFront", PanelShape.Block, new(1.0f, 1.1f, 0.1f), CARANIMMATERIAL, null, new(0, 1.42f, -0.48f), default, new(0, 0.4f, 0.55f), Flat, 0.2f, 0.3f),
         new("trunk", PanelShape.Block, new(1.0f, 0.3f, 0.5f), robolegsmaterial, null, new(0, 1.0f, 0), default, new(0, 0.72f, -1.5f), default, 0.18f),
         new("forearmL", PanelShape.Block, new(0.25f, 0.36f, 0.26f), roboarmmaterial, null, new(-0.56f, 1.04f, 0), default, new(0, 0.45f, 1.72f), new(0, 0, 90), 0.22f),
         new("upperArmL", PanelShape.Block, new(0.2f, 0.38f, 0.22f), roboarmmaterial, null, new(-0.56f, 1.44f, 0), default, new(-0.62f, 0.55f, 0.4f), Flat, 0.26f),
@@ -38,7 +40,7 @@ public static class CarTransformation
         new("shoulderR", PanelShape.Block, new(0.34f, 0.3f, 0.44f), roboupmaterial, null, new(0.54f, 1.78f, 0), default, new(0.68f, 0.78f, 1.15f), default, 0.42f),
         new("wheelFL", PanelShape.Wheel, new(0.26f, 0.66f, 0.66f), robowheelsmaterial, null, new(-0.78f, 1.74f, -0.02f), default, new(-0.8f, 0.36f, 1.2f), default, 0.44f, 0.2f),
         new("wheelFR", PanelShape.Wheel, new(0.26f, 0.66f, 0.66f), robowheelsmaterial, null, new(0.78f, 1.74f, -0.02f), default, new(0.8f, 0.36f, 1.2f), default, 0.46f, 0.2f),
-        new("roof", PanelShape.Plate, new(1.3f, 1.2f, 0.08f), roboupmaterial, CARANIMMATERIAL, new(0, 1.5f, -0.34f), new(0, 180, 0), new(0, 1.36f, -0.25f), new(-90, 0, 0), 0.5f, 0.6f),
+        new("roof", PanelShape.Plate, new(1.3f, 1.2f, 0.08f), roboupmaterial, CARANIMMATERIAL, new(0, 1.5f, -0.34f), new(0, 180, 0), new(0, 1.36f, -0.25f), Flat, 0.5f, 0.6f),
         new("gun", PanelShape.Gun, new(0.28f, 0.28f, 0.5f), roboarmmaterial, null, new(0.56f, 1.22f, 0.18f), default, new(0, 1.48f, -0.2f), default, 0.54f, 0.8f),
         new("hood", PanelShape.Plate, new(1.2f, 0.8f, 0.08f), robochestmaterial, CARMATERIAL, new(0, 1.56f, 0.26f), default, new(0, 0.9f, 1.2f), Flat, 0.58f, 0.7f),
     ];

@@ -61,6 +61,8 @@ public static class RobotModel
         kit.Armour(chest, "Back", SkinNames.roboupmaterial, b => b
             .At(new Vector3(-0.3f, 0.2f, -0.3f), Parts.Euler(0, -22, 0)).BevelBox(Vector3.Zero, new Vector3(0.06f, 0.48f, 0.62f), 0.02f)
             .At(new Vector3(0.3f, 0.2f, -0.3f), Parts.Euler(0, 22, 0)).BevelBox(Vector3.Zero, new Vector3(0.06f, 0.48f, 0.62f), 0.02f));
+        // The car's floor pan, folded flat on the back; the transformation rig unfolds it.
+        kit.Armour(chest, "Chassis", SkinNames.CARANIMMATERIAL, b => b.BevelBox(new Vector3(0, 0.0f, -0.53f), new Vector3(1.0f, 1.1f, 0.2f), 0.03f));
         kit.Metal(chest, "Frame", b => b
             .WithTint(Palette.Glass).Box(new Vector3(-0.2f, 0.3f, 0.265f), new Vector3(0.26f, 0.14f, 0.02f))
             .Box(new Vector3(0.2f, 0.3f, 0.265f), new Vector3(0.26f, 0.14f, 0.02f))

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+
+namespace Triform.Bench;
+
+/// <summary>
+/// 200 dynamic bodies (spheres and boxes) dropped onto a field of 2,000 static boxes: time per
+/// physics step once they are falling and landing, then 10,000 raycasts against the same world.
+/// </summary>
+internal static class PhysicsBench
+{
+    private const int StaticBoxes = 2_000;
+    private const int DynamicBodies = 200;
+    private const int WarmUpSteps = 100;
+    private const int MeasuredSteps = 500;
+    private const int Rays = 10_000;
+
+    public static int Run(string[] args)
+    {
+        using var world = new GameWorld(seed: 1);
+        world.Log.EchoProblems = false;
+        var random = new Random(1);
+        const int side = 45;
+        for (var i = 0; i < StaticBoxes; i++)
+        {
+            var o = world.CreateObject($"tile {i}");
+            var x = (i % side - side / 2) * 2f;
+            var z = (i / side - side / 2) * 2f;
+            // Every seventh tile is a pillar, so bodies land on different heights and rays meet sides.
+            var tall = i % 7 == 0;
+            o.Transform.Position = new Vector3(x, tall ? 1f : -0.5f, z);
+            o.AddComponent<BoxCollider>().Size = tall ? new Vector3(1, 4, 1) : new Vector3(2, 1, 2);
+        }
+        for (var i = 0; i < DynamicBodies; i++)
+        {
+            var o = world.CreateObject($"body {i}");
+            o.Transform.Position = new Vector3(random.NextSingle() * 40f - 20f, 2f + random.NextSingle() * 10f, random.NextSingle() * 40f - 20f);
+            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
+            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
+            o.AddComponent<Rigidbody>();
+        }
+        var physics = world.Physics;
+        for (var i = 0; i < WarmUpSteps; i++) physics.Step(Time.FixedDeltaTime);
+        Thread.Sleep(300);
+
+        var times = new double[MeasuredSteps];
+        var clock = new Stopwatch();
+        for (var i = 0; i < MeasuredSteps; i++)
+        {
+            clock.Restart();
+            physics.Step(Time.FixedDeltaTime);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+
+        var origins = new Vector3[Rays];
+        var directions = new Vector3[Rays];
+        for (var i = 0; i < Rays; i++)
+        {
+            origins[i] = new Vector3(random.NextSingle() * 80f - 40f, 0.5f + random.NextSingle() * 6f, random.NextSingle() * 80f - 40f);
+            directions[i] = i % 2 == 0
+                ? -Vector3.UnitY
+                : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.1f, random.NextSingle() - 0.5f));
+        }
+        // Enough warm-up calls, and a pause, for the JIT to finish optimising the hot paths.
+        for (var round = 0; round < 5; round++)
+            for (var i = 0; i < Rays; i++) physics.Raycast(origins[i], directions[i], out _, 50f);
+        Thread.Sleep(300);
+        var hits = 0;
+        clock.Restart();
+        for (var i = 0; i < Rays; i++)
+            if (physics.Raycast(origins[i], directions[i], out _, 50f)) hits++;
+        var rayMs = clock.Elapsed.TotalMilliseconds;
+
+        Console.WriteLine($"physics: {DynamicBodies} dynamic bodies among {StaticBoxes} static boxes, {MeasuredSteps} steps");
+        Console.WriteLine($"  step ms: mean {times.Average():F3}  median {times[MeasuredSteps / 2]:F3}  p95 {times[MeasuredSteps * 95 / 100]:F3}  max {times[^1]:F3}  (target < 2)");
+        Console.WriteLine($"  {Rays} raycasts: {rayMs:F2} ms total, {hits} hits  (target < 5)");
+        return 0;
+    }
+}

@@ -1,0 +1,26 @@
+using Triform.Desktop.Window.Input;
+using Triform.Engine.Input;
+
+namespace Triform.Desktop.Tests.Window;
+
+public class BindingsTests
+{
+    [Fact]
+    public void Readme_prints_the_bindings_table_as_the_host_uses_it()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Triform.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md")).ReplaceLineEndings("\n");
+        Assert.Contains(Bindings.Markdown().ReplaceLineEndings("\n"), readme);
+    }
+
+    [Fact]
+    public void Every_engine_key_has_one_physical_key()
+    {
+        var mapped = KeyMap.All.Select(m => m.Key).ToList();
+        var expected = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
+        Assert.Equal(expected.OrderBy(k => k), mapped.OrderBy(k => k));
+        Assert.Equal(mapped.Count, KeyMap.All.Select(m => m.Raylib).Distinct().Count());
+    }
+}
