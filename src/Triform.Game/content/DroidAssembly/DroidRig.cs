@@ -41,12 +41,11 @@ internal sealed class DroidRig
         spot.Radius = 18f;
         var activator = Find(EnemyParts.Activator).SceneObject;
         activator.Layer = TriggerLayer;
-        // A sleeping droid is switched off; its activator still counts it as an enemy left in the stage.
-        activator.Tag = GameTags.Enemy;
         var wake = activator.AddComponent<SphereCollider>();
         wake.isTrigger = true;
         wake.Radius = 40f;
         Ai.activator = activator.AddComponent<AIActivator>();
+        root.AddComponent<SleepingDroidTag>().activator = activator;
         activator.SetActive(false);
     }
 
