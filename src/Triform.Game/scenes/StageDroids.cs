@@ -7,7 +7,7 @@ using Triform.Game.Enemies;
 namespace Triform.Game.Scenes;
 
 /// <summary>
-/// The droids of the stage scene: one per enemy spot of a layout, toughened along the fifteen
+/// The droids of the stage scene: one per droid spot of a layout, toughened along the fifteen
 /// stages, and pointed at the player's forms once the player exists.
 /// </summary>
 public static class StageDroids
@@ -15,20 +15,16 @@ public static class StageDroids
     // Hover droids start a little off the ground; their motor holds them up from there.
     private const float HoverLift = 0.5f;
 
-    public static void Place(SceneObject enemies, StageLayout layout, int stage)
+    /// <summary>Places enemy spot <paramref name="spot"/> as a droid; false when the spot is not a droid's.</summary>
+    public static bool TryPlace(SceneObject enemies, StageLayout layout, int stage, int spot)
     {
-        var kit = DroidKit.For(enemies.World);
-        var strength = Strength(stage);
-        var centre = layout.World(new GridPoint(layout.Blocks * 0.5f, layout.Blocks * 0.5f));
-        for (var i = 0; i < layout.Enemies.Length; i++)
-        {
-            var spot = layout.Enemies[i];
-            var kind = KindOf(spot.Kind);
-            var at = layout.World(spot.At) + (kind == DroidKind.Hover ? new Vector3(0f, HoverLift, 0f) : Vector3.Zero);
-            var toCentre = centre - at;
-            var yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
-            Toughen(kit.Place(enemies, kind, $"{spot.Kind} {i + 1}", at, yaw), strength);
-        }
+        var at = layout.Enemies[spot];
+        if (KindOf(at.Kind) is not { } kind) return false;
+        var position = layout.World(at.At) + (kind == DroidKind.Hover ? new Vector3(0f, HoverLift, 0f) : Vector3.Zero);
+        var toCentre = layout.World(new GridPoint(layout.Blocks * 0.5f, layout.Blocks * 0.5f)) - position;
+        var yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
+        Toughen(DroidKit.For(enemies.World).Place(enemies, kind, $"{at.Kind} {spot + 1}", position, yaw), Strength(stage));
+        return true;
     }
 
     /// <summary>From 0.7 on the first stage to 1.3 on the last: more health, quicker weapons.</summary>
@@ -47,12 +43,13 @@ public static class StageDroids
             brain.chara = robot.Transform;
     }
 
-    private static DroidKind KindOf(EnemyKind kind) => kind switch
+    private static DroidKind? KindOf(EnemyKind kind) => kind switch
     {
         EnemyKind.Hover => DroidKind.Hover,
         EnemyKind.Wheeled => DroidKind.Wheeled,
         EnemyKind.Turret => DroidKind.Turret,
-        _ => DroidKind.Walker,
+        EnemyKind.Walker => DroidKind.Walker,
+        _ => null,
     };
 
     private static void Toughen(SceneObject droid, float strength)

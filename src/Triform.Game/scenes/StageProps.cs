@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Shapes;
 
 namespace Triform.Game.Scenes;
@@ -9,29 +10,20 @@ namespace Triform.Game.Scenes;
 /// <summary>The pieces a district is made of, each a named object with its own collider.</summary>
 public static class StageProps
 {
-    public static SceneObject Building(SceneObject parent, string name, Vector3 position, Vector3 size, Material facade)
+    /// <summary>An enemy as the stage sees it: the kit's model, active and tagged "Enemy".</summary>
+    public static SceneObject Enemy(SceneObject parent, EnemyKind kind, Vector3 position)
     {
-        var world = parent.World;
-        var mesh = MeshCache.Of(world).Get("stage.building", b =>
+        var template = kind switch
         {
-            b.WithTint(Color.White).BevelBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 0.04f);
-            b.WithTint(Palette.Window).Box(new Vector3(0f, 0.55f, 0f), new Vector3(1.01f, 0.8f, 0.7f));
-            b.WithTint(Palette.Window).Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 0.8f, 1.01f));
-        });
-        var building = Parts.Add(parent, name, mesh, facade, position);
-        building.Tag = GameTags.Building;
-        building.Transform.LocalScale = size;
-        var box = building.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.5f, 0f);
-        box.Size = Vector3.One;
-        return building;
-    }
-
-    public static void Sidewalk(SceneObject parent, Vector3 centre, float side)
-    {
-        var mesh = MeshCache.Of(parent.World).Get("stage.sidewalk", b => b.WithTint(Palette.Sidewalk).Box(new Vector3(0f, 0.1f, 0f), new Vector3(1f, 0.2f, 1f)));
-        var walk = Parts.Add(parent, "Sidewalk", mesh, Materials.Lit("sidewalk"), centre);
-        walk.Transform.LocalScale = new Vector3(side, 1f, side);
+            EnemyKind.Hover => EnemyNames.HoverDroid,
+            EnemyKind.Wheeled => EnemyNames.WheeledDroid,
+            EnemyKind.Turret => EnemyNames.TurretDroid,
+            EnemyKind.Walker => EnemyNames.WalkerDroid,
+            _ => EnemyNames.EnemyRobot,
+        };
+        var enemy = parent.World.Instantiate(EnemyKit.For(parent.World)[template], position, parent: parent.Transform);
+        enemy.Tag = GameTags.Enemy;
+        return enemy;
     }
 
     public static SceneObject Pickup(SceneObject parent, PickupKind kind, Vector3 position)
@@ -67,6 +59,11 @@ public static class StageProps
         var box = gate.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 3f, 0f);
         box.Size = new Vector3(7.4f, 6f, 1.2f);
+        // The entry sequence and the boss itself wait behind the gate until the player walks in.
+        var kit = EnemyKit.For(stage.World);
+        var beyond = position + new Vector3(0f, 0f, 12f);
+        stage.World.Instantiate(kit[EnemyNames.BossEntry], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
+        stage.World.Instantiate(kit[EnemyNames.Boss], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
         return gate;
     }
 }

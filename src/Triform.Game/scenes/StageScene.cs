@@ -1,8 +1,8 @@
 using System.Numerics;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
-using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Stage;
 
