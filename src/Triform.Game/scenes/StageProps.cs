@@ -4,6 +4,7 @@ using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
 
@@ -41,6 +42,12 @@ public static class StageProps
         });
         var pickup = Parts.Add(parent, kind.ToString(), mesh, Materials.Lit($"pickup {kind}"), position + new Vector3(0f, 1f, 0f));
         pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        switch (kind)
+        {
+            case PickupKind.Gem: pickup.AddComponent<Gemsup>(); break;
+            case PickupKind.Health: pickup.AddComponent<healthincrease>(); break;
+            default: pickup.AddComponent<staminaincrease>(); break;
+        }
         return pickup;
     }
 
