@@ -41,7 +41,7 @@ public static class StageEnemies
         return life;
     }
 
-    /// <summary>Hangs a bar for every armed enemy of every stage, and wires each boss gate to the HUD.</summary>
+    /// <summary>Arms the droids, hangs a bar for every enemy of every stage, and wires each boss gate to the HUD.</summary>
     public static void Connect(GameWorld world, SceneObject?[] levels, UISCRIPT hud, SceneObject characterCanvas, SceneObject deerCanvas)
     {
         var bars = Canvas(world, "EnemyBars", sortOrder: 1);
@@ -49,6 +49,7 @@ public static class StageEnemies
         foreach (var level in levels)
         {
             if (level == null) continue;
+            ArmDroids(level);
             foreach (var life in level.GetComponentsInChildren<enemyhealth>(includeInactive: true))
             {
                 var bar = Meter(bars, "EnemyBar " + life.SceneObject.Name, "", Vector2.Zero, BarSize, Negative, life.health, life.health);
@@ -65,6 +66,15 @@ public static class StageEnemies
                 gate.DangerImage = danger;
             }
         }
+    }
+
+    // Droids keep their own health for droid weapons and blasts; the player's shots count through hit points.
+    private static void ArmDroids(SceneObject level)
+    {
+        var enemies = level.Transform.Find(StageDistricts.EnemiesName);
+        if (enemies == null) return;
+        foreach (var child in enemies.Children.ToArray())
+            if (child.SceneObject.GetComponent<enemyhealth>() == null) Arm(child.SceneObject, DroidHealth, aims: false);
     }
 
     private static SceneObject Blast(SceneObject enemy)

@@ -30,6 +30,7 @@ public static class StageScene
         }
 
         Player(world);
+        StageDroids.Arm(world, levels, world.Find(maincontroller.PlayerObjectName));
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
