@@ -5,6 +5,7 @@ using Triform.Engine.Input;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Content.Audio;
+using Triform.Game.Content.Effects;
 using Triform.Game.Stage;
 using static Triform.Game.Scenes.UiKit;
 
@@ -90,17 +91,8 @@ public static partial class StageHud
 
     private static void BuildEffects(GameWorld world, UISCRIPT hud)
     {
-        var particle = world.CreateObject("hitparticle");
-        var sparks = particle.AddComponent<ParticleSystem>();
-        sparks.playOnAwake = false;
-        sparks.loop = false;
-        sparks.duration = 0.2f;
-        sparks.startLifetime = 0.35f;
-        sparks.startSpeed = 6f;
-        sparks.startSize = 0.25f;
-        sparks.emissionRate = 120f;
-        sparks.startColor = new Color(1f, 0.8f, 0.35f);
-        hud.hitparticle = particle;
+        // Placed at each impact by projectiles and enemies, so it is a template rather than one object.
+        hud.hitparticle = EffectKit.For(world)[EffectNames.HitSparks];
 
         var sound = world.CreateObject("HITSOUND").AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

@@ -29,13 +29,15 @@ public static class StageScene
             startPoints[i] = start;
         }
 
-        Player(world);
+        var gun = StageWeapons.ArmRobot(Player(world));
+        var carGun = StageWeapons.Car(world);
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
-        StageControls.BuildCharacter(world, controller);
+        StageControls.BuildCharacter(world, controller, gun);
         StageControls.BuildDeer(world, controller);
+        StageControls.BuildCar(world, carGun);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, hud, controller);
     }
@@ -51,10 +53,11 @@ public static class StageScene
     }
 
     /// <summary>The robot on foot, tagged "Player", with the camera that orbits it.</summary>
-    private static void Player(GameWorld world)
+    private static SceneObject Player(GameWorld world)
     {
         var player = RobotSetup.Build(world, maincontroller.PlayerObjectName, Vector3.Zero);
         RobotSetup.OrbitCamera(world, "Charactercamera", player);
+        return player;
     }
 
     private static Template HealthPickup() => new("healthup", root => StageProps.Pickup(root, PickupKind.Health, Vector3.Zero));

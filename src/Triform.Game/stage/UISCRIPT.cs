@@ -29,7 +29,7 @@ public sealed partial class UISCRIPT : Behaviour
     public Text? ScoreText;
     public Text? GemsText;
     public float Delayshowtext;
-    public SceneObject? hitparticle;
+    public Template? hitparticle;
     public AudioSource? HITSOUND;
     public SceneObject? CHS;
     public SceneObject? CFS;
