@@ -19,7 +19,7 @@ public sealed partial class HostOptions
           --seed N              seed of the game's random numbers (default 0)
           --headless            run without a window (needs --frames)
           --frames N            quit after N frames
-          --dt SECONDS          headless frame step (default 1/60)
+          --dt SECONDS          frame step of headless and scripted runs (default 1/60)
           --input-script FILE   play input events from FILE frame by frame
           --screenshot PATH     save the last frame as a PNG (with --frames)
           --log PATH            log file (default triform.log beside the save file)

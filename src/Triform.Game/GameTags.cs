@@ -8,9 +8,4 @@ public static class GameTags
 
     /// <summary>Surfaces where the player's projectiles burst.</summary>
     public const string Building = "building";
-
-    // The player's projectiles as enemies tell them apart: bullet, missile, power shot.
-    public const string Bullet = "Bullet";
-    public const string Bomb = "bomb";
-    public const string Power = "power";
 }

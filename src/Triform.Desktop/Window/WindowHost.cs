@@ -69,7 +69,8 @@ public static class WindowHost
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
                 devices.Feed(world, pointerToUI: !ad.HandlePointer(world, screen.Width, screen.Height));
-                world.Frame(Raylib.GetFrameTime());
+                // A scripted run numbers its input by frame, so it steps fixed frames to replay the same way every time.
+                world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Draw(world, screen.Width, screen.Height);

@@ -27,6 +27,7 @@ public abstract class Collider : Behaviour
     internal Vector3 RayMin;
     internal Vector3 RayMax;
     private bool _rayCacheValid;
+    private Transform? _rayTransform;
     private int _rayCacheVersion;
 
     /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
@@ -85,7 +86,7 @@ public abstract class Collider : Behaviour
     /// <summary>World box (and whatever <see cref="PrepareRayCache"/> keeps), refreshed when the transform moved.</summary>
     internal void EnsureRayCache()
     {
-        var version = Transform.Version;
+        var version = (_rayTransform ??= Transform).Version;
         if (_rayCacheValid && _rayCacheVersion == version) return;
         var b = Bounds;
         RayMin = b.Min;

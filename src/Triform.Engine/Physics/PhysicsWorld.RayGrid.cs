@@ -109,17 +109,15 @@ public sealed partial class PhysicsWorld
         void TestPiece(in RayPiece piece)
         {
             var c = piece.Collider;
-            if (c.RayPartCount == 1)
+            // Solids: once per ray, and only past their world box; triangles go straight to the exact test.
+            if (piece.Part == 0 && c.RayPartCount == 1)
             {
                 if (c.RayStamp == _rayStamp) return;
                 c.RayStamp = _rayStamp;
-            }
-            if (!Accept(c)) return;
-            if (c.RayPartCount == 1)
-            {
                 c.EnsureRayCache();
                 if (!RayTests.Aabb(o, invD, c.RayMin, c.RayMax, all == null ? best : maxDistance, out _)) return;
             }
+            if (!Accept(c)) return;
             if (!c.RayTest(o, d, piece.Part, out var t, out var n) || t > maxDistance) return;
             if (all != null) all.Add(new RaycastHit(o + d * t, n, t, c));
             else if (t < best || (t == best && bestCollider != null && c.Id < bestCollider.Id))

@@ -68,8 +68,8 @@ public sealed partial class PhysicsWorld
             Attach(c, body);
         }
         body.ApplySettings();
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        body.Velocity = rb.StoredVelocity;
+        body.AngularVelocity = rb.StoredAngularVelocity;
     }
 
     internal void RemoveBody(Rigidbody rb)

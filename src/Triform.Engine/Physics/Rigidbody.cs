@@ -102,15 +102,30 @@ public sealed partial class Rigidbody : Component
     /// <summary>Velocity of the body at a world point, spin included.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
+    private bool _leftSimulation;
+
+    // Velocities set and forces added before the first enable (by a builder, or a component
+    // enabled just before this one) carry into the simulation; a body that comes back after its
+    // object was off starts at rest.
     protected internal override void OnEnable()
     {
-        _velocity = Vector3.Zero;
-        _angularVelocity = Vector3.Zero;
-        ClearPending();
+        if (_leftSimulation)
+        {
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
+            ClearPending();
+        }
         World.Physics.AddBody(this);
     }
 
-    protected internal override void OnDisable() => World.Physics.RemoveBody(this);
+    protected internal override void OnDisable()
+    {
+        _leftSimulation = true;
+        World.Physics.RemoveBody(this);
+    }
+
+    internal Vector3 StoredVelocity => _velocity;
+    internal Vector3 StoredAngularVelocity => _freezeRotation ? Vector3.Zero : _angularVelocity;
 
     private bool CheckPositive(float value, string what, bool allowZero = false)
     {

@@ -48,7 +48,6 @@ public abstract class Selectable : Behaviour
     internal virtual void PointerDrag(System.Numerics.Vector2 point) { }
     internal virtual void PointerUp(System.Numerics.Vector2 point, bool over) { }
     internal virtual void ShortcutDown() { }
-    internal virtual void ShortcutUp() { }
 
     protected internal override void OnDisable()
     {

@@ -35,6 +35,9 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     internal float targetFOV;
     internal float targetMaxVerticalAngle;
 
+    /// <summary>Room kept around a camera position so the near plane stays out of walls.</summary>
+    public const float ClearanceRadius = 0.15f;
+
     private Camera? _camera;
 
     protected override void OnCreate()
@@ -88,8 +91,20 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     {
         if (player == null) return true;
         var focus = player.Position + Vector3.UnitY * PlayerFocusHeight();
-        return ViewingPosCheck(checkPos, focus - checkPos, relCameraPosMag)
+        return !InsideSolid(checkPos)
+            && ViewingPosCheck(checkPos, focus - checkPos, relCameraPosMag)
             && ViewingPosCheck(focus, checkPos - player.Position, reach);
+    }
+
+    /// <summary>
+    /// A ray that starts inside a building does not see it, and the ray from the player may stop
+    /// short of the camera, so a position inside a solid would pass both rays.
+    /// </summary>
+    private bool InsideSolid(Vector3 checkPos)
+    {
+        foreach (var c in World.Physics.OverlapSphere(checkPos, ClearanceRadius, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+            if (c.Transform != cam && (player == null || !c.Transform.IsChildOf(player))) return true;
+        return false;
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public static class ControllersYard
         Crate(yard, "Crate", FirstCrate);
         Crate(yard, "Crate (1)", FirstCrate + new Vector3(1.05f, 0f, 0.2f));
         Crate(yard, "Crate (2)", FirstCrate + new Vector3(0.55f, CrateSize, 0.1f));
-        Crate(yard, "Crate (3)", new Vector3(-3.2f, 0f, 1.5f));
+        Crate(yard, "Crate (3)", new Vector3(-3.2f, 0f, 4.4f));
         Ramp(yard, new Vector3(-3f, 0f, 6.7f), length: 4.5f, width: 2.4f);
         Solid(yard, "Deck", new Vector3(-3f, 0f, 13f), new Vector3(3.6f, DeckHeight, 3.6f), Palette.Concrete);
         return yard;

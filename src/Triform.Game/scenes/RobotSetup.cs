@@ -60,7 +60,8 @@ public static class RobotSetup
         orbit.player = player.Transform;
         orbit.pivotOffset = new Vector3(0f, 1.4f, 0f);
         orbit.camOffset = new Vector3(0f, 0.8f, -4.5f);
-        orbit.smooth = 15f;
+        // Quick enough that swinging around a corner leaves the camera inside a building for only a few frames.
+        orbit.smooth = 20f;
         orbit.horizontalAimingSpeed = 300f;
         orbit.verticalAimingSpeed = 200f;
         // Any higher and the camera swings below the ground behind a robot on flat ground.

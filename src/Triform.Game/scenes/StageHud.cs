@@ -91,7 +91,6 @@ public static partial class StageHud
 
     private static void BuildEffects(GameWorld world, UISCRIPT hud)
     {
-        // Placed at each impact by projectiles and enemies, so it is a template rather than one object.
         hud.hitparticle = EffectKit.For(world)[EffectNames.HitSparks];
 
         var sound = world.CreateObject("HITSOUND").AddComponent<AudioSource>();

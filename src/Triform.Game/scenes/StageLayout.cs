@@ -1,9 +1,9 @@
 using System.Numerics;
-using Triform.Engine.Rendering;
 
 namespace Triform.Game.Scenes;
 
-public enum EnemyKind { Hover, Wheeled, Turret, Walker }
+/// <summary>Droids of four builds, and the scripted robot with a health bar.</summary>
+public enum EnemyKind { Hover, Wheeled, Turret, Walker, Robot }
 
 public enum PickupKind { Gem, Health, Stamina }
 
@@ -17,7 +17,9 @@ public readonly record struct PickupSpot(PickupKind Kind, GridPoint At);
 /// <summary>
 /// One stage: a square district of <see cref="Blocks"/> × <see cref="Blocks"/> city blocks with
 /// roads between them, its start, enemies, pickups and (on boss stages) the boss entrance.
-/// Block heights come from <see cref="Seed"/>, so the same table always builds the same city.
+/// <see cref="Facade"/> is the city kit's facade style; <see cref="Industrial"/> districts get
+/// warehouses and yards instead of towers. Block heights come from <see cref="Seed"/>, so the
+/// same table always builds the same city.
 /// </summary>
 public sealed record StageLayout(
     string District,
@@ -25,13 +27,14 @@ public sealed record StageLayout(
     int Blocks,
     float MinHeight,
     float MaxHeight,
-    Color Facade,
+    int Facade,
     int Seed,
     GridPoint Start,
     EnemySpot[] Enemies,
     PickupSpot[] Pickups,
     GridPoint? Boss = null,
-    GridPoint[]? Plazas = null)
+    GridPoint[]? Plazas = null,
+    bool Industrial = false)
 {
     /// <summary>Metres from one road centre line to the next.</summary>
     public const float BlockPitch = 32f;
@@ -44,9 +47,6 @@ public sealed record StageLayout(
     /// <summary>World position of a grid point on the ground.</summary>
     public Vector3 World(GridPoint p) =>
         new(Origin.X - Size * 0.5f + p.X * BlockPitch, 0f, Origin.Y - Size * 0.5f + p.Z * BlockPitch);
-
-    /// <summary>Enemies that count at the start: the entrance stands in for the boss until it is touched.</summary>
-    public int EnemyCount => Enemies.Length + (Boss != null ? 1 : 0);
 
     public bool IsPlaza(int x, int z) => Plazas != null && Array.Exists(Plazas, p => (int)p.X == x && (int)p.Z == z);
 }

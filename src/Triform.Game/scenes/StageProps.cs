@@ -2,56 +2,28 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
 
 /// <summary>The pieces a district is made of, each a named object with its own collider.</summary>
 public static class StageProps
 {
-    public static SceneObject Building(SceneObject parent, string name, Vector3 position, Vector3 size, Material facade)
+    /// <summary>An enemy as the stage sees it: the kit's model, active and tagged "Enemy".</summary>
+    public static SceneObject Enemy(SceneObject parent, EnemyKind kind, Vector3 position)
     {
-        var world = parent.World;
-        var mesh = MeshCache.Of(world).Get("stage.building", b =>
+        var template = kind switch
         {
-            b.WithTint(Color.White).BevelBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 0.04f);
-            b.WithTint(Palette.Window).Box(new Vector3(0f, 0.55f, 0f), new Vector3(1.01f, 0.8f, 0.7f));
-            b.WithTint(Palette.Window).Box(new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 0.8f, 1.01f));
-        });
-        var building = Parts.Add(parent, name, mesh, facade, position);
-        building.Tag = GameTags.Building;
-        building.Transform.LocalScale = size;
-        var box = building.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.5f, 0f);
-        box.Size = Vector3.One;
-        return building;
-    }
-
-    public static void Sidewalk(SceneObject parent, Vector3 centre, float side)
-    {
-        var mesh = MeshCache.Of(parent.World).Get("stage.sidewalk", b => b.WithTint(Palette.Sidewalk).Box(new Vector3(0f, 0.1f, 0f), new Vector3(1f, 0.2f, 1f)));
-        var walk = Parts.Add(parent, "Sidewalk", mesh, Materials.Lit("sidewalk"), centre);
-        walk.Transform.LocalScale = new Vector3(side, 1f, side);
-    }
-
-    /// <summary>An enemy as the stage sees it: an active object tagged "Enemy" with a body to hit.</summary>
-    public static SceneObject Enemy(SceneObject parent, EnemyKind kind, string name, Vector3 position)
-    {
-        var (color, size, lift) = kind switch
-        {
-            EnemyKind.Hover => (Palette.DroidShell, new Vector3(1.4f, 0.9f, 1.4f), 1.8f),
-            EnemyKind.Wheeled => (Palette.EnemyOrange, new Vector3(1.8f, 1.2f, 2.4f), 0.6f),
-            EnemyKind.Turret => (Palette.Olive, new Vector3(2f, 2.4f, 2f), 1.2f),
-            _ => (Palette.EnemyRed, new Vector3(1.6f, 3f, 1.6f), 1.5f),
+            EnemyKind.Hover => EnemyNames.HoverDroid,
+            EnemyKind.Wheeled => EnemyNames.WheeledDroid,
+            EnemyKind.Turret => EnemyNames.TurretDroid,
+            EnemyKind.Walker => EnemyNames.WalkerDroid,
+            _ => EnemyNames.EnemyRobot,
         };
-        var mesh = MeshCache.Of(parent.World).Get($"stage.enemy.{kind}", b =>
-        {
-            b.WithTint(color).BevelBox(Vector3.Zero, size, 0.2f);
-            b.WithTint(Palette.EnemyEye).Box(new Vector3(0f, size.Y * 0.2f, size.Z * 0.5f), new Vector3(size.X * 0.6f, 0.2f, 0.1f));
-        });
-        var enemy = Parts.Add(parent, name, mesh, Materials.Lit($"enemy {kind}"), position + new Vector3(0f, lift, 0f));
+        var enemy = parent.World.Instantiate(EnemyKit.For(parent.World)[template], position, parent: parent.Transform);
         enemy.Tag = GameTags.Enemy;
-        enemy.AddComponent<BoxCollider>().Size = size;
         return enemy;
     }
 
@@ -70,6 +42,12 @@ public static class StageProps
         });
         var pickup = Parts.Add(parent, kind.ToString(), mesh, Materials.Lit($"pickup {kind}"), position + new Vector3(0f, 1f, 0f));
         pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        switch (kind)
+        {
+            case PickupKind.Gem: pickup.AddComponent<Gemsup>(); break;
+            case PickupKind.Health: pickup.AddComponent<healthincrease>(); break;
+            default: pickup.AddComponent<staminaincrease>(); break;
+        }
         return pickup;
     }
 
@@ -88,6 +66,11 @@ public static class StageProps
         var box = gate.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 3f, 0f);
         box.Size = new Vector3(7.4f, 6f, 1.2f);
+        // The entry sequence and the boss itself wait behind the gate until the player walks in.
+        var kit = EnemyKit.For(stage.World);
+        var beyond = position + new Vector3(0f, 0f, 12f);
+        stage.World.Instantiate(kit[EnemyNames.BossEntry], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
+        stage.World.Instantiate(kit[EnemyNames.Boss], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
         return gate;
     }
 }

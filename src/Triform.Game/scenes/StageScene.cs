@@ -1,8 +1,8 @@
 using System.Numerics;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
-using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Stage;
 
@@ -29,8 +29,10 @@ public static class StageScene
             startPoints[i] = start;
         }
 
-        var gun = StageWeapons.ArmRobot(Player(world));
+        var player = Player(world);
+        var gun = StageWeapons.ArmRobot(player);
         var carGun = StageWeapons.Car(world);
+        StageDroids.Arm(world, levels, player);
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;

@@ -76,6 +76,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void Impulse_added_before_the_body_is_enabled_still_applies()
+    {
+        using var f = NewFixture();
+        Rigidbody rb;
+        using (f.World.BuildBatch())
+        {
+            var o = f.World.CreateObject("shot");
+            o.AddComponent<SphereCollider>();
+            rb = o.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+            rb.AddForce(new Vector3(0, 0, 3), ForceMode.Impulse);
+        }
+        f.RunFrames(1);
+        Assert.Equal(3f, rb.Velocity.Z, 3);
+    }
+
+    [Fact]
     public void Moving_the_transform_teleports_the_body()
     {
         using var f = NewFixture();

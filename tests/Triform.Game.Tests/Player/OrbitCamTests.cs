@@ -48,15 +48,17 @@ public class OrbitCamTests
         Assert.True(Vector3.Distance(Vector3.UnitZ, rig.Camera.Transform.Forward) < 1e-4f);
     }
 
-    [Fact]
-    public void AWallBehindThePivotPullsTheCameraInToOneUnit()
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(4f)]
+    public void AWallBehindThePivotPullsTheCameraInToOneUnit(float thickness)
     {
-        // A thin wall whose near face is 1.2 units behind the pivot.
+        // The wall's near face is 1.2 units behind the pivot; a thick one swallows the farther tries.
         using var rig = new OrbitRig(world =>
         {
             var wall = world.CreateObject("wall");
-            wall.Transform.Position = new Vector3(0f, 2f, -1.3f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.2f);
+            wall.Transform.Position = new Vector3(0f, 2f, -1.2f - thickness / 2f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, thickness);
         });
 
         rig.Game.RunFrames(1);

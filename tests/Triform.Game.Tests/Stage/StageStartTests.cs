@@ -36,6 +36,10 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.EnemyTarget(stage), rig.Enemies().Count);
         Assert.All(rig.Enemies(), e => Assert.True(e.Transform.IsChildOf(c.LEVELS[stage]!.Transform)));
         Assert.True(rig.Active(rig.Hud.Objectivepanel));
+
+        // The robot's body goes with it: a second later it still stands at its start.
+        rig.RunSeconds(1);
+        Assert.InRange(System.Numerics.Vector3.Distance(c.STARTINGPOINT[stage]!.Transform.Position, player.Transform.Position), 0f, 1f);
     }
 
     [Fact]
@@ -47,12 +51,12 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.StageCount, c.STARTINGPOINT.Length);
         for (var i = 0; i < maincontroller.StageCount; i++)
         {
-            var stage = c.LEVELS[i]!;
-            var enemies = stage.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true)
-                .Select(col => col.SceneObject).Where(o => o.CompareTag(GameTags.Enemy)).ToList();
+            // What counts once the stage is switched on: tagged objects not switched off themselves.
+            var live = Descendants(c.LEVELS[i]!).ToList();
+            var enemies = live.Where(o => o.CompareTag(GameTags.Enemy)).ToList();
             Assert.Equal(maincontroller.EnemyTarget(i), enemies.Count);
             Assert.Equal(i is 4 or 9 or 14, enemies.Any(e => e.Name == "BOSS ENTRANCE"));
-            Assert.Contains(stage.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true), col => col.CompareTag(GameTags.Building));
+            Assert.Contains(live, o => o.CompareTag(GameTags.Building) && o.GetComponent<Engine.Physics.Collider>() != null);
         }
         Assert.True(StageLayouts.All[14].Size > StageLayouts.All[0].Size);
     }
@@ -95,5 +99,15 @@ public sealed class StageStartTests
         rig.RunFrames(1);
         Assert.False(rig.Prefs.HasKey("mizzile"));
         Assert.False(rig.Prefs.HasKey("1st"));
+    }
+
+    private static IEnumerable<Engine.Core.SceneObject> Descendants(Engine.Core.SceneObject root)
+    {
+        foreach (var child in root.Transform.Children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            yield return child.SceneObject;
+            foreach (var d in Descendants(child.SceneObject)) yield return d;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Game.Enemies;
 using Triform.Game.Player;
 using Triform.Game.Scenes;
 using Triform.Game.Tests.Stage;
@@ -101,7 +102,7 @@ public sealed class RobotGunTests
         Assert.Equal(4, Count(rig, "playerbullet(Clone)"));
         rig.RunFrames(2);
 
-        var bullets = rig.World.FindAllWithTag(GameTags.Bullet);
+        var bullets = rig.World.FindAllWithTag(PlayerProjectiles.Bullet);
         Assert.Equal(4, bullets.Count);
         // One physics step of the firing force on a unit mass.
         var speed = ShootingExample.BulletForce * Time.FixedDeltaTime / Triform.Game.Content.Weapons.ShotKit.Mass;
@@ -128,8 +129,8 @@ public sealed class RobotGunTests
         Assert.Equal(attacks, rig.Fixture.Logged(" is mai aaya ") && rig.Fixture.Logged("character ki attack animation"));
 
         rig.RunSeconds(0.55);
-        Assert.Empty(rig.World.FindAllWithTag(GameTags.Power));
+        Assert.Empty(rig.World.FindAllWithTag(PlayerProjectiles.Power));
         rig.RunSeconds(0.1);
-        Assert.Single(rig.World.FindAllWithTag(GameTags.Power));
+        Assert.Single(rig.World.FindAllWithTag(PlayerProjectiles.Power));
     }
 }

@@ -68,7 +68,7 @@ internal static class Bindings
         new("Gamepad", "Start", "the back key (Escape)"),
     };
 
-    /// <summary>The table as markdown, for the README and for --help style listings.</summary>
+    /// <summary>The table as markdown, as the README prints it.</summary>
     public static string Markdown()
     {
         var sb = new StringBuilder();

@@ -35,8 +35,6 @@ internal sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    public int MeshCount => _meshes.Count;
-
     /// <summary>The uploaded mesh, or null for one with no triangles.</summary>
     public Mesh? Get(EngineMesh mesh)
     {

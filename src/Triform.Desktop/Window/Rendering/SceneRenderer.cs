@@ -9,7 +9,6 @@ using BlendMode = Triform.Engine.Rendering.BlendMode;
 using Texture2D = Raylib_cs.Texture2D;
 using Material = Raylib_cs.Material;
 
-
 namespace Triform.Desktop.Window.Rendering;
 
 /// <summary>Draws every enabled camera's view of the world, in camera order.</summary>
@@ -38,8 +37,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _white = Raylib.LoadTextureFromImage(Raylib.GenImageColor(1, 1, Raylib_cs.Color.White));
         _particle = MakeParticleTexture();
     }
-
-    public int UploadedMeshes => _cache.MeshCount;
 
     public void Draw(GameWorld world, int width, int height)
     {

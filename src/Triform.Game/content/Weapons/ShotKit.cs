@@ -6,6 +6,7 @@ using Triform.Engine.Rendering;
 using Triform.Game.Content.Audio;
 using Triform.Game.Content.Effects;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Enemies;
 using Triform.Game.Player;
 
 namespace Triform.Game.Content.Weapons;
@@ -52,7 +53,7 @@ public sealed class ShotKit
 
     private void BuildBullet(SceneObject root)
     {
-        root.Tag = GameTags.Bullet;
+        root.Tag = PlayerProjectiles.Bullet;
         Body(root, 0.06f);
         Slug(root, "shot.bullet", _bullet, 0.045f, 0.3f);
         Trail(root, _bullet, BulletGlow, 0.12f, 0.08f);
@@ -62,7 +63,7 @@ public sealed class ShotKit
 
     private void BuildPower(SceneObject root)
     {
-        root.Tag = GameTags.Power;
+        root.Tag = PlayerProjectiles.Power;
         Body(root, 0.22f);
         Parts.Draw(root, MeshCache.Of(root.World).Get("shot.power", b => b.Sphere(Vector3.Zero, 0.22f, 6, 10)), _power);
         Trail(root, _power, PowerGlow, 0.3f, 0.4f);
@@ -72,7 +73,7 @@ public sealed class ShotKit
 
     private void BuildMissile(SceneObject root)
     {
-        root.Tag = GameTags.Bomb;
+        root.Tag = PlayerProjectiles.Bomb;
         Body(root, 0.12f);
         var mesh = MeshCache.Of(root.World).Get("shot.missile", b => b
             .WithTint(Palette.Steel).Cylinder(Vector3.Zero, 0.08f, 0.5f, 8, Axis.Z)
@@ -89,7 +90,7 @@ public sealed class ShotKit
 
     private void BuildCarBullet(SceneObject root)
     {
-        root.Tag = GameTags.Bullet;
+        root.Tag = PlayerProjectiles.Bullet;
         Body(root, 0.1f);
         Slug(root, "shot.car", _car, 0.06f, 0.4f);
         Trail(root, _car, CarGlow, 0.16f, 0.1f);

@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Triform.Engine.Animation;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.UI;
+using Triform.Game.Stage;
+using Triform.Game.State;
+
+namespace Triform.Game.Enemies;
+
+/// <summary>
+/// Hit points of a scripted enemy: player projectiles take them away by their tag, the health bar
+/// and the aim pose answer the player's distance, and at death the enemy drops a pickup, counts
+/// as killed, blows up and is removed two seconds later.
+/// </summary>
+public sealed class enemyhealth : Behaviour
+{
+    public const int BulletDamage = 10;
+    public const int BombDamage = 50;
+    public const int PowerDamage = 100;
+    public const float FollowRange = 5f;
+    public const float BarRange = 10f;
+    public const float RemovalDelay = 2f;
+
+    // Hits that leave the enemy this far below zero no longer kill it again.
+    private const int LowestDeathHealth = -99;
+
+    public int health = 100;
+    public Slider? enemyslider;
+    public float distance;
+    public Transform? player;
+    public SceneObject? bigblst;
+    public AnimationController? robotanimator;
+    public SceneObject? bacha;
+    public SceneObject? bachakaattack;
+    private bool _check = true;
+
+    protected override void EachFrame()
+    {
+        if (!AI.instance.Exists()) return;
+        player = AI.instance!.player;
+        if (enemyslider.Exists()) enemyslider!.Value = health;
+        if (player == null || !player.SceneObject.IsAlive) return;
+        distance = Vector3.Distance(Transform.Position, player.Position);
+        var follower = SceneObject.GetComponentInChildren<maintaindistance>();
+        if (follower != null) follower.Enabled = distance < FollowRange;
+        var near = distance < BarRange;
+        if (enemyslider.Exists()) enemyslider!.SceneObject.SetActive(near);
+        if (robotanimator.Exists()) robotanimator!.Play(near ? "AimedIdle" : "AimedWalk");
+    }
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.SceneObject;
+        int damage;
+        if (other.CompareTag(PlayerProjectiles.Bullet)) damage = BulletDamage;
+        else if (other.CompareTag(PlayerProjectiles.Bomb)) damage = BombDamage;
+        else if (other.CompareTag(PlayerProjectiles.Power)) damage = PowerDamage;
+        else return;
+
+        if (damage == PowerDamage) Log.Message("powwweeer");
+        Log.Message("bullet se takraya");
+        var hud = UISCRIPT.instance.Exists() ? UISCRIPT.instance : null;
+        if (damage != BulletDamage && hud?.HITSOUND != null) hud.HITSOUND.Play();
+        World.Destroy(other);
+        health -= damage;
+        Log.Message(health.ToString(CultureInfo.InvariantCulture) + "enemies health");
+        if (damage == BulletDamage && hud?.hitparticle != null)
+            World.Instantiate(hud.hitparticle, Transform.Position, Transform.Rotation);
+        if (health is >= LowestDeathHealth and <= 0) Die(hud);
+    }
+
+    private void Die(UISCRIPT? hud)
+    {
+        var index = World.Random.Range(0, 3);
+        if (_check)
+        {
+            var drop = hud != null && index < hud.healthup.Length ? hud.healthup[index] : null;
+            if (drop != null) World.Instantiate(drop, Transform.Position + new Vector3(0f, 0.5f, 0f), Transform.Rotation);
+            var saved = this.Saved();
+            saved.SetInt(Keys.TotalEnemy, saved.GetInt(Keys.TotalEnemy) + 1);
+            _check = false;
+        }
+        bigblst?.SetActive(true);
+        if (bacha.Exists())
+        {
+            bacha!.SetActive(false);
+            bachakaattack?.SetActive(false);
+        }
+        StartRoutine(Enimydesrtoydelay());
+    }
+
+    /// <summary>Leaves the blast two seconds to play before the enemy and its bar go.</summary>
+    public IEnumerator Enimydesrtoydelay()
+    {
+        Log.Message("enemies mai delay aa raha hai ???");
+        yield return Wait.Seconds(RemovalDelay);
+        World.Destroy(SceneObject);
+        if (enemyslider.Exists()) World.Destroy(enemyslider!.SceneObject);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Triform.Game.Content.City;
+using static Triform.Game.Content.City.PieceKind;
+
+namespace Triform.Game.Scenes;
+
+/// <summary>
+/// The city-kit table of a district: ground, a road on every grid line with crossings where
+/// they meet, and each block filled with buildings, a yard or a plaza.
+/// </summary>
+public static class StageCity
+{
+    private const float Pitch = StageLayout.BlockPitch;
+    private const float Lot = StageLayout.BlockPitch - StageLayout.RoadWidth;
+
+    public static IEnumerable<CityPiece> Pieces(StageLayout layout)
+    {
+        var centre = new Vector3(layout.Origin.X, 0f, layout.Origin.Y);
+        yield return new(Ground, centre, Size: new(layout.Size + 80f, 0f, layout.Size + 80f));
+        foreach (var p in Streets(layout)) yield return p;
+        var random = new Random(layout.Seed);
+        for (var x = 0; x < layout.Blocks; x++)
+            for (var z = 0; z < layout.Blocks; z++)
+            {
+                var block = layout.World(new GridPoint(x + 0.5f, z + 0.5f));
+                var pieces = layout.IsPlaza(x, z) ? Plaza(block)
+                    : layout.Industrial && random.Next(3) > 0 ? Yard(block, random, layout.Facade)
+                    : Block(block, random, layout);
+                foreach (var p in pieces) yield return p;
+            }
+    }
+
+    private static IEnumerable<CityPiece> Streets(StageLayout layout)
+    {
+        var roadSize = new Vector3(StageLayout.RoadWidth, 0f, Lot);
+        for (var i = 0; i <= layout.Blocks; i++)
+            for (var j = 0; j <= layout.Blocks; j++)
+            {
+                yield return new(Crossing, layout.World(new GridPoint(i, j)));
+                if (j < layout.Blocks) yield return new(Road, layout.World(new GridPoint(i, j + 0.5f)), 0f, roadSize);
+                if (i < layout.Blocks) yield return new(Road, layout.World(new GridPoint(i + 0.5f, j)), 90f, roadSize);
+            }
+    }
+
+    // Two buildings per block, each fronting its own street; tall districts get setback towers.
+    private static IEnumerable<CityPiece> Block(Vector3 block, Random random, StageLayout layout)
+    {
+        var alongX = random.Next(2) == 0;
+        for (var half = -1; half <= 1; half += 2)
+        {
+            var height = layout.MinHeight + (float)random.NextDouble() * (layout.MaxHeight - layout.MinHeight);
+            var offset = half * Lot * 0.25f;
+            var position = block + (alongX ? new Vector3(offset, 0f, 0f) : new Vector3(0f, 0f, offset));
+            var yaw = alongX ? (half < 0 ? -90f : 90f) : (half < 0 ? 180f : 0f);
+            var kind = height > 24f ? Tower : Building;
+            var variant = random.Next(4) == 0 ? random.Next(5) : layout.Facade;
+            yield return new(kind, position, yaw, new Vector3(Lot - 2f, height, Lot * 0.5f - 1.5f), variant);
+        }
+    }
+
+    private static IEnumerable<CityPiece> Yard(Vector3 block, Random random, int facade)
+    {
+        yield return new(Warehouse, block + new Vector3(0f, 0f, -Lot * 0.18f), 0f, new(Lot - 3f, 6f + random.Next(4), Lot * 0.55f), facade);
+        foreach (var p in CityLayout.Row(Container, block + new Vector3(-Lot * 0.3f, 0f, Lot * 0.3f), new(3f, 0f, 0f), 3, 90f, default, random.Next(3)))
+            yield return p;
+        foreach (var p in CityLayout.Row(Crate, block + new Vector3(Lot * 0.3f, 0f, Lot * 0.32f), new(1.3f, 0f, 0f), 2)) yield return p;
+    }
+
+    private static IEnumerable<CityPiece> Plaza(Vector3 block)
+    {
+        yield return new(Ground, block + new Vector3(0f, 0.02f, 0f), Size: new(Lot, 0f, Lot), Variant: 1);
+        var corner = Lot * 0.35f;
+        for (var i = 0; i < 4; i++)
+        {
+            var dx = i % 2 == 0 ? -corner : corner;
+            var dz = i < 2 ? -corner : corner;
+            yield return new(Tree, block + new Vector3(dx, 0f, dz), i * 90f, default, i % 2);
+        }
+        yield return new(Lamp, block);
+    }
+}
