@@ -24,7 +24,6 @@ public static class StageControls
     public const string FireButton = "FireButton";
     public const string MissileButton = "MissileButton";
     public const string PowerButton = "PowerButton";
-    public const string PowerMeter = "PowerMeter";
 
     // Gamepad buttons (named input buttons the host feeds) that work the shot buttons.
     public const string FireInput = "Fire1";
@@ -85,7 +84,7 @@ public static class StageControls
         var badge = Box(missile.SceneObject, "Badge", TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f), Negative, 20f).SceneObject;
         var badgeText = Label(badge, "NOMIZZILE1", "0", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 22);
         badgeText.RectTransform.Stretch();
-        PowerShot(canvas, gun);
+        PowerMeter(canvas, gun);
 
         var chip = Box(canvas, "Missiles", TopRight, TopRight, new Vector2(-576f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
         Label(chip, "Caption", "MISSILES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Accent);
@@ -93,18 +92,17 @@ public static class StageControls
         return (top, badgeText);
     }
 
-    /// <summary>
-    /// The power button sits on its meter, a rim that fills from the bottom; whatever charges the
-    /// meter finds the button below it and decides when it may be pressed.
-    /// </summary>
-    private static void PowerShot(SceneObject canvas, ShootingExample? gun)
+    /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>
+    private static void PowerMeter(SceneObject canvas, ShootingExample? gun)
     {
-        var meter = Box(canvas, PowerMeter, BottomRight, Center, new Vector2(-270f, -360f), new Vector2(116f, 116f), GemBlue, 58f);
-        meter.Type = ImageType.Filled;
-        meter.FillMethod = FillMethod.Vertical;
-        meter.RaycastTarget = false;
-        var power = Button(meter.SceneObject, PowerButton, "POWER", TopLeft, Center, new Vector2(58f, 58f), Small, Neutral, gun == null ? null : gun.shooterpower, 18);
+        var ring = Box(canvas, "PowerMeter", BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f), GemBlue, (Small.X + 18f) * 0.5f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        var power = Button(ring.SceneObject, PowerButton, "POWER", Center, Center, Vector2.Zero, Small, Neutral, gun == null ? null : gun.shooterpower, 18);
         Shortcuts(power, Key.L, PowerInput);
+        power.Interactable = false;
+        ring.SceneObject.AddComponent<powerfill>();
     }
 
     private static void Shortcuts(Button button, Key key, string input)

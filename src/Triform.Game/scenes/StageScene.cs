@@ -37,11 +37,12 @@ public static class StageScene
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
-        StageControls.BuildCharacter(world, controller, gun);
-        StageControls.BuildDeer(world, controller);
+        var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
+        var deerCanvas = StageControls.BuildDeer(world, controller);
         StageControls.BuildCar(world, carGun);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, hud, controller);
+        StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
     }
 
     private static void Sun(GameWorld world)

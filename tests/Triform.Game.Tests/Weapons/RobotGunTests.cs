@@ -124,6 +124,9 @@ public sealed class RobotGunTests
         using var rig = Playing(0);
         rig.Prefs.SetString("controller", form);
         var animator = Gun(rig).GetComponent<AnimationController>()!;
+        // The button waits for a full power ring.
+        rig.World.Find("PowerMeter")!.GetComponent<Triform.Engine.UI.Image>()!.FillAmount = 1f;
+        rig.RunFrames(1);
         rig.Press(StageControls.PowerButton);
         Assert.Equal(attacks, animator.GetCurrentAnimatorStateInfo(1).IsName("attack"));
         Assert.Equal(attacks, rig.Fixture.Logged(" is mai aaya ") && rig.Fixture.Logged("character ki attack animation"));
