@@ -10,12 +10,17 @@ namespace Triform.Game.Tests.Enemies;
 public sealed class HitRecorder : Component, IHealth
 {
     public readonly List<DamageInfo> Hits = new();
+    public readonly List<float> Times = new();
 
     public bool Dead { get; set; }
 
     public float Total => Hits.Sum(h => h.amount);
 
-    public void OnDamage(DamageInfo damage) => Hits.Add(damage);
+    public void OnDamage(DamageInfo damage)
+    {
+        Hits.Add(damage);
+        Times.Add(Time.time);
+    }
 }
 
 /// <summary>
