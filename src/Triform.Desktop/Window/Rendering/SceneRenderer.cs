@@ -38,6 +38,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _particle = MakeParticleTexture();
     }
 
+    /// <summary>Added to every camera's eye this frame; the host's vibration shakes the view through it.</summary>
+    public Vector3 Shake { get; set; }
+
     public void Draw(GameWorld world, int width, int height)
     {
         var registry = world.Rendering();
@@ -62,7 +65,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         // Drawn poses, so a camera following an interpolated body moves as smoothly as the body.
         var t = camera.Transform;
-        _eye = t.RenderPosition;
+        _eye = t.RenderPosition + Shake;
         _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.RenderForward), GlSpace.ToGl(t.RenderUp), camera.fieldOfView, CameraProjection.Perspective);
 
         Rlgl.DrawRenderBatchActive();
