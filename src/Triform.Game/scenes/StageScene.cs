@@ -39,10 +39,10 @@ public static class StageScene
         controller.STARTINGPOINT = startPoints;
         var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
         var deerCanvas = StageControls.BuildDeer(world, controller);
-        StageControls.BuildCar(world, carGun);
+        var carCanvas = StageControls.BuildCar(world, carGun);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, hud, controller);
-        StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
+        StageEnemies.Connect(world, stageObjects, hud, new FormCanvases(characterCanvas, carCanvas, deerCanvas));
     }
 
     private static void Sun(GameWorld world)
