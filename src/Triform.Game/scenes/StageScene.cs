@@ -29,15 +29,20 @@ public static class StageScene
             startPoints[i] = start;
         }
 
-        Player(world);
+        var player = Player(world);
+        var gun = StageWeapons.ArmRobot(player);
+        var carGun = StageWeapons.Car(world);
+        StageDroids.Arm(world, levels, player);
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
-        StageControls.BuildCharacter(world, controller);
-        StageControls.BuildDeer(world, controller);
+        var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
+        var deerCanvas = StageControls.BuildDeer(world, controller);
+        StageControls.BuildCar(world, carGun);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, hud, controller);
+        StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
     }
 
     private static void Sun(GameWorld world)
@@ -51,10 +56,11 @@ public static class StageScene
     }
 
     /// <summary>The robot on foot, tagged "Player", with the camera that orbits it.</summary>
-    private static void Player(GameWorld world)
+    private static SceneObject Player(GameWorld world)
     {
         var player = RobotSetup.Build(world, maincontroller.PlayerObjectName, Vector3.Zero);
         RobotSetup.OrbitCamera(world, "Charactercamera", player);
+        return player;
     }
 
     private static Template HealthPickup() => new("healthup", root => StageProps.Pickup(root, PickupKind.Health, Vector3.Zero));

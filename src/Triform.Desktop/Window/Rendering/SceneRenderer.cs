@@ -38,6 +38,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _particle = MakeParticleTexture();
     }
 
+    /// <summary>Added to every camera's eye this frame; the host's vibration shakes the view through it.</summary>
+    public Vector3 Shake { get; set; }
+
     public void Draw(GameWorld world, int width, int height)
     {
         var registry = world.Rendering();
@@ -61,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Clear(camera, settings, x, y, w, h, first);
 
         var t = camera.Transform;
-        _eye = t.Position;
+        _eye = t.Position + Shake;
         _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.Forward), GlSpace.ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
 
         Rlgl.DrawRenderBatchActive();
