@@ -70,11 +70,9 @@ public static class StageForms
     }
 
     /// <summary>Hands the stage controller every form, camera, rig, canvas and group it switches between.</summary>
-    public static void Connect(GameWorld world, maincontroller controller, FormCanvases canvases)
+    public static void Connect(GameWorld world, maincontroller controller, PlayerForms forms, FormCanvases canvases)
     {
-        var robot = world.Find(maincontroller.PlayerObjectName)!;
-        var car = world.Find(StageWeapons.CarObjectName)!;
-        var deer = world.Find(DeerObjectName)!;
+        var (robot, car, deer) = forms;
         controller.Character = robot.Transform;
         controller.Car = car.Transform;
         controller.deer = deer.Transform;
@@ -105,14 +103,12 @@ public static class StageForms
     }
 
     /// <summary>Lets every droid brain and boss gate of the stage know the car and the animal.</summary>
-    public static void Introduce(GameWorld world, SceneObject levels, SceneObject carCanvas)
+    public static void Introduce(SceneObject levels, PlayerForms forms, SceneObject carCanvas)
     {
-        var car = world.Find(StageWeapons.CarObjectName)?.Transform;
-        var deer = world.Find(DeerObjectName)?.Transform;
         foreach (var brain in levels.GetComponentsInChildren<AI>(includeInactive: true))
         {
-            brain.car = car;
-            brain.deer = deer;
+            brain.car = forms.Car.Transform;
+            brain.deer = forms.Deer.Transform;
         }
         foreach (var gate in levels.GetComponentsInChildren<BOSSSCRIPT>(includeInactive: true))
             gate.carcanvas = carCanvas;
@@ -138,6 +134,9 @@ public static class StageForms
         return rig;
     }
 }
+
+/// <summary>The three forms of the player: the robot on foot, the car and the animal.</summary>
+public sealed record PlayerForms(SceneObject Robot, SceneObject Car, SceneObject Deer);
 
 /// <summary>The canvases a form change switches: one per form, the shared controls and the navigation HUD.</summary>
 public sealed record FormCanvases(SceneObject Character, SceneObject Car, SceneObject Deer, SceneObject Main, SceneObject Navigation);

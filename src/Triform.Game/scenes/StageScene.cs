@@ -48,8 +48,9 @@ public static class StageScene
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
         StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
-        StageForms.Connect(world, controller, new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation));
-        StageForms.Introduce(world, levels, carCanvas);
+        var forms = new PlayerForms(player, carGun.SceneObject, deerGun.SceneObject);
+        StageForms.Connect(world, controller, forms, new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation));
+        StageForms.Introduce(levels, forms, carCanvas);
     }
 
     private static void Sun(GameWorld world)
