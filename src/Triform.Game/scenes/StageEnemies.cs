@@ -10,9 +10,6 @@ using static Triform.Game.Scenes.UiKit;
 
 namespace Triform.Game.Scenes;
 
-/// <summary>The control canvases of the three forms, which the boss entrance hides and shows.</summary>
-public readonly record struct FormCanvases(SceneObject Character, SceneObject Car, SceneObject Deer);
-
 /// <summary>
 /// Brings the stage's enemies to life: hit points, blast, companion and health bar for each,
 /// and the boss gate with its warning and the controls it hides.
