@@ -17,8 +17,10 @@ namespace Triform.Game.Scenes;
 public static class StageEnemies
 {
     public const int RobotHealth = 100;
-    public const int DroidHealth = 60;
     public const int BossHealth = 500;
+
+    /// <summary>From 50 on the first stage to 150 on the last, in whole tens so every hit can finish a droid.</summary>
+    public static int DroidHealth(int stage) => 50 + 10 * (int)MathF.Round(Math.Clamp(stage, 0, 14) * 10f / 14f);
 
     private static readonly Vector2 BarSize = new(96f, 12f);
 
@@ -46,10 +48,11 @@ public static class StageEnemies
     {
         var bars = Canvas(world, "EnemyBars", sortOrder: 1);
         var danger = DangerImage(hud.SceneObject);
-        foreach (var level in levels)
+        for (var stage = 0; stage < levels.Length; stage++)
         {
+            var level = levels[stage];
             if (level == null) continue;
-            ArmDroids(level);
+            ArmDroids(level, DroidHealth(stage));
             foreach (var life in level.GetComponentsInChildren<enemyhealth>(includeInactive: true))
             {
                 var bar = Meter(bars, "EnemyBar " + life.SceneObject.Name, "", Vector2.Zero, BarSize, Negative, life.health, life.health);
@@ -69,12 +72,12 @@ public static class StageEnemies
     }
 
     // Droids keep their own health for droid weapons and blasts; the player's shots count through hit points.
-    private static void ArmDroids(SceneObject level)
+    private static void ArmDroids(SceneObject level, int health)
     {
         var enemies = level.Transform.Find(StageDistricts.EnemiesName);
         if (enemies == null) return;
         foreach (var child in enemies.Children.ToArray())
-            if (child.SceneObject.GetComponent<enemyhealth>() == null) Arm(child.SceneObject, DroidHealth, aims: false);
+            if (child.SceneObject.GetComponent<enemyhealth>() == null) Arm(child.SceneObject, health, aims: false);
     }
 
     private static SceneObject Blast(SceneObject enemy)

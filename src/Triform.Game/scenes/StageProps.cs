@@ -25,8 +25,7 @@ public static class StageProps
         };
         var enemy = parent.World.Instantiate(EnemyKit.For(parent.World)[template], position, parent: parent.Transform);
         enemy.Tag = GameTags.Enemy;
-        var robot = kind == EnemyKind.Robot;
-        StageEnemies.Arm(enemy, robot ? StageEnemies.RobotHealth : StageEnemies.DroidHealth, aims: robot);
+        StageEnemies.Arm(enemy, StageEnemies.RobotHealth, aims: kind == EnemyKind.Robot);
         return enemy;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Navigation;
 using Triform.Engine.Physics;
 using Triform.Game.Enemies;
 
@@ -134,6 +135,39 @@ public sealed class BehaviourTests
         Assert.True(attack.inRange);
         Assert.Contains(sideways, x => x > 0.5f);
         Assert.Contains(sideways, x => x < -0.5f);
+    }
+
+    [Fact]
+    public void A_walker_with_an_agent_walks_at_the_agents_speed_not_a_unit_a_frame()
+    {
+        using var f = new GameFixture(step: 1.0 / 60.0);
+        var ground = f.World.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+        DroidRig droid;
+        WalkerAttackMoveController attack;
+        NavMeshAgent agent;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, Vector3.Zero, spotRadius: 0.2f);
+            droid.Root.AddComponent<WalkerMovementMotor>();
+            agent = droid.Root.AddComponent<NavMeshAgent>();
+            agent.Speed = 2f;
+            agent.UpdateRotation = false;
+            var eye = f.World.CreateObject("eye", droid.Root.Transform);
+            eye.Transform.LocalPosition = new Vector3(0, 1, 0);
+            droid.Sight.sight = eye.Transform;
+            attack = droid.Behaviour<WalkerAttackMoveController>();
+            droid.Ai.behaviourOnSpotted = attack;
+            droid.Ai.behaviourOnLostTrack = droid.Behaviour<ReturnMoveController>();
+            DroidRig.Target(f.World, new Vector3(0, 0, 12));
+        }
+        f.RunFrames(3);
+        droid.Ai.OnSpotted();
+        f.RunFrames(48 + 60);
+        var walked = droid.Root.Transform.Position.Z;
+        Assert.InRange(walked, 1.5f, 2.5f);
+        Assert.True(f.Logged("DISTANCE CHECK KARNA HAI ELSE MAI"));
     }
 
     [Theory]

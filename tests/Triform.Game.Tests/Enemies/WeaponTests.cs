@@ -113,6 +113,18 @@ public sealed class WeaponTests
     }
 
     [Fact]
+    public void A_shot_that_runs_out_of_time_bursts_once()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var shot = f.World.CreateObject("shot").AddComponent<Projectile>();
+        shot.lifeTime = 0.1f;
+        shot.explosionTemplate = new Template("boom", _ => { });
+        f.RunFrames(20);
+        Assert.Single(f.World.Objects, o => o.Name == "boom(Clone)");
+        Assert.False(shot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_homing_shot_flies_straight_without_a_player_and_turns_toward_one()
     {
         using var f = new GameFixture(step: 0.02);

@@ -63,9 +63,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var h = Math.Max(1, (int)(camera.rect.W * height));
         Clear(camera, settings, x, y, w, h, first);
 
+        // Drawn poses, so a camera following an interpolated body moves as smoothly as the body.
         var t = camera.Transform;
-        _eye = t.Position + Shake;
-        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.Forward), GlSpace.ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
+        _eye = t.RenderPosition + Shake;
+        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.RenderForward), GlSpace.ToGl(t.RenderUp), camera.fieldOfView, CameraProjection.Perspective);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, height - y - h, w, h);
