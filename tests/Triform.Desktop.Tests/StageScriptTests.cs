@@ -68,7 +68,7 @@ public sealed class StageScriptTests : IDisposable
         var prefs = Path.Combine(_dir, "prefs.json");
         var o = new StringWriter();
         var e = new StringWriter();
-        var code = Launcher.Run(["--headless", "--frames", "1100", "--scene", "4", "--input-script", script, "--prefs", prefs, "--ads", "none"], o, e);
+        var code = Launcher.Run(["--headless", "--frames", "1200", "--scene", "4", "--input-script", script, "--prefs", prefs, "--ads", "none"], o, e);
 
         Assert.Equal(0, code);
         Assert.Equal("", e.ToString());

@@ -30,37 +30,76 @@ public static class StageControls
     public const string MissileInput = "Fire3";
     public const string PowerInput = "Fire4";
 
+    public const string ToCarButton = "ToCarButton";
+    public const string ToDeerButton = "ToDeerButton";
+    public const string CarToRobotButton = "CarToRobotButton";
+    public const string DeerToRobotButton = "DeerToRobotButton";
+
+    // The car change and the animal change each keep one key and one gamepad button, both ways.
+    public const Key CarKey = Key.T;
+    public const Key DeerKey = Key.G;
+    public const string CarInput = "Form Car";
+    public const string DeerInput = "Form Deer";
+
     public static SceneObject BuildCharacter(GameWorld world, maincontroller controller, ShootingExample? gun)
     {
         var canvas = Canvas(world, CharacterCanvas, sortOrder: 5);
         Stick(canvas);
         var (top, badge) = Actions(canvas, gun);
+        FormButton(canvas, ToCarButton, "CAR", 0, controller.RobotToCar, CarKey, CarInput);
+        FormButton(canvas, ToDeerButton, "DEER", 1, controller.RobotTodeer, DeerKey, DeerInput);
         controller.NOMIZZILEplayer = top;
         controller.NOMIZZILE1player = badge;
         return canvas;
     }
 
     /// <summary>The animal's canvas, hidden until the robot turns into the animal.</summary>
-    public static SceneObject BuildDeer(GameWorld world, maincontroller controller)
+    public static SceneObject BuildDeer(GameWorld world, maincontroller controller, ShootingExample? gun)
     {
         var canvas = Canvas(world, DeerCanvas, sortOrder: 5);
         Stick(canvas);
-        var (top, badge) = Actions(canvas, null);
+        var (top, badge) = Actions(canvas, gun);
+        FormButton(canvas, DeerToRobotButton, "ROBOT", 0, controller.deerToCharacter, DeerKey, DeerInput);
         controller.NOMIZZILEanimal = top;
         controller.NOMIZZILE1animal = badge;
         canvas.SetActive(false);
         return canvas;
     }
 
-    /// <summary>The car's canvas, hidden until the robot turns into the car: a stick and the roof gun's fire button.</summary>
-    public static SceneObject BuildCar(GameWorld world, carshooting gun)
+    /// <summary>
+    /// The car's canvas, hidden until the robot turns into the car: a stick, the roof gun's fire
+    /// button, the way back to the robot and the follow camera's zoom.
+    /// </summary>
+    public static SceneObject BuildCar(GameWorld world, maincontroller controller, carshooting gun, CameraZoom? zoom)
     {
         var canvas = Canvas(world, CarCanvas, sortOrder: 5);
         Stick(canvas);
         var fire = Button(canvas, FireButton, "FIRE", BottomRight, Center, new Vector2(-110f, -110f), Big, Negative with { A = 0.8f }, gun.Fire, 28);
         Shortcuts(fire, Key.Space, FireInput);
+        FormButton(canvas, CarToRobotButton, "ROBOT", 0, controller.CarToCharacter, CarKey, CarInput);
+        if (zoom != null)
+        {
+            Button(canvas, "ZoomIn", "+", TopRight, TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerUp, 30).Shortcut = Key.Z;
+            Button(canvas, "ZoomOut", "-", TopRight, TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerDown, 30).Shortcut = Key.X;
+        }
         canvas.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>The aim mark a form's aim holder moves: a ring-like disc hung from the canvas's top-left corner.</summary>
+    public static Image AimMark(SceneObject canvas)
+    {
+        var mark = Box(canvas, "aim", TopLeft, Center, new Vector2(-100f, -100f), new Vector2(34f, 34f), Pale with { A = 0.35f }, 17f);
+        mark.RaycastTarget = false;
+        Box(mark.SceneObject, "Dot", Center, Center, Vector2.Zero, new Vector2(8f, 8f), Negative, 4f).RaycastTarget = false;
+        return mark;
+    }
+
+    // A form change button in the column under the top bar's right end; slot 0 is the top one.
+    private static void FormButton(SceneObject canvas, string name, string caption, int slot, Action change, Key key, string input)
+    {
+        var button = Button(canvas, name, caption, TopRight, TopRight, new Vector2(-20f, 104f + slot * 66f), new Vector2(128f, 56f), GemBlue with { A = 0.85f }, change, 22);
+        Shortcuts(button, key, input);
     }
 
     private static void Stick(SceneObject canvas)

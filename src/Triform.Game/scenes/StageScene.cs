@@ -4,6 +4,7 @@ using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Player;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
@@ -32,17 +33,24 @@ public static class StageScene
         var player = Player(world);
         var gun = StageWeapons.ArmRobot(player);
         var carGun = StageWeapons.Car(world);
+        var carCamera = StageForms.Drive(world, carGun.SceneObject);
+        var deerGun = StageForms.Deer(world);
         StageDroids.Arm(world, levels, player);
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
         var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
-        var deerCanvas = StageControls.BuildDeer(world, controller);
-        StageControls.BuildCar(world, carGun);
+        var deerCanvas = StageControls.BuildDeer(world, controller, deerGun);
+        var carCanvas = StageControls.BuildCar(world, controller, carGun, carCamera.GetComponent<CameraZoom>());
+        var navigation = StageNavigation.Build(world, player, world.Find("Charactercamera")?.GetComponent<Camera>());
+        var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, HealthPickup());
-        StageHud.BuildCounters(hud.SceneObject, hud, controller);
+        StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
         StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
+        var forms = new PlayerForms(player, carGun.SceneObject, deerGun.SceneObject);
+        StageForms.Connect(world, controller, forms, new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation));
+        StageForms.Introduce(levels, forms, carCanvas);
     }
 
     private static void Sun(GameWorld world)

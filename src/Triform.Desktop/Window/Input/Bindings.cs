@@ -33,6 +33,8 @@ internal static class Bindings
         (GamepadButton.RightFaceRight, "Fire2"),
         (GamepadButton.RightFaceUp, "Fire3"),
         (GamepadButton.RightTrigger1, "Fire4"),
+        (GamepadButton.LeftFaceUp, "Form Car"),
+        (GamepadButton.LeftFaceRight, "Form Deer"),
         (GamepadButton.LeftTrigger1, "Sprint"),
         (GamepadButton.LeftTrigger2, "Sprint"),
     };
@@ -64,6 +66,8 @@ internal static class Bindings
         new("Gamepad", "B (right face)", "\"Fire2\""),
         new("Gamepad", "Y (top face)", "\"Fire3\""),
         new("Gamepad", "right shoulder", "\"Fire4\""),
+        new("Gamepad", "D-pad up", "\"Form Car\" (robot to car and back)"),
+        new("Gamepad", "D-pad right", "\"Form Deer\" (robot to animal and back)"),
         new("Gamepad", "left shoulder / left trigger", "\"Sprint\""),
         new("Gamepad", "Start", "the back key (Escape)"),
     };
