@@ -137,7 +137,6 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             b.Transform.SetPoseFromPhysics(pos, Quaternion.Normalize(rot));
             b.SeenVersion = b.Transform.Version;
-            for (var i = 0; i < b.Colliders.Count; i++) FollowForRays(b.Colliders[i]);
         }
     }
 
