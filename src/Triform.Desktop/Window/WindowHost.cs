@@ -5,6 +5,7 @@ using Triform.Desktop.Window.Rendering;
 using Triform.Desktop.Window.UI;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
+using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
 using Triform.Engine.State;
 
@@ -59,6 +60,8 @@ public static class WindowHost
         using var ui = new UIRenderer(cache);
         var ad = new AdOverlay(ui.Fonts);
         var devices = new InputDevices();
+        var device = new WindowDevice();
+        world.SetService<IDevice>(device);
         var frames = 0;
         try
         {
@@ -73,6 +76,7 @@ public static class WindowHost
                 world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
+                scene.Shake = device.ShakeOffset();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
                 ad.Draw(world, screen.Width, screen.Height);

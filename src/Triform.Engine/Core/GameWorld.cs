@@ -141,6 +141,7 @@ public sealed partial class GameWorld : IDisposable
             Time.InPhysicsStep = true;
             try
             {
+                Physics.StartStep();
                 RunHooks(_physicsHooks, HookKind.Physics);
                 Physics.Step(Time.FixedDeltaTime);
             }

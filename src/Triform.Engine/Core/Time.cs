@@ -54,6 +54,12 @@ public sealed class Time
     /// <summary>Shorthand used by game code: scaled seconds since start as a float.</summary>
     public float time => (float)TimeSinceStart;
 
+    /// <summary>
+    /// Share of a fixed step (0 to 1) left over after this frame's physics steps: how far drawing
+    /// has come from the previous step's poses toward the latest ones.
+    /// </summary>
+    public float PhysicsAlpha { get; private set; }
+
     internal double PhysicsAccumulator;
 
     internal void BeginFrame(double realDelta)
@@ -83,6 +89,7 @@ public sealed class Time
             PhysicsAccumulator -= steps * FixedDeltaTime;
             if (PhysicsAccumulator < 0) PhysicsAccumulator = 0;
         }
+        PhysicsAlpha = (float)Math.Min(1.0, PhysicsAccumulator / FixedDeltaTime);
         return steps;
     }
 

@@ -8,7 +8,7 @@ public enum Space { World, Self }
 /// Position, rotation and scale of a scene object relative to its parent. World values are cached
 /// and recomputed lazily; any change marks the whole subtree dirty.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;

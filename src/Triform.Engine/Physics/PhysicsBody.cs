@@ -79,10 +79,29 @@ internal sealed class PhysicsBody
             Jitter.AngularVelocity = w;
         }
         Jitter.AffectedByGravity = rb.UseGravity;
-        Jitter.SetMassInertia(rb.Mass);
+        SetSolidMassInertia(rb.Mass);
         var motion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (Jitter.AllowedMotion != motion) Jitter.AllowedMotion = motion;
         Wake();
+    }
+
+    // Triggers carried by a body (sensing spheres many times its size) must not make it heavy to turn.
+    private void SetSolidMassInertia(float mass)
+    {
+        var inertia = new JSymmetricMatrix();
+        var total = 0f;
+        foreach (var c in Colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (var shape in c.Shapes)
+            {
+                shape.CalculateMassInertia(out var i, out _, out var m);
+                inertia += i;
+                total += m;
+            }
+        }
+        if (total > 0f) Jitter.SetMassInertia(inertia * (mass / total), mass);
+        else Jitter.SetMassInertia(JSymmetricMatrix.Identity * mass, mass);
     }
 
     /// <summary>Places the body where its transform is, as a teleport.</summary>

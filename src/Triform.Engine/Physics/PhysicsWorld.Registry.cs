@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         var body = new PhysicsBody(jb, rb.Transform, rb);
         rb.Body = body;
         body.TeleportToTransform();
+        rb.ResetBlend();
         _moving.Add(body);
         // Colliders already registered below this body move onto it.
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())

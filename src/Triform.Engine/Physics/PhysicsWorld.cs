@@ -56,6 +56,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>How far apart two surfaces may be and still count as touching for contact calls.</summary>
     public float ContactOffset { get; set; } = 0.01f;
 
+    /// <summary>Called before a step's hooks run: interpolated bodies blend from where they are now.</summary>
+    internal void StartStep()
+    {
+        foreach (var b in _moving)
+            if (b.Rigidbody!.Interpolates) b.Rigidbody.StartBlendStep();
+    }
+
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
@@ -133,10 +140,12 @@ public sealed partial class PhysicsWorld : IDisposable
                 b.Velocity = Vector3.Zero;
                 b.AngularVelocity = Vector3.Zero;
                 b.TeleportToTransform();
+                b.Rigidbody!.ResetBlend();
                 continue;
             }
             b.Transform.SetPoseFromPhysics(pos, Quaternion.Normalize(rot));
             b.SeenVersion = b.Transform.Version;
+            if (b.Rigidbody!.Interpolates) b.Rigidbody.EndBlendStep();
         }
     }
 

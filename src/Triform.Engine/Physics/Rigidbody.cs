@@ -116,12 +116,14 @@ public sealed partial class Rigidbody : Component
             ClearPending();
         }
         World.Physics.AddBody(this);
+        UpdateRenderSource();
     }
 
     protected internal override void OnDisable()
     {
         _leftSimulation = true;
         World.Physics.RemoveBody(this);
+        UpdateRenderSource();
     }
 
     internal Vector3 StoredVelocity => _velocity;

@@ -44,11 +44,15 @@ public static class RenderingWorldExtensions
     public static RenderSettings RenderSettings(this GameWorld world) => world.Service(static () => new RenderSettings());
     public static Screen Screen(this GameWorld world) => world.Service(static () => new Screen());
 
-    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    /// <summary>
+    /// The enabled camera tagged "MainCamera" that is drawn on top (highest depth; the first of
+    /// equals), or null. With two main cameras on, the one the player sees is the one that counts.
+    /// </summary>
     public static Camera? MainCamera(this GameWorld world)
     {
+        Camera? main = null;
         foreach (var c in world.Rendering().Cameras)
-            if (c.CompareTag(Tags.MainCamera)) return c;
-        return null;
+            if (c.CompareTag(Tags.MainCamera) && (main == null || c.depth > main.depth)) main = c;
+        return main;
     }
 }

@@ -20,6 +20,9 @@ public abstract class Selectable : Behaviour
     /// <summary>A key that works this element as a click would; it stops with the element's canvas.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
+    /// <summary>A named input button (a gamepad's, say) that works this element as its shortcut key does.</summary>
+    public string? ShortcutButton { get; set; }
+
     /// <summary>Set by the event system while the pointer is over the element.</summary>
     public bool IsHovered { get; internal set; }
 

@@ -178,8 +178,10 @@ public sealed class UIEventSystem
         foreach (var g in DrawList())
         {
             var s = g.GetComponent<Selectable>();
-            if (s == null || s.Shortcut == Input.Key.None || !s.IsReachable) continue;
-            if (input.GetKeyDown(s.Shortcut)) s.ShortcutDown();
+            if (s == null || !s.IsReachable) continue;
+            var byKey = s.Shortcut != Input.Key.None && input.GetKeyDown(s.Shortcut);
+            var byButton = s.ShortcutButton != null && input.GetButtonDown(s.ShortcutButton);
+            if (byKey || byButton) s.ShortcutDown();
         }
     }
 }

@@ -62,6 +62,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
 
     protected override void AfterFrame()
     {
+        // Placed from the player's simulated pose below, so drawn with the player's drawing shift.
+        if (cam != null) cam.RenderFollows = player;
         if (player == null || !player.SceneObject.IsAlive || cam == null) return;
         var dt = Time.DeltaTime;
         var input = World.Input;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
+using Triform.Game.Player;
 using Triform.Game.Stage;
 using static Triform.Game.Scenes.UiKit;
 
@@ -15,30 +16,90 @@ public static class StageControls
 {
     public const string CharacterCanvas = "CharacterCanvas";
     public const string DeerCanvas = "deercanvas";
+    public const string CarCanvas = "CarCanvas";
 
     private static readonly Vector2 Big = new(132f, 132f);
     private static readonly Vector2 Small = new(96f, 96f);
 
-    public static SceneObject BuildCharacter(GameWorld world, maincontroller controller)
+    public const string FireButton = "FireButton";
+    public const string MissileButton = "MissileButton";
+    public const string PowerButton = "PowerButton";
+
+    // Gamepad buttons (named input buttons the host feeds) that work the shot buttons.
+    public const string FireInput = "Fire1";
+    public const string MissileInput = "Fire3";
+    public const string PowerInput = "Fire4";
+
+    public const string ToCarButton = "ToCarButton";
+    public const string ToDeerButton = "ToDeerButton";
+    public const string CarToRobotButton = "CarToRobotButton";
+    public const string DeerToRobotButton = "DeerToRobotButton";
+
+    // The car change and the animal change each keep one key and one gamepad button, both ways.
+    public const Key CarKey = Key.T;
+    public const Key DeerKey = Key.G;
+    public const string CarInput = "Form Car";
+    public const string DeerInput = "Form Deer";
+
+    public static SceneObject BuildCharacter(GameWorld world, maincontroller controller, ShootingExample? gun)
     {
         var canvas = Canvas(world, CharacterCanvas, sortOrder: 5);
         Stick(canvas);
-        var (top, badge) = Actions(canvas);
+        var (top, badge) = Actions(canvas, gun);
+        FormButton(canvas, ToCarButton, "CAR", 0, controller.RobotToCar, CarKey, CarInput);
+        FormButton(canvas, ToDeerButton, "DEER", 1, controller.RobotTodeer, DeerKey, DeerInput);
         controller.NOMIZZILEplayer = top;
         controller.NOMIZZILE1player = badge;
         return canvas;
     }
 
     /// <summary>The animal's canvas, hidden until the robot turns into the animal.</summary>
-    public static SceneObject BuildDeer(GameWorld world, maincontroller controller)
+    public static SceneObject BuildDeer(GameWorld world, maincontroller controller, ShootingExample? gun)
     {
         var canvas = Canvas(world, DeerCanvas, sortOrder: 5);
         Stick(canvas);
-        var (top, badge) = Actions(canvas);
+        var (top, badge) = Actions(canvas, gun);
+        FormButton(canvas, DeerToRobotButton, "ROBOT", 0, controller.deerToCharacter, DeerKey, DeerInput);
         controller.NOMIZZILEanimal = top;
         controller.NOMIZZILE1animal = badge;
         canvas.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>
+    /// The car's canvas, hidden until the robot turns into the car: a stick, the roof gun's fire
+    /// button, the way back to the robot and the follow camera's zoom.
+    /// </summary>
+    public static SceneObject BuildCar(GameWorld world, maincontroller controller, carshooting gun, CameraZoom? zoom)
+    {
+        var canvas = Canvas(world, CarCanvas, sortOrder: 5);
+        Stick(canvas);
+        var fire = Button(canvas, FireButton, "FIRE", BottomRight, Center, new Vector2(-110f, -110f), Big, Negative with { A = 0.8f }, gun.Fire, 28);
+        Shortcuts(fire, Key.Space, FireInput);
+        FormButton(canvas, CarToRobotButton, "ROBOT", 0, controller.CarToCharacter, CarKey, CarInput);
+        if (zoom != null)
+        {
+            Button(canvas, "ZoomIn", "+", TopRight, TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerUp, 30).Shortcut = Key.Z;
+            Button(canvas, "ZoomOut", "-", TopRight, TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerDown, 30).Shortcut = Key.X;
+        }
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>The aim mark a form's aim holder moves: a ring-like disc hung from the canvas's top-left corner.</summary>
+    public static Image AimMark(SceneObject canvas)
+    {
+        var mark = Box(canvas, "aim", TopLeft, Center, new Vector2(-100f, -100f), new Vector2(34f, 34f), Pale with { A = 0.35f }, 17f);
+        mark.RaycastTarget = false;
+        Box(mark.SceneObject, "Dot", Center, Center, Vector2.Zero, new Vector2(8f, 8f), Negative, 4f).RaycastTarget = false;
+        return mark;
+    }
+
+    // A form change button in the column under the top bar's right end; slot 0 is the top one.
+    private static void FormButton(SceneObject canvas, string name, string caption, int slot, Action change, Key key, string input)
+    {
+        var button = Button(canvas, name, caption, TopRight, TopRight, new Vector2(-20f, 104f + slot * 66f), new Vector2(128f, 56f), GemBlue with { A = 0.85f }, change, 22);
+        Shortcuts(button, key, input);
     }
 
     private static void Stick(SceneObject canvas)
@@ -50,24 +111,43 @@ public static class StageControls
     }
 
     // Returns the missile count in the top bar and the one on the missile button.
-    private static (Text Top, Text Badge) Actions(SceneObject canvas)
+    private static (Text Top, Text Badge) Actions(SceneObject canvas, ShootingExample? gun)
     {
-        OnScreen(canvas, "FireButton", "FIRE", new Vector2(-110f, -110f), Big, Negative, "Fire1", Key.Space);
+        var fire = Button(canvas, FireButton, "FIRE", BottomRight, Center, new Vector2(-110f, -110f), Big, Negative with { A = 0.8f }, gun == null ? null : gun.shooterbullet, 28);
+        Shortcuts(fire, Key.Space, FireInput);
         OnScreen(canvas, "JumpButton", "JUMP", new Vector2(-270f, -80f), Small, Neutral, "Jump", Key.J);
         OnScreen(canvas, "MeleeButton", "HIT", new Vector2(-110f, -270f), Small, Neutral, "Fire2", Key.K);
         OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
-        var missile = Button(canvas, "MissileButton", "MISSILE", BottomRight, Center, new Vector2(-250f, -220f), Small, Accent, null, 18);
-        missile.Shortcut = Key.M;
+        var missile = Button(canvas, MissileButton, "MISSILE", BottomRight, Center, new Vector2(-250f, -220f), Small, Accent, gun == null ? null : gun.shooter, 18);
+        Shortcuts(missile, Key.M, MissileInput);
         var badge = Box(missile.SceneObject, "Badge", TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f), Negative, 20f).SceneObject;
         var badgeText = Label(badge, "NOMIZZILE1", "0", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 22);
         badgeText.RectTransform.Stretch();
-        var power = Button(canvas, "PowerButton", "POWER", BottomRight, Center, new Vector2(-270f, -360f), Small, GemBlue, null, 18);
-        power.Shortcut = Key.L;
+        PowerMeter(canvas, gun);
 
         var chip = Box(canvas, "Missiles", TopRight, TopRight, new Vector2(-576f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
         Label(chip, "Caption", "MISSILES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Accent);
         var top = Label(chip, "NOMIZZILE", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f), 28);
         return (top, badgeText);
+    }
+
+    /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>
+    private static void PowerMeter(SceneObject canvas, ShootingExample? gun)
+    {
+        var ring = Box(canvas, "PowerMeter", BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f), GemBlue, (Small.X + 18f) * 0.5f);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        var power = Button(ring.SceneObject, PowerButton, "POWER", Center, Center, Vector2.Zero, Small, Neutral, gun == null ? null : gun.shooterpower, 18);
+        Shortcuts(power, Key.L, PowerInput);
+        power.Interactable = false;
+        ring.SceneObject.AddComponent<powerfill>();
+    }
+
+    private static void Shortcuts(Button button, Key key, string input)
+    {
+        button.Shortcut = key;
+        button.ShortcutButton = input;
     }
 
     private static void OnScreen(SceneObject canvas, string name, string caption, Vector2 position, Vector2 size, Engine.Rendering.Color color, string input, Key key)

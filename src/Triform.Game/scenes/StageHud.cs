@@ -52,10 +52,13 @@ public static partial class StageHud
         return hud;
     }
 
-    /// <summary>Coin, gem and kill counters with the pause button, top right; wired into the stage controller.</summary>
-    public static void BuildCounters(SceneObject canvas, UISCRIPT hud, maincontroller controller)
+    /// <summary>
+    /// Coin, gem and kill counters top right, wired into the stage controller, and the pause
+    /// button on <paramref name="controls"/>, the canvas of controls every form shares.
+    /// </summary>
+    public static void BuildCounters(SceneObject canvas, SceneObject controls, UISCRIPT hud, maincontroller controller)
     {
-        var pause = Button(canvas, "PauseButton", "II", TopRight, TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f), Ink, hud.pausebtn, 30);
+        var pause = Button(controls, "PauseButton", "II", TopRight, TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f), Ink, hud.pausebtn, 30);
         pause.Shortcut = Key.Escape;
         controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
         controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);

@@ -48,8 +48,5 @@ public sealed record StageLayout(
     public Vector3 World(GridPoint p) =>
         new(Origin.X - Size * 0.5f + p.X * BlockPitch, 0f, Origin.Y - Size * 0.5f + p.Z * BlockPitch);
 
-    /// <summary>Enemies that count at the start: the entrance stands in for the boss until it is touched.</summary>
-    public int EnemyCount => Enemies.Length + (Boss != null ? 1 : 0);
-
     public bool IsPlaza(int x, int z) => Plazas != null && Array.Exists(Plazas, p => (int)p.X == x && (int)p.Z == z);
 }

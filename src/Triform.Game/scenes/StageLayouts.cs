@@ -13,8 +13,8 @@ public static class StageLayouts
     public static readonly StageLayout[] All =
     [
         new("Harbour", D(0), 2, 8f, 14f, 1, 11, P(0, 0.2f),
-            [E(Robot, 1, 1.4f), E(Hover, 1.8f, 2)],
-            [K(Gem, 1, 0.6f), K(Gem, 2, 1), K(Health, 0, 1.6f)],
+            [E(Robot, 0.02f, 1f), E(Hover, 0, 1.75f)],
+            [K(Gem, 0, 0.35f), K(Gem, 0, 0.5f), K(Health, 0, 0.62f)],
             Industrial: true),
         new("Market", D(1), 2, 9f, 16f, 0, 23, P(0, 0),
             [E(Robot, 1, 1), E(Wheeled, 2, 1.5f), E(Robot, 1.5f, 2)],

@@ -4,6 +4,8 @@ using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Enemies;
+using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
 
@@ -23,6 +25,7 @@ public static class StageProps
         };
         var enemy = parent.World.Instantiate(EnemyKit.For(parent.World)[template], position, parent: parent.Transform);
         enemy.Tag = GameTags.Enemy;
+        StageEnemies.Arm(enemy, StageEnemies.RobotHealth, aims: kind == EnemyKind.Robot);
         return enemy;
     }
 
@@ -41,6 +44,12 @@ public static class StageProps
         });
         var pickup = Parts.Add(parent, kind.ToString(), mesh, Materials.Lit($"pickup {kind}"), position + new Vector3(0f, 1f, 0f));
         pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        switch (kind)
+        {
+            case PickupKind.Gem: pickup.AddComponent<Gemsup>(); break;
+            case PickupKind.Health: pickup.AddComponent<healthincrease>(); break;
+            default: pickup.AddComponent<staminaincrease>(); break;
+        }
         return pickup;
     }
 
@@ -62,8 +71,14 @@ public static class StageProps
         // The entry sequence and the boss itself wait behind the gate until the player walks in.
         var kit = EnemyKit.For(stage.World);
         var beyond = position + new Vector3(0f, 0f, 12f);
-        stage.World.Instantiate(kit[EnemyNames.BossEntry], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
-        stage.World.Instantiate(kit[EnemyNames.Boss], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform).SetActive(false);
+        var entry = stage.World.Instantiate(kit[EnemyNames.BossEntry], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform);
+        entry.SetActive(false);
+        var boss = stage.World.Instantiate(kit[EnemyNames.Boss], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform);
+        StageEnemies.Arm(boss, StageEnemies.BossHealth, aims: true);
+        boss.SetActive(false);
+        var script = gate.AddComponent<BOSSSCRIPT>();
+        script.enemyanim = entry;
+        script.enemy = boss;
         return gate;
     }
 }

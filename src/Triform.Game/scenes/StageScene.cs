@@ -4,6 +4,7 @@ using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
+using Triform.Game.Player;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
@@ -29,15 +30,28 @@ public static class StageScene
             startPoints[i] = start;
         }
 
-        Player(world);
+        var player = Player(world);
+        var gun = StageWeapons.ArmRobot(player);
+        var carGun = StageWeapons.Car(world);
+        var carCamera = StageForms.Drive(world, carGun.SceneObject);
+        var deerGun = StageForms.Deer(world);
+        StageDroids.Arm(world, levels, player);
         var controllerObject = world.CreateObject("maincontroller");
         var controller = controllerObject.AddComponent<maincontroller>();
         controller.LEVELS = stageObjects;
         controller.STARTINGPOINT = startPoints;
-        StageControls.BuildCharacter(world, controller);
-        StageControls.BuildDeer(world, controller);
+        var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
+        var deerCanvas = StageControls.BuildDeer(world, controller, deerGun);
+        var carCanvas = StageControls.BuildCar(world, controller, carGun, carCamera.GetComponent<CameraZoom>());
+        var navigation = StageNavigation.Build(world, player, world.Find("Charactercamera")?.GetComponent<Camera>());
+        var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, HealthPickup());
-        StageHud.BuildCounters(hud.SceneObject, hud, controller);
+        StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
+        var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
+        StageEnemies.Connect(world, stageObjects, hud, canvases);
+        var forms = new PlayerForms(player, carGun.SceneObject, deerGun.SceneObject);
+        StageForms.Connect(world, controller, forms, canvases);
+        StageForms.Introduce(levels, forms, carCanvas);
     }
 
     private static void Sun(GameWorld world)
@@ -51,10 +65,11 @@ public static class StageScene
     }
 
     /// <summary>The robot on foot, tagged "Player", with the camera that orbits it.</summary>
-    private static void Player(GameWorld world)
+    private static SceneObject Player(GameWorld world)
     {
         var player = RobotSetup.Build(world, maincontroller.PlayerObjectName, Vector3.Zero);
         RobotSetup.OrbitCamera(world, "Charactercamera", player);
+        return player;
     }
 
     private static Template HealthPickup() => new("healthup", root => StageProps.Pickup(root, PickupKind.Health, Vector3.Zero));

@@ -15,7 +15,8 @@ public sealed class powerfill : Behaviour
     private Image? _image;
     private Button? _button;
 
-    protected override void OnCreate()
+    // Looked up on the first frame, once the scene builder has hung the button below the meter.
+    protected override void OnFirstFrame()
     {
         _image = GetComponent<Image>();
         _button = SceneObject.GetComponentInChildren<Button>();

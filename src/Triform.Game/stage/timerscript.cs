@@ -13,7 +13,7 @@ public sealed class timerscript : Behaviour
 
     private Image? _image;
 
-    protected override void OnCreate() => _image = GetComponent<Image>();
+    protected override void OnFirstFrame() => _image = GetComponent<Image>();
 
     protected override void EachFrame()
     {

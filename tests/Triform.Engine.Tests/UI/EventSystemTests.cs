@@ -107,6 +107,31 @@ public class EventSystemTests
         Assert.Single(clicks);
     }
 
+    [Fact]
+    public void Named_input_button_presses_once_per_press_and_stops_with_a_hidden_canvas()
+    {
+        using var f = new WorldFixture();
+        var canvas = UITestScene.Canvas(f.World);
+        var clicks = new List<string>();
+        var b = UITestScene.Button(canvas.SceneObject, "fire", new Vector2(100f, 100f), Size, clicks);
+        b.ShortcutButton = "Fire1";
+        f.RunFrames(1);
+        f.World.Input.SetButton("Fire1", true);
+        f.RunFrames(3);
+        Assert.Single(clicks);
+        f.World.Input.SetButton("Fire1", false);
+        f.RunFrames(1);
+        f.World.Input.SetButton("Fire1", true);
+        f.RunFrames(1);
+        Assert.Equal(2, clicks.Count);
+        f.World.Input.SetButton("Fire1", false);
+        canvas.SceneObject.SetActive(false);
+        f.RunFrames(1);
+        f.World.Input.SetButton("Fire1", true);
+        f.RunFrames(1);
+        Assert.Equal(2, clicks.Count);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f, 0f, 0f)]
     [InlineData(40f, 0f, 1f, 0.5f, 0f)]

@@ -60,6 +60,22 @@ public class JumpLatchTests
         Assert.False(rig.Control.m_Jump);
     }
 
+    [Fact]
+    public void AMeleePressInAFrameWithoutAPhysicsStepStillFiresTheTrigger()
+    {
+        var probe = new LatchProbeHost();
+        using var rig = new MotorRig(1.0 / 200.0, beforeCharacter: probe.Attach);
+        rig.Game.RunUntil(() => probe.Probe!.Steps > 0, 10);
+        var steps = probe.Probe!.Steps;
+
+        rig.Tap("Fire2");
+        rig.Game.RunFrames(1);
+        Assert.Equal(steps, probe.Probe.Steps);
+
+        rig.Game.RunUntil(() => probe.Probe.Steps > steps, 10);
+        Assert.True(rig.Animator.Parameters!.IsTriggerSet("Melee"));
+    }
+
     private sealed class LatchProbeHost
     {
         public LatchProbe? Probe;

@@ -33,4 +33,32 @@ public class RobotScenesTests
         var camera = orbit.Transform.Position;
         Assert.InRange(Vector3.Distance(camera, robot.Transform.Position), 2f, 6f);
     }
+
+    [Theory]
+    [InlineData(BuildList.Stage, "Charactercamera", "Joystick Move Y")]
+    [InlineData(BuildList.Controllers, ControllersScene.CameraName, "Vertical")]
+    public void TheWalkingRobotAndItsCameraAreDrawnMovingEveryFrame(string scene, string cameraName, string forwardAxis)
+    {
+        using var game = new GameFixture();
+        game.Load(scene);
+        var robot = game.World.Find("ThirdPersonController")!.Transform;
+        var camera = game.World.Find(cameraName)!.Transform;
+        game.RunFrames(40);
+        game.World.Input.SetAxis(forwardAxis, 1f);
+        game.RunFrames(60);
+
+        var trueStalls = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            var (robotTrue, robotDrawn, cameraDrawn) = (robot.Position, robot.RenderPosition, camera.RenderPosition);
+            game.RunFrames(1);
+            if (robot.Position == robotTrue) trueStalls++;
+            Assert.True(Vector3.Distance(robotDrawn, robot.RenderPosition) > 0.02f, $"robot drawn still at frame {i}");
+            Assert.True(Vector3.Distance(cameraDrawn, camera.RenderPosition) > 0.02f, $"camera drawn still at frame {i}");
+            // On screen the robot keeps its place: the camera is drawn shifted exactly as the robot is.
+            var spacing = camera.Position - robot.Position;
+            Assert.True(Vector3.Distance(spacing, camera.RenderPosition - robot.RenderPosition) < 1e-4f);
+        }
+        Assert.True(trueStalls > 0);
+    }
 }

@@ -93,6 +93,24 @@ public class TPCharacterTests
     }
 
     [Fact]
+    public void TheAimButtonShowsOnlyWhileGrounded()
+    {
+        using var rig = new MotorRig();
+        var aim = rig.World.CreateObject("AimButton");
+        rig.Motor!.AimButton = aim;
+        rig.Settle();
+        Assert.True(aim.ActiveSelf);
+
+        rig.Tap("Jump");
+        rig.Game.RunFrames(6);
+        Assert.False(aim.ActiveSelf);
+
+        Assert.True(rig.Game.RunUntil(() => rig.Motor.m_IsGrounded, 200));
+        rig.Game.RunFrames(2);
+        Assert.True(aim.ActiveSelf);
+    }
+
+    [Fact]
     public void AirborneProbeStaysShortWhileRisingAndGravityIsMultiplied()
     {
         using var rig = new MotorRig(step: 0.02);

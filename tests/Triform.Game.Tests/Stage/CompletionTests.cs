@@ -108,4 +108,22 @@ public sealed class CompletionTests
         Assert.Equal(200, rig.Prefs.GetInt("totalcoins"));
         Assert.True(rig.Active(rig.Hud.completepanel));
     }
+
+    [Fact]
+    public void A_gem_picked_up_in_the_stage_shows_on_the_completion_panel()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var gem = rig.Controller.LEVELS[0]!.Transform.Find("Pickups")!.Find("Gem")!.SceneObject;
+        var player = rig.World.Find(maincontroller.PlayerObjectName)!;
+        player.Transform.Position = gem.Transform.Position - new System.Numerics.Vector3(0f, 1f, 0f);
+        Assert.True(rig.Fixture.RunUntil(() => !gem.ActiveSelf, 60));
+        Assert.Equal((1, 1), (rig.Prefs.GetInt("gems"), rig.Prefs.GetInt("totalgem")));
+
+        rig.KillAllEnemies();
+        rig.RunSeconds(2.2);
+        Assert.Equal("1", rig.Hud.GemsText!.Content);
+        Assert.Equal("1", rig.Controller.GEMS!.Content);
+    }
 }

@@ -10,7 +10,10 @@ public sealed class MeterTests
     [InlineData("car", true)]
     public void Only_the_meter_of_the_current_form_drains_while_play_runs(string form, bool car)
     {
-        using var rig = new StageRig(0, before: f => f.Prefs.SetString("controller", form));
+        using var rig = new StageRig(0);
+        // The droids' eyes clear the form word on their first frame; the form is chosen after that.
+        rig.RunFrames(1);
+        rig.Prefs.SetString("controller", form);
         var hud = rig.Hud;
         rig.RunSeconds(2);
         Assert.Equal((100f, 1f), (hud.playerstamina!.Value, hud.carsfuel!.Value));

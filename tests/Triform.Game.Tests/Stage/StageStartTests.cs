@@ -36,6 +36,10 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.EnemyTarget(stage), rig.Enemies().Count);
         Assert.All(rig.Enemies(), e => Assert.True(e.Transform.IsChildOf(c.LEVELS[stage]!.Transform)));
         Assert.True(rig.Active(rig.Hud.Objectivepanel));
+
+        // The robot's body goes with it: a second later it still stands at its start.
+        rig.RunSeconds(1);
+        Assert.InRange(System.Numerics.Vector3.Distance(c.STARTINGPOINT[stage]!.Transform.Position, player.Transform.Position), 0f, 1f);
     }
 
     [Fact]

@@ -31,6 +31,10 @@ internal static class Bindings
         (GamepadButton.RightFaceDown, "Jump"),
         (GamepadButton.RightFaceLeft, "Fire1"),
         (GamepadButton.RightFaceRight, "Fire2"),
+        (GamepadButton.RightFaceUp, "Fire3"),
+        (GamepadButton.RightTrigger1, "Fire4"),
+        (GamepadButton.LeftFaceUp, "Form Car"),
+        (GamepadButton.LeftFaceRight, "Form Deer"),
         (GamepadButton.LeftTrigger1, "Sprint"),
         (GamepadButton.LeftTrigger2, "Sprint"),
     };
@@ -60,6 +64,10 @@ internal static class Bindings
         new("Gamepad", "A (bottom face)", "\"Jump\""),
         new("Gamepad", "X (left face)", "\"Fire1\""),
         new("Gamepad", "B (right face)", "\"Fire2\""),
+        new("Gamepad", "Y (top face)", "\"Fire3\""),
+        new("Gamepad", "right shoulder", "\"Fire4\""),
+        new("Gamepad", "D-pad up", "\"Form Car\" (robot to car and back)"),
+        new("Gamepad", "D-pad right", "\"Form Deer\" (robot to animal and back)"),
         new("Gamepad", "left shoulder / left trigger", "\"Sprint\""),
         new("Gamepad", "Start", "the back key (Escape)"),
     };

@@ -26,7 +26,7 @@ internal sealed unsafe partial class SceneRenderer
             m.TryGetColor("_RimColor", out var rim) ? GlSpace.ToVec4(rim) : Vector4.Zero,
             m.TryGetColor("_DamageColor", out var dmg) ? GlSpace.ToVec4(dmg) : Vector4.Zero,
             m.GetFloat("_BurnLevel"), visibility, m.Unlit);
-        Raylib.DrawMesh(gpu.Value, _material, GlSpace.ToRaylib(r.Transform.LocalToWorldMatrix));
+        Raylib.DrawMesh(gpu.Value, _material, GlSpace.ToRaylib(r.Transform.RenderLocalToWorldMatrix));
         if (blend) Raylib.EndBlendMode();
     }
 
@@ -62,7 +62,7 @@ internal sealed unsafe partial class SceneRenderer
         var up = _view.Up;
         foreach (var particle in p.Particles)
         {
-            var pos = p.worldSpace ? particle.Position : p.Transform.TransformPoint(particle.Position);
+            var pos = p.worldSpace ? particle.Position : p.Transform.RenderTransformPoint(particle.Position);
             var size = new Vector2(particle.Size);
             Raylib.DrawBillboardPro(_view, texture, source, GlSpace.ToGl(pos), up, size, size * 0.5f, 0f, GlSpace.ToRl(particle.Color * tint));
         }
@@ -78,12 +78,15 @@ internal sealed unsafe partial class SceneRenderer
         for (var i = 0; i < n - 1; i++)
         {
             float t0 = (float)i / (n - 1), t1 = (float)(i + 1) / (n - 1);
-            Segment(l.WorldPosition(i), l.WorldPosition(i + 1),
+            Segment(DrawnPoint(l, i), DrawnPoint(l, i + 1),
                 Lerp(l.startWidth, l.endWidth, t0), Lerp(l.startWidth, l.endWidth, t1),
                 EngineColor.Lerp(l.startColor, l.endColor, t0), EngineColor.Lerp(l.startColor, l.endColor, t1), l.sharedMaterial);
         }
         EndStrip();
     }
+
+    private static Vector3 DrawnPoint(LineRenderer l, int i) =>
+        l.useWorldSpace ? l.GetPosition(i) : l.Transform.RenderTransformPoint(l.GetPosition(i));
 
     private void DrawTrail(TrailRenderer tr)
     {

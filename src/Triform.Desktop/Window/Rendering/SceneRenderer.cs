@@ -38,6 +38,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _particle = MakeParticleTexture();
     }
 
+    /// <summary>Added to every camera's eye this frame; the host's vibration shakes the view through it.</summary>
+    public Vector3 Shake { get; set; }
+
     public void Draw(GameWorld world, int width, int height)
     {
         var registry = world.Rendering();
@@ -60,9 +63,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var h = Math.Max(1, (int)(camera.rect.W * height));
         Clear(camera, settings, x, y, w, h, first);
 
+        // Drawn poses, so a camera following an interpolated body moves as smoothly as the body.
         var t = camera.Transform;
-        _eye = t.Position;
-        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.Forward), GlSpace.ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
+        _eye = t.RenderPosition + Shake;
+        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.RenderForward), GlSpace.ToGl(t.RenderUp), camera.fieldOfView, CameraProjection.Perspective);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, height - y - h, w, h);

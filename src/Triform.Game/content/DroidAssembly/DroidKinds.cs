@@ -21,12 +21,14 @@ internal static class DroidKinds
         d.Root.AddComponent<HoverMovementMotor>().flyingSpeed = 4f;
 
         var gun = d.Root.AddComponent<GatlingWeaponAI>();
-        var point = d.Find(EnemyParts.LaserPoint);
-        gun.weaponTransform = d.Find(EnemyParts.Gun);
+        // The barrel ray starts at the gun's root, inside the droid's own box, so that it still
+        // reaches a target the droid is pressed against.
+        var point = d.Find(EnemyParts.Gun);
+        gun.weaponTransform = point;
         gun.cooldown = 0.35f;
         gun._rangeMin = 0.5f;
         gun._rangeMax = 22f;
-        gun._fov = 40f;
+        gun._fov = 90f;
         gun._animator = d.Animator;
         gun.fireLight = FireLight(point.SceneObject);
         gun.barrels = [new GunBarrel { barrel = point, muzzle = Flash(point.SceneObject, SoundLibrary.DroidGatling).Transform }];

@@ -45,6 +45,7 @@ internal sealed class DroidRig
         wake.isTrigger = true;
         wake.Radius = 40f;
         Ai.activator = activator.AddComponent<AIActivator>();
+        root.AddComponent<SleepingDroidTag>().activator = activator;
         activator.SetActive(false);
     }
 

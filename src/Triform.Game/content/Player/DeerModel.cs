@@ -37,7 +37,9 @@ public static class DeerModel
         model.AddComponent<AnimationController>().Definition = DeerAnimator.Model;
 
         root.Tag = Tags.Player;
-        root.AddComponent<Rigidbody>().FreezeRotation = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;

@@ -35,7 +35,9 @@ public static class RobotModel
         BuildBody(root);
         root.Tag = Tags.Player;
         // Unit mass: the motor's extra gravity and the impulses aimed at the player are written for it.
-        root.AddComponent<Rigidbody>().FreezeRotation = true;
+        var body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;

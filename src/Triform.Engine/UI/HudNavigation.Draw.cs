@@ -1,0 +1,157 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+
+namespace Triform.Engine.UI;
+
+// Blips and indicators are plain images kept in pools and moved every frame, so the host draws
+// them like any other part of the HUD.
+public sealed partial class HudNavigation
+{
+    private const float EnemyBlip = 9f;
+    private const float PlayerBlip = 12f;
+    private const float IndicatorSize = 26f;
+
+    private readonly List<Image> _enemyBlips = new();
+    private readonly List<Image> _buildingBlips = new();
+    private readonly List<Image> _indicators = new();
+    private Image? _player;
+    private Image? _nose;
+
+    /// <summary>Enemies shown at the edge this frame.</summary>
+    public int IndicatorCount { get; private set; }
+
+    private void DrawMinimap()
+    {
+        if (Minimap == null) return;
+        var half = Minimap.RectTransform.SizeDelta.X * 0.5f;
+        var used = 0;
+        if (PlayerController != null)
+        {
+            foreach (var b in _buildings)
+            {
+                if (!b.IsActiveAndEnabled) continue;
+                var bounds = b.Bounds;
+                var centre = MapPoint(bounds.Center);
+                var size = new Vector2(bounds.Size.X, bounds.Size.Z) * (half / Range);
+                if (!Clip(ref centre, ref size, half)) continue;
+                Place(Blip(_buildingBlips, used++, Minimap.SceneObject, "Building", BuildingColor, 2f), centre, size);
+            }
+        }
+        HideFrom(_buildingBlips, used);
+
+        used = 0;
+        if (PlayerController != null)
+        {
+            foreach (var enemy in World.FindAllWithTag(EnemyTag))
+            {
+                var p = MapPoint(enemy.Transform.Position);
+                // Enemies beyond the range wait on the rim, so the map still says which way to go.
+                var limit = half - EnemyBlip;
+                if (p.Length() > limit) p = Vector2.Normalize(p) * limit;
+                Place(Blip(_enemyBlips, used++, Minimap.SceneObject, "Enemy", EnemyColor, EnemyBlip * 0.5f), p, new Vector2(EnemyBlip));
+            }
+        }
+        HideFrom(_enemyBlips, used);
+        DrawPlayer();
+    }
+
+    private void DrawPlayer()
+    {
+        _player ??= NewImage(Minimap!.SceneObject, "Player", PlayerColor, PlayerBlip * 0.5f);
+        _nose ??= NewImage(Minimap!.SceneObject, "Heading", PlayerColor, 3f);
+        var shown = PlayerController != null;
+        _player.SceneObject.SetActive(shown);
+        _nose.SceneObject.SetActive(shown);
+        if (!shown) return;
+        Place(_player, Vector2.Zero, new Vector2(PlayerBlip));
+        var ahead = MapPoint(PlayerController!.Position + Flat(PlayerController.Forward) * (Range * 0.12f));
+        Place(_nose, ahead, new Vector2(6f));
+    }
+
+    private void DrawIndicators()
+    {
+        IndicatorCount = 0;
+        if (IndicatorLayer != null && PlayerCamera != null && PlayerCamera.IsActiveAndEnabled)
+        {
+            var ui = World.UIEvents();
+            var canvas = ui.CanvasSize;
+            var centre = canvas * 0.5f;
+            foreach (var enemy in World.FindAllWithTag(EnemyTag))
+            {
+                var s = PlayerCamera.WorldToScreenPoint(enemy.Transform.Position + Vector3.UnitY);
+                var point = ui.ScreenToReference(new Vector2(s.X, s.Y));
+                var onScreen = s.Z > 0f && point.X >= 0f && point.Y >= 0f && point.X <= canvas.X && point.Y <= canvas.Y;
+                if (onScreen) continue;
+                var edge = EdgePoint(point - centre, s.Z, centre - new Vector2(EdgeMargin));
+                var mark = Blip(_indicators, IndicatorCount++, IndicatorLayer.SceneObject, "Indicator", EnemyColor with { A = 0.9f }, IndicatorSize * 0.3f);
+                mark.RectTransform.AnchorMin = mark.RectTransform.AnchorMax = Vector2.Zero;
+                mark.RectTransform.AnchoredPosition = centre + edge;
+                mark.RectTransform.SizeDelta = new Vector2(IndicatorSize);
+            }
+        }
+        HideFrom(_indicators, IndicatorCount);
+    }
+
+    /// <summary>
+    /// The point on a box of <paramref name="halfSize"/> around the screen centre in the direction
+    /// of an off-screen point; a point behind the camera is mirrored, since its projection flips.
+    /// </summary>
+    public static Vector2 EdgePoint(Vector2 fromCentre, float depth, Vector2 halfSize)
+    {
+        var d = depth < 0f ? -fromCentre : fromCentre;
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(0f, 1f);
+        var t = MathF.Min(halfSize.X / MathF.Max(MathF.Abs(d.X), 1e-6f), halfSize.Y / MathF.Max(MathF.Abs(d.Y), 1e-6f));
+        return d * t;
+    }
+
+    // Cuts a rectangle to the map square; false when nothing of it is left.
+    private static bool Clip(ref Vector2 centre, ref Vector2 size, float half)
+    {
+        var min = Vector2.Max(centre - size * 0.5f, new Vector2(-half));
+        var max = Vector2.Min(centre + size * 0.5f, new Vector2(half));
+        if (max.X <= min.X || max.Y <= min.Y) return false;
+        centre = (min + max) * 0.5f;
+        size = max - min;
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.UnitZ;
+    }
+
+    private static void Place(Image image, Vector2 centre, Vector2 size)
+    {
+        var r = image.RectTransform;
+        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f);
+        r.AnchoredPosition = centre;
+        r.SizeDelta = size;
+    }
+
+    private Image Blip(List<Image> pool, int index, SceneObject parent, string name, Color color, float corner)
+    {
+        if (index >= pool.Count) pool.Add(NewImage(parent, name, color, corner));
+        var image = pool[index];
+        if (!image.SceneObject.ActiveSelf) image.SceneObject.SetActive(true);
+        return image;
+    }
+
+    private Image NewImage(SceneObject parent, string name, Color color, float corner)
+    {
+        var o = World.CreateObject(name, parent.Transform);
+        var image = o.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = corner;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static void HideFrom(List<Image> pool, int used)
+    {
+        for (var i = used; i < pool.Count; i++)
+            if (pool[i].SceneObject.ActiveSelf) pool[i].SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Navigation;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.Enemies;
+
+public sealed class BehaviourTests
+{
+    private sealed class Idle : AIBehaviour;
+
+    /// <summary>A droid a unit above the origin facing +Z with a motor and the attack behaviour under test, already awake and attacking.</summary>
+    private static (GameFixture f, DroidRig droid, TAttack attack, TMotor motor, SceneObject target) Attacking<TAttack, TMotor>(Vector3 targetAt)
+        where TAttack : AIBehaviour, new()
+        where TMotor : MovementMotor, new()
+    {
+        var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        TAttack attack;
+        TMotor motor;
+        SceneObject target;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, new Vector3(0, 1, 0), spotRadius: 0.2f);
+            motor = droid.Root.AddComponent<TMotor>();
+            attack = droid.Behaviour<TAttack>();
+            droid.Ai.behaviourOnSpotted = attack;
+            droid.Ai.behaviourOnLostTrack = droid.Behaviour<Idle>();
+            target = DroidRig.Target(f.World, targetAt);
+        }
+        f.RunFrames(1);
+        droid.Ai.OnSpotted();
+        f.RunFrames(2);
+        Assert.True(droid.Ai.IsReady());
+        return (f, droid, attack, motor, target);
+    }
+
+    [Fact]
+    public void A_wheeled_droid_holds_still_from_two_units_in_until_the_target_is_beyond_three()
+    {
+        var (f, _, attack, motor, target) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 2.5f));
+        using var _f = f;
+        Assert.Equal(Vector3.UnitZ, motor.movementDirection);
+        Assert.Equal(Vector3.UnitZ, motor.facingDirection);
+
+        foreach (var (z, closeStep) in new[] { (1.5f, true), (2.5f, true), (2.9f, true), (3.2f, false), (2.5f, false) })
+        {
+            target.Transform.Position = new Vector3(0, 0, z);
+            f.RunFrames(1);
+            Assert.Equal(closeStep, attack.inRange);
+            Assert.Equal(closeStep ? Vector3.Zero : Vector3.UnitZ, motor.movementDirection);
+        }
+    }
+
+    [Fact]
+    public void A_wheeled_droid_gives_up_after_three_seconds_out_of_sight_and_a_pause_holds_the_clock()
+    {
+        var (f, droid, attack, _, _) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
+        using var _f = f;
+        var wall = f.World.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 4);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 4, 0.5f);
+        f.RunFrames(2);
+        var started = attack.lostTime;
+        Assert.True(started >= 0f);
+
+        f.RunFrames(100);
+        f.World.Time.TimeScale = 0f;
+        f.RunFrames(300);
+        Assert.Equal(started, attack.lostTime);
+        Assert.True(droid.Ai.IsAttacking());
+
+        // Seen again before the time is up: the clock stops.
+        f.World.Time.TimeScale = 1f;
+        wall.SetActive(false);
+        f.RunFrames(2);
+        Assert.Equal(-1f, attack.lostTime);
+
+        wall.SetActive(true);
+        f.RunFrames(2);
+        Assert.True(attack.lostTime >= 0f);
+        f.RunFrames(147);
+        Assert.True(droid.Ai.IsAttacking());
+        f.RunFrames(4);
+        Assert.True(droid.Ai.IsReturning());
+        Assert.Equal(-1f, attack.lostTime);
+    }
+
+    [Fact]
+    public void A_hover_droid_inside_its_stand_off_coasts_to_a_stop()
+    {
+        // The target's centre is 0.6 ahead of the eye; the stand-off point 0.5 short of it is 0.1 away.
+        var (f, _, _, motor, _) = Attacking<HoverAttackMoveController, HoverMovementMotor>(new Vector3(0, 0, 0.6f));
+        using var _f = f;
+        motor.movementDirection = new Vector3(1, 0, 0);
+        f.RunFrames(1);
+        Assert.Equal(0.1f, motor.movementDirection.X, 5);
+        f.RunFrames(1);
+        Assert.Equal(0.01f, motor.movementDirection.X, 5);
+    }
+
+    [Theory]
+    [InlineData(30f, true)]
+    [InlineData(60f, false)]
+    public void A_turret_turns_its_head_only_within_its_cone(float bearing, bool turns)
+    {
+        var at = MathUtil.Euler(0, bearing, 0);
+        var (f, droid, attack, _, _) = Attacking<StaticAttackController, FreeMovementMotor>(Vector3.Transform(new Vector3(0, 0, 8), at));
+        using var _f = f;
+        var head = f.World.CreateObject("head", droid.Root.Transform).Transform;
+        attack.head = head;
+        attack.rotationAngle = 90f;
+        attack.rotationSpeed = 1000f;
+        f.RunFrames(2);
+        Assert.Equal(turns ? bearing : 0f, MathUtil.ToEuler(head.Rotation).Y, 1);
+    }
+
+    [Fact]
+    public void A_walker_pauses_on_noticing_then_weaves_while_the_target_faces_it()
+    {
+        var (f, _, attack, motor, target) = Attacking<WalkerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 1.5f));
+        using var _f = f;
+        target.Transform.Rotation = MathUtil.Euler(0, 180f, 0);
+        var noticed = attack.noticePlayerTime;
+        var sideways = new List<float>();
+        while (f.World.Time.time < noticed + 4.2f)
+        {
+            f.RunFrames(1);
+            var paused = f.World.Time.time < noticed + 0.8f;
+            if (paused) Assert.Equal(Vector3.Zero, motor.movementDirection);
+            else sideways.Add(motor.movementDirection.X);
+            Assert.Equal(0f, motor.movementDirection.Z);
+        }
+        Assert.True(attack.inRange);
+        Assert.Contains(sideways, x => x > 0.5f);
+        Assert.Contains(sideways, x => x < -0.5f);
+    }
+
+    [Fact]
+    public void A_walker_with_an_agent_walks_at_the_agents_speed_not_a_unit_a_frame()
+    {
+        using var f = new GameFixture(step: 1.0 / 60.0);
+        var ground = f.World.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
+        DroidRig droid;
+        WalkerAttackMoveController attack;
+        NavMeshAgent agent;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, Vector3.Zero, spotRadius: 0.2f);
+            droid.Root.AddComponent<WalkerMovementMotor>();
+            agent = droid.Root.AddComponent<NavMeshAgent>();
+            agent.Speed = 2f;
+            agent.UpdateRotation = false;
+            var eye = f.World.CreateObject("eye", droid.Root.Transform);
+            eye.Transform.LocalPosition = new Vector3(0, 1, 0);
+            droid.Sight.sight = eye.Transform;
+            attack = droid.Behaviour<WalkerAttackMoveController>();
+            droid.Ai.behaviourOnSpotted = attack;
+            droid.Ai.behaviourOnLostTrack = droid.Behaviour<ReturnMoveController>();
+            DroidRig.Target(f.World, new Vector3(0, 0, 12));
+        }
+        f.RunFrames(3);
+        droid.Ai.OnSpotted();
+        f.RunFrames(48 + 60);
+        var walked = droid.Root.Transform.Position.Z;
+        Assert.InRange(walked, 1.5f, 2.5f);
+        Assert.True(f.Logged("DISTANCE CHECK KARNA HAI ELSE MAI"));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 2, 1, 0, 1, 2, 1 })]
+    [InlineData(false, new[] { 2, 0, 1, 2, 0, 1 })]
+    public void A_patrol_turns_back_at_the_ends_or_starts_over(bool pingPong, int[] expected)
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        ReturnMoveController patrol;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, Vector3.Zero);
+            droid.Root.AddComponent<FreeMovementMotor>();
+            var route = f.World.CreateObject("route").AddComponent<PatrolRoute>();
+            route.pingPong = pingPong;
+            route.points = Enumerable.Range(0, 3).Select(i =>
+            {
+                var p = f.World.CreateObject($"p{i}").Transform;
+                p.Position = new Vector3(i * 5f, 0, 0);
+                return p;
+            }).ToArray();
+            patrol = droid.Behaviour<ReturnMoveController>();
+            patrol.patrolRoute = route;
+            droid.Ai.behaviourOnLostTrack = patrol;
+        }
+        f.RunFrames(3);
+
+        var visited = new List<int>();
+        for (var i = 0; i < expected.Length; i++)
+        {
+            droid.Root.Transform.Position = patrol.patrolRoute!.GetPoint(patrol.nextPatrolPoint);
+            f.RunFrames(1);
+            visited.Add(patrol.nextPatrolPoint);
+        }
+        Assert.Equal(expected, visited);
+    }
+
+    [Fact]
+    public void An_activator_wakes_the_droid_at_its_radius_and_lets_it_sleep_only_past_a_tenth_more()
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        SceneObject target;
+        AIActivator activator;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, new Vector3(40, 0, 0));
+            var wake = f.World.CreateObject("Activator", droid.Root.Transform);
+            wake.Layer = Layers.IgnoreRaycast;
+            var sphere = wake.AddComponent<SphereCollider>();
+            sphere.isTrigger = true;
+            sphere.Radius = 5f;
+            activator = wake.AddComponent<AIActivator>();
+            wake.SetActive(false);
+            droid.Ai.activator = activator;
+            // Near the world origin, where a centre taken as a world point would look.
+            target = DroidRig.Target(f.World, new Vector3(0, -1, 0));
+        }
+        f.RunFrames(2);
+        Assert.False(droid.Root.ActiveSelf);
+        Assert.Same(activator.Transform, droid.Root.Transform.Parent);
+
+        foreach (var (x, awake) in new[] { (46.2f, false), (44.5f, true), (45.8f, true), (46.2f, false), (45.8f, false), (44.8f, true) })
+        {
+            target.Transform.Position = new Vector3(x, -1, 0);
+            f.RunFrames(2);
+            Assert.Equal(awake, droid.Root.ActiveSelf);
+            Assert.Equal(awake ? 5.5f : 5f, activator.sphereCollider!.Radius, 4);
+        }
+        Assert.Same(droid.Root.Transform, activator.Transform.Parent);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.Enemies;
+
+public sealed class BrainTests
+{
+    private sealed class Idle : AIBehaviour;
+
+    private static (GameFixture f, DroidRig droid, Idle attack, Idle back) Droid(float spot = 5f)
+    {
+        var f = new GameFixture(step: 0.02);
+        var droid = new DroidRig(f.World, Vector3.Zero, spot);
+        var attack = droid.Behaviour<Idle>();
+        var back = droid.Behaviour<Idle>();
+        droid.Ai.behaviourOnSpotted = attack;
+        droid.Ai.behaviourOnLostTrack = back;
+        return (f, droid, attack, back);
+    }
+
+    [Fact]
+    public void The_eye_aims_at_the_player_object_until_a_form_word_names_another()
+    {
+        var (f, droid, _, _) = Droid();
+        using var _f = f;
+        var robot = DroidRig.Target(f.World, new Vector3(0, 0, 20), "robot");
+        var car = f.World.CreateObject("car");
+        car.AddComponent<SphereCollider>();
+        var carBox = car.AddComponent<BoxCollider>();
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        var deer = DroidRig.Target(f.World, new Vector3(0, 0, 30), "deer");
+        deer.Tag = Tags.Untagged;
+        droid.Ai.chara = robot.Transform;
+        droid.Ai.car = car.Transform;
+        droid.Ai.deer = deer.Transform;
+        f.Prefs.SetString("controller", "car");
+        f.RunFrames(1);
+
+        // The eye's start clears the form word, so the droid keeps to the object tagged "Player".
+        Assert.Equal("null", f.Prefs.GetString("controller"));
+        Assert.Same(robot.Transform, droid.Ai.player);
+
+        f.Prefs.SetString("controller", "car");
+        f.RunFrames(1);
+        Assert.Same(car.Transform, droid.Ai.player);
+        Assert.Same(carBox, droid.Sight.playerCollider);
+        Assert.Same(car.GetComponent<Rigidbody>(), droid.Sight.playerRigidbody);
+
+        foreach (var (word, expected) in new[] { ("deer", deer), ("buttons", deer), ("", deer), ("character", robot) })
+        {
+            f.Prefs.SetString("controller", word);
+            f.RunFrames(1);
+            Assert.Same(expected.Transform, droid.Ai.player);
+        }
+        Assert.Same(robot.GetComponent<Collider>(), droid.Sight.playerCollider);
+    }
+
+    [Fact]
+    public void The_target_in_the_trigger_starts_the_attack_and_anything_leaving_it_ends_it()
+    {
+        var (f, droid, attack, back) = Droid();
+        using var _f = f;
+        var target = DroidRig.Target(f.World, new Vector3(0, 0, 20));
+        var crate = f.World.CreateObject("crate");
+        crate.Transform.Position = new Vector3(0, 0, 3);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>().UseGravity = false;
+        f.RunFrames(2);
+        Assert.True(droid.Ai.IsReturning());
+        Assert.False(droid.Ai.IsAttacking());
+
+        target.Transform.Position = new Vector3(0, 0, 3);
+        f.RunFrames(2);
+        Assert.True(attack.Enabled);
+        Assert.False(back.Enabled);
+        Assert.True(droid.Ai.IsActive());
+        Assert.True(f.Logged("player is  target"));
+
+        // Not the player: a crate leaving the trigger is enough to give up.
+        crate.Transform.Position = new Vector3(0, 0, 30);
+        target.Transform.Position = new Vector3(0, 0, 20);
+        f.RunFrames(2);
+        Assert.True(back.Enabled);
+        Assert.False(attack.Enabled);
+
+        droid.Ai.Enabled = false;
+        Assert.False(attack.Enabled || back.Enabled);
+    }
+
+    [Fact]
+    public void The_newest_brain_is_the_shared_one_and_behaviours_find_theirs_through_the_parent()
+    {
+        var (f, first, attack, _) = Droid();
+        using var _f = f;
+        var second = new DroidRig(f.World, new Vector3(10, 0, 0));
+        f.RunFrames(1);
+        Assert.Same(second.Ai, AI.instance);
+        Assert.Same(first.Ai, attack.ai);
+        Assert.Same(first.Root.Transform, first.Ai.character);
+        Assert.Equal(first.Brain.Transform.Position, first.Ai.spawnPos);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Platform;
+using Triform.Engine.State;
+using Triform.Engine.UI;
+using Triform.Game.Enemies;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Enemies;
+
+public sealed class DamageModelTests
+{
+    [Fact]
+    public void Damage_records_take_their_defaults_from_the_constructor_used()
+    {
+        var plain = new DamageInfo(5f);
+        Assert.Equal((DamageType.None, 5f, Vector3.Zero, Vector3.UnitZ, -Vector3.UnitY), (plain.type, plain.amount, plain.point, plain.normal, plain.direction));
+        Assert.Null(plain.instigator);
+        var aimed = new DamageInfo(DamageType.Laser, 2f, Vector3.UnitX);
+        Assert.Equal((DamageType.Laser, Vector3.UnitX, Vector3.UnitZ), (aimed.type, aimed.direction, aimed.normal));
+
+        using var f = new GameFixture();
+        var wall = f.World.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 0, 5);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 1);
+        var attacker = f.World.CreateObject("attacker");
+        f.RunFrames(1);
+        Assert.True(f.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        var struck = new DamageInfo(DamageType.Bullet, 1f, Vector3.UnitZ, hit, attacker);
+        Assert.Equal(new Vector3(0, 0, 4.5f), struck.point);
+        Assert.Equal(-Vector3.UnitZ, struck.normal);
+        Assert.Same(attacker, struck.instigator);
+        Assert.Null(new DamageInfo(DamageType.Bullet, 1f, Vector3.UnitZ, hit).instigator);
+    }
+
+    private static (GameFixture f, Health health) PlayerWithHealth(float stored = 100f)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat("HEALTH", stored);
+        var f = new GameFixture(prefs: prefs);
+        var player = f.World.CreateObject("player");
+        player.Tag = Tags.Player;
+        player.Transform.Position = new Vector3(3, 0, 1);
+        var health = player.AddComponent<Health>();
+        f.RunFrames(1);
+        return (f, health);
+    }
+
+    [Theory]
+    [InlineData(30f, 70f)]
+    [InlineData(0f, 100f)]
+    [InlineData(-5f, 100f)]
+    public void A_hit_lowers_the_stored_health_at_once_and_nothing_below_zero_counts(float amount, float left)
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        health.OnDamage(new DamageInfo(amount));
+        Assert.Equal(left, f.Prefs.GetFloat("HEALTH"));
+        Assert.Equal(left, health.health);
+    }
+
+    [Fact]
+    public void The_store_is_the_authority_even_over_regeneration()
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        health.regenerateSpeed = 5f;
+        health.OnDamage(new DamageInfo(40f));
+        f.RunFrames(60 * 6);
+        Assert.Equal(60f, f.Prefs.GetFloat("HEALTH"));
+        Assert.Equal(60f, health.health);
+        f.Prefs.SetFloat("HEALTH", 80f);
+        f.RunFrames(1);
+        Assert.Equal(80f, health.health);
+    }
+
+    [Fact]
+    public void Invincible_health_takes_only_component_damage()
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        health.invincible = true;
+        health.OnDamage(new DamageInfo(10f));
+        Assert.Equal(100f, f.Prefs.GetFloat("HEALTH"));
+        health.OnComponentDamage(new DamageInfo(10f));
+        Assert.Equal(90f, f.Prefs.GetFloat("HEALTH"));
+    }
+
+    [Fact]
+    public void Death_comes_once_with_a_blast_a_buzz_and_a_second_later_the_failure_panel()
+    {
+        var (f, health) = PlayerWithHealth(20f);
+        using var _ = f;
+        health.playerblast = new Template("blast", _ => { });
+        var hud = f.World.CreateObject("hud").AddComponent<UISCRIPT>();
+        hud.failedpanel = f.World.CreateObject("failed");
+        hud.failedpanel.SetActive(false);
+        f.RunFrames(1);
+
+        health.OnDamage(new DamageInfo(25f));
+        health.OnDamage(new DamageInfo(25f));
+        Assert.Equal(-5f, f.Prefs.GetFloat("HEALTH"));
+        Assert.Equal(0f, health.health);
+        Assert.True(health.Dead);
+        Assert.False(health.Enabled);
+        Assert.Single(f.World.Log.Captured, e => e.Text == "Game Over");
+        var blast = f.World.Find("blast(Clone)")!;
+        Assert.Equal(new Vector3(3, 2, 1), blast.Transform.Position);
+        Assert.Equal(1, ((NullDevice)f.World.Device()).Vibrations);
+
+        f.RunFrames(50);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+        Assert.False(hud.failedpanel.ActiveSelf);
+        f.RunFrames(15);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.True(hud.failedpanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_damage_colour_up_and_back_down()
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        var material = new Triform.Engine.Rendering.Material("m", Triform.Engine.Rendering.Color.White);
+        health.useMaterial = true;
+        health.material = material;
+        health.OnDamage(new DamageInfo(1f));
+        var alphas = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            alphas.Add(material.GetColor("_DamageColor").A);
+            f.RunFrames(1);
+        }
+        var peak = alphas.IndexOf(1f);
+        Assert.InRange(peak, 4, 7);
+        var fallen = alphas.FindIndex(peak, a => a == 0f);
+        // Down at half the speed it went up.
+        Assert.InRange(fallen - peak, 2 * peak, 2 * peak + 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 5f)]
+    [InlineData(2.5f, 3.75f)]
+    [InlineData(5f, 0f)]
+    [InlineData(7f, 0f)]
+    public void An_explosion_falls_off_linearly_in_squared_distance(float distance, float damage)
+    {
+        using var f = new GameFixture();
+        var victim = f.World.CreateObject("victim");
+        victim.Transform.Position = new Vector3(distance, 0, 0);
+        victim.AddComponent<SphereCollider>().Radius = 0.5f;
+        var hits = victim.AddComponent<HitRecorder>();
+        f.RunFrames(1);
+
+        f.World.CreateObject("blast").AddComponent<Explosion>();
+
+        if (distance >= 5.5f) Assert.Empty(hits.Hits);
+        else
+        {
+            var hit = Assert.Single(hits.Hits);
+            Assert.Equal(DamageType.Explosion, hit.type);
+            Assert.Equal(damage, hit.amount, 3);
+            Assert.Equal(-Vector3.UnitZ, hit.direction);
+        }
+    }
+
+    [Fact]
+    public void An_explosion_skips_triggers_and_pushes_only_sideways()
+    {
+        using var f = new GameFixture();
+        var sensor = f.World.CreateObject("sensor");
+        var trigger = sensor.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        var sensed = sensor.AddComponent<HitRecorder>();
+        var crate = f.World.CreateObject("crate");
+        crate.Transform.Position = new Vector3(2, 1, 0);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        f.RunFrames(1);
+
+        f.World.CreateObject("blast").AddComponent<Explosion>();
+        f.RunFrames(1);
+
+        Assert.Empty(sensed.Hits);
+        Assert.True(body.Velocity.X > 0f);
+        Assert.Equal(0f, body.Velocity.Y, 4);
+    }
+}

@@ -1,0 +1,106 @@
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.Enemies;
+
+public sealed class EnemyHealthTests
+{
+    [Theory]
+    [InlineData("Bullet", 90, true, 1)]
+    [InlineData("bomb", 50, true, 0)]
+    [InlineData("power", 0, true, 0)]
+    [InlineData("Player", 100, false, 0)]
+    [InlineData("Projectile", 100, false, 0)]
+    [InlineData("Untagged", 100, false, 0)]
+    public void Projectiles_take_health_by_their_tag_and_are_used_up(string tag, int health, bool consumed, int sparks)
+    {
+        using var rig = new ScriptedEnemyRig();
+        var shot = rig.Shoot(tag);
+        Assert.Equal(health, rig.Enemy.health);
+        Assert.Equal(consumed, !shot.IsAlive);
+        Assert.Equal(sparks, rig.Sparks);
+        Assert.Equal(consumed, rig.Fixture.Logged($"{health}enemies health"));
+    }
+
+    [Theory]
+    [InlineData(100, "power", true)]
+    [InlineData(10, "Bullet", true)]
+    [InlineData(30, "bomb", true)]
+    [InlineData(1, "power", true)]
+    [InlineData(0, "power", false)]
+    [InlineData(20, "Bullet", false)]
+    public void Only_a_hit_that_ends_between_minus_99_and_0_kills(int start, string tag, bool dies)
+    {
+        using var rig = new ScriptedEnemyRig(start);
+        rig.Shoot(tag);
+        Assert.Equal(dies ? 1 : 0, rig.Kills);
+        Assert.Equal(dies ? 1 : 0, rig.Drops);
+        Assert.Equal(dies, rig.Blast.ActiveSelf);
+        Assert.Equal(!dies, rig.Companion.ActiveSelf && rig.CompanionAttack.ActiveSelf);
+        rig.Fixture.RunFrames(150);
+        Assert.Equal(!dies, rig.EnemyObject.IsAlive);
+    }
+
+    [Fact]
+    public void A_second_death_neither_counts_nor_drops_again()
+    {
+        using var rig = new ScriptedEnemyRig(10);
+        rig.Shoot("Bullet");
+        rig.Fixture.RunFrames(30);
+        rig.Shoot("Bullet");
+        Assert.Equal(-10, rig.Enemy.health);
+        Assert.Equal(1, rig.Kills);
+        Assert.Equal(1, rig.Drops);
+        Assert.Equal(2, rig.World.Log.Captured.Count(e => e.Text == "enemies mai delay aa raha hai ???"));
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 24.0)]
+    public void The_dead_enemy_and_its_bar_go_two_scaled_seconds_after_the_hit(double step)
+    {
+        using var rig = new ScriptedEnemyRig(10, step);
+        rig.Shoot("Bullet");
+        Assert.Equal(0, rig.Enemy.health);
+        var deathTime = rig.World.Time.TimeSinceStart;
+        rig.World.Time.TimeScale = 0f;
+        rig.Fixture.RunFrames(200);
+        Assert.True(rig.EnemyObject.IsAlive);
+        rig.World.Time.TimeScale = 1f;
+        rig.Fixture.RunUntil(() => rig.World.Time.TimeSinceStart - deathTime >= 1.9, 400);
+        Assert.True(rig.EnemyObject.IsAlive);
+        rig.Fixture.RunUntil(() => !rig.EnemyObject.IsAlive, 400);
+        Assert.InRange(rig.World.Time.TimeSinceStart - deathTime, 2.0 - 1e-4, 2.0 + step + 1e-4);
+        Assert.False(rig.Bar.SceneObject.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(4.9f, true, true, "AimedIdle")]
+    [InlineData(5f, false, true, "AimedIdle")]
+    [InlineData(9.9f, false, true, "AimedIdle")]
+    [InlineData(10f, false, false, "AimedWalk")]
+    [InlineData(40f, false, false, "AimedWalk")]
+    public void The_player_near_shows_the_bar_and_draws_the_companion(float distance, bool follows, bool barShown, string state)
+    {
+        using var rig = new ScriptedEnemyRig(70);
+        var follower = rig.Companion.AddComponent<maintaindistance>();
+        rig.PlacePlayer(distance);
+        rig.Fixture.RunFrames(2);
+        Assert.Equal(distance, rig.Enemy.distance, 0.001f);
+        Assert.Equal(follows, follower.Enabled);
+        Assert.Equal(barShown, rig.Bar.SceneObject.ActiveSelf);
+        Assert.Equal(70f, rig.Bar.Value);
+        Assert.Equal(state, rig.AnimatorState);
+    }
+
+    [Fact]
+    public void Without_a_droid_brain_the_enemy_still_dies_but_ignores_the_player()
+    {
+        using var rig = new ScriptedEnemyRig(50, brain: false);
+        rig.PlacePlayer(2f);
+        rig.Fixture.RunFrames(2);
+        Assert.True(rig.Bar.SceneObject.ActiveSelf);
+        Assert.Equal(0f, rig.Enemy.distance);
+        rig.Shoot("bomb");
+        Assert.Equal(1, rig.Kills);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.Enemies;
+
+public sealed class WeaponTests
+{
+    private static (GameFixture f, HitRecorder hits) Range(float targetZ)
+    {
+        var f = new GameFixture(step: 0.02);
+        var target = DroidRig.Target(f.World, new Vector3(0, -1, targetZ));
+        f.RunFrames(1);
+        return (f, target.GetComponent<HitRecorder>()!);
+    }
+
+    [Fact]
+    public void A_gatling_fires_one_burst_of_every_barrel_per_cooldown()
+    {
+        var (f, hits) = Range(6f);
+        using var _f = f;
+        GatlingWeaponAI gun;
+        using (f.World.BuildBatch())
+        {
+            var o = f.World.CreateObject("gun");
+            gun = o.AddComponent<GatlingWeaponAI>();
+            gun.offset = 0f;
+            gun.barrels = [new GunBarrel { barrel = o.Transform }, new GunBarrel { barrel = o.Transform }];
+        }
+        for (var i = 0; i < 175; i++)
+        {
+            gun.Fire();
+            f.RunFrames(1);
+        }
+        // Bursts at 0 s and 2 s, none yet at 3.5 s.
+        Assert.Equal(4, hits.Hits.Count);
+        Assert.All(hits.Hits, h => Assert.Equal((DamageType.Bullet, 1f), (h.type, h.amount)));
+    }
+
+    [Fact]
+    public void A_laser_ray_burns_what_it_touches_once_per_interval()
+    {
+        var (f, hits) = Range(6f);
+        using var _f = f;
+        LaserRayFX ray;
+        using (f.World.BuildBatch())
+        {
+            ray = f.World.CreateObject("ray").AddComponent<LaserRayFX>();
+            ray.animationTime = 10f;
+            ray.damage = 3f;
+            ray.damageInterval = 0.25f;
+        }
+        f.RunFrames(100);
+        Assert.InRange(hits.Hits.Count, 7, 9);
+        // The ray burns as it switches on and again on its first step; from then on each burn
+        // waits out the interval and comes on the first frame after it.
+        var later = hits.Times.Skip(1).ToList();
+        Assert.All(later.Zip(later.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.25f, 0.25f + 0.02f + 1e-4f));
+        Assert.All(hits.Hits, h => Assert.Equal((DamageType.Laser, 3f, Vector3.UnitZ), (h.type, h.amount, h.direction)));
+        Assert.Same(hits, ray.lastHealth);
+    }
+
+    [Fact]
+    public void A_melee_weapon_reaches_only_so_far_and_strikes_once_per_interval()
+    {
+        var (f, hits) = Range(3f);
+        using var _f = f;
+        var claws = f.World.CreateObject("claws").AddComponent<MeleeWeaponAI>();
+        claws._rangeMax = 2f;
+        claws.cooldown = 0f;
+        claws.damage = 5f;
+        claws.damageInterval = 1f;
+        var target = hits.Transform;
+        Assert.False(claws.IsInRange(target));
+
+        target.Position = new Vector3(0, 0, 1.5f);
+        for (var i = 0; i < 125; i++)
+        {
+            if (claws.IsInRange(target)) claws.Fire();
+            f.RunFrames(1);
+        }
+        Assert.Equal(3, hits.Hits.Count);
+        Assert.All(hits.Hits, h => Assert.Equal((DamageType.Melee, 5f), (h.type, h.amount)));
+
+        target.Position = new Vector3(0, 0, 2.5f);
+        Assert.False(claws.IsInRange(target));
+        Assert.Null(claws.health);
+    }
+
+    [Fact]
+    public void A_projectile_cannot_burst_during_its_first_unit_of_flight()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var block = f.World.CreateObject("block");
+        block.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 4);
+        f.RunFrames(1);
+        var shot = f.World.CreateObject("shot").AddComponent<Projectile>();
+        shot.speed = 30f;
+        shot.lifeTime = 5f;
+        shot.explosionTemplate = new Template("boom", _ => { });
+
+        f.RunFrames(1);
+        Assert.False(shot.collided);
+        Assert.Null(f.World.Find("boom(Clone)"));
+        f.RunFrames(1);
+        Assert.True(shot.collided);
+        Assert.Same(block.GetComponent<Collider>(), shot.hit);
+        Assert.Single(f.World.Objects, o => o.Name == "boom(Clone)");
+        f.RunFrames(5);
+        Assert.Single(f.World.Objects, o => o.Name == "boom(Clone)");
+        Assert.False(shot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_shot_that_runs_out_of_time_bursts_once()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var shot = f.World.CreateObject("shot").AddComponent<Projectile>();
+        shot.lifeTime = 0.1f;
+        shot.explosionTemplate = new Template("boom", _ => { });
+        f.RunFrames(20);
+        Assert.Single(f.World.Objects, o => o.Name == "boom(Clone)");
+        Assert.False(shot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_homing_shot_flies_straight_without_a_player_and_turns_toward_one()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var straight = f.World.CreateObject("straight").AddComponent<ProjectileTargetable>();
+        straight.lifeTime = 10f;
+        f.RunFrames(30);
+        Assert.Equal(0f, straight.Transform.Position.X, 4);
+        Assert.True(straight.Transform.Position.Z > 2f);
+
+        DroidRig.Target(f.World, new Vector3(10, -1, 0));
+        var homing = f.World.CreateObject("homing").AddComponent<ProjectileTargetable>();
+        homing.lifeTime = 10f;
+        homing.acceleration = 3f;
+        f.RunFrames(60);
+        Assert.True(homing.Transform.Position.X > 1f);
+    }
+
+    [Fact]
+    public void A_full_pool_hands_out_its_oldest_object_again_with_a_warning()
+    {
+        using var f = new GameFixture();
+        var pool = new SmallObjectPool(f.World, new Template("shot", _ => { }), 2);
+        Assert.Equal(["shot0", "shot1"], pool.pool.Select(o => o.Name));
+        Assert.All(pool.pool, o => Assert.Equal(SmallObjectPool.ContainerName, o.Transform.Parent!.name));
+
+        var first = pool.Get()!;
+        first.SetActive(true);
+        first.Transform.SetParent(null);
+        var second = pool.Get()!;
+        second.SetActive(true);
+        Assert.NotSame(first, second);
+        Assert.False(f.Logged("Spawn of shot exceeds cache size of 2! Reusing already active object."));
+
+        var reused = pool.Get();
+        Assert.Same(first, reused);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(SmallObjectPool.ContainerName, first.Transform.Parent!.name);
+        Assert.True(f.Logged("Spawn of shot exceeds cache size of 2! Reusing already active object."));
+        Assert.Equal(1, pool.cacheIndex);
+    }
+}

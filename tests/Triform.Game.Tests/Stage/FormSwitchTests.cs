@@ -1,0 +1,173 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.UI;
+using Triform.Game.Enemies;
+using Triform.Game.Scenes;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class FormSwitchTests
+{
+    private static readonly Vector3 Spot = new(10f, 0f, 5f);
+    private static readonly Quaternion Heading = MathUtil.Euler(0f, 40f, 0f);
+
+    private static StageRig Playing()
+    {
+        var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.RunFrames(2);
+        return rig;
+    }
+
+    private static void Change(StageRig rig, string button)
+    {
+        rig.Press(button);
+        Assert.True(rig.Fixture.RunUntil(() => rig.Controller.Character!.SceneObject.ActiveSelf || rig.Controller.Car!.SceneObject.ActiveSelf
+            || rig.Controller.deer!.SceneObject.ActiveSelf, 400), $"{button} never ended");
+    }
+
+    private static void StandRobot(StageRig rig)
+    {
+        var robot = rig.Controller.Character!;
+        robot.Position = Spot;
+        robot.Rotation = Heading;
+    }
+
+    [Fact]
+    public void The_car_shows_above_the_robot_and_the_robot_below_the_car()
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        StandRobot(rig);
+        Change(rig, StageControls.ToCarButton);
+        AssertNear(Spot + new Vector3(0f, 2.5f, 0f), c.Car!.Position);
+        AssertSameRotation(Heading, c.Car.Rotation);
+
+        Change(rig, StageControls.CarToRobotButton);
+        // The car may have settled onto the ground meanwhile; the robot comes out below where the car is now.
+        AssertNear(c.Car.Position - new Vector3(0f, 1.5f, 0f), c.Character!.Position);
+        AssertSameRotation(c.Car.Rotation, c.Character.Rotation);
+    }
+
+    [Fact]
+    public void The_animal_and_the_robot_take_each_others_place_exactly()
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        StandRobot(rig);
+        Change(rig, StageControls.ToDeerButton);
+        AssertNear(Spot, c.deer!.Position);
+        AssertSameRotation(Heading, c.deer.Rotation);
+
+        Change(rig, StageControls.DeerToRobotButton);
+        AssertNear(c.deer.Position, c.Character!.Position);
+        AssertSameRotation(c.deer.Rotation, c.Character.Rotation);
+    }
+
+    public static TheoryData<string[], string> Changes => new()
+    {
+        { [StageControls.ToCarButton], "car" },
+        { [StageControls.ToDeerButton], "deer" },
+        { [StageControls.ToCarButton, StageControls.CarToRobotButton], "character" },
+        { [StageControls.ToDeerButton, StageControls.DeerToRobotButton], "character" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_names_its_form_at_once_and_shows_no_form_or_controls_until_it_ends(string[] buttons, string word)
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        for (var i = 0; i < buttons.Length - 1; i++) Change(rig, buttons[i]);
+        rig.Press(buttons[^1]);
+
+        Assert.Equal(word, rig.Prefs.GetString("controller"));
+        rig.RunSeconds(1.5);
+        Assert.Equal(word, rig.Prefs.GetString("controller"));
+        Assert.All(new[] { c.Character!, c.Car!, c.deer! }, f => Assert.False(f.SceneObject.ActiveSelf, f.name));
+        Assert.All(new[] { c.CharacterCanvas!, c.CarCanvas!, c.deercanvas! }, k => Assert.False(k.ActiveSelf, k.Name));
+        Assert.False(c.mainpanel!.GetComponent<Canvas>()!.Enabled);
+        Assert.False(c.navigationcanvas!.GetComponent<Canvas>()!.Enabled);
+        foreach (var name in new[] { StageControls.ToCarButton, StageControls.ToDeerButton, StageControls.CarToRobotButton, StageControls.DeerToRobotButton })
+            Assert.Null(rig.World.Find(name));
+
+        rig.RunSeconds(2.1);
+        Assert.True(c.mainpanel.GetComponent<Canvas>()!.Enabled);
+        Assert.True(c.navigationcanvas.GetComponent<Canvas>()!.Enabled);
+        var shown = word switch { "car" => c.Car, "deer" => c.deer, _ => c.Character };
+        Assert.True(shown!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_rig_plays_the_change_and_hides_when_it_ends()
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        rig.Press(StageControls.ToCarButton);
+        rig.RunSeconds(1.75);
+        Assert.True(c.carcutscene!.ActiveSelf);
+        var state = c.carcutscene.GetComponentInChildren<Engine.Animation.AnimationController>()!.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName("ulti"));
+        Assert.InRange(state.NormalizedTime, 0.4f, 0.6f);
+        rig.RunSeconds(2);
+        Assert.False(c.carcutscene.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_during_a_change_delays_its_end()
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        rig.Press(StageControls.ToCarButton);
+        rig.RunSeconds(1);
+        rig.World.Time.TimeScale = 0f;
+        rig.RunSeconds(5);
+        Assert.False(c.Car!.SceneObject.ActiveSelf);
+        rig.World.Time.TimeScale = 1f;
+        rig.RunSeconds(2.3);
+        Assert.False(c.Car.SceneObject.ActiveSelf);
+        rig.RunSeconds(0.4);
+        Assert.True(c.Car.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_animal_turns_back_the_navigation_follows_the_robot_through_its_camera()
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        var nav = HudNavigation.Of(rig.World)!;
+        Change(rig, StageControls.ToDeerButton);
+        Assert.Same(c.deer, nav.PlayerController);
+        Assert.Same(c.deercamera, nav.PlayerCamera);
+
+        Change(rig, StageControls.DeerToRobotButton);
+        Assert.Same(c.Character, nav.PlayerController);
+        Assert.Same(c.Charactercamera, nav.PlayerCamera);
+        rig.RunFrames(1);
+        Assert.Equal(Vector2.Zero, nav.MapPoint(c.Character!.Position));
+    }
+
+    [Fact]
+    public void Droids_aim_at_the_cars_box_the_frame_after_the_change_begins()
+    {
+        using var rig = Playing();
+        var brain = rig.Controller.LEVELS[0]!.GetComponentsInChildren<AI>(includeInactive: true).First();
+        // Wake the droid as the player coming close would.
+        for (var t = brain.Transform; t != null; t = t.Parent) t.SceneObject.SetActive(true);
+        rig.RunFrames(1);
+        var sight = brain.GetComponentInParent<AISight>()!;
+        rig.Press(StageControls.ToCarButton);
+        rig.RunFrames(1);
+        Assert.Same(rig.Controller.Car, sight.player);
+        Assert.Same(rig.Controller.Car!.SceneObject.GetComponent<BoxCollider>(), sight.playerCollider);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.9999f, $"expected {expected}, got {actual}");
+}

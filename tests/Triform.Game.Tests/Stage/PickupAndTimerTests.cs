@@ -1,0 +1,164 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.UI;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class PickupAndTimerTests
+{
+    [Theory]
+    [InlineData("Gemsup", "Player", true)]
+    [InlineData("Gemsup", "Enemy", false)]
+    [InlineData("Gemsup", "Bullet", false)]
+    [InlineData("healthincrease", "Player", true)]
+    [InlineData("healthincrease", "Enemy", false)]
+    [InlineData("staminaincrease", "Player", true)]
+    [InlineData("staminaincrease", "bomb", false)]
+    public void Pickups_are_collected_once_and_only_by_the_player(string kind, string toucher, bool collected)
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetInt("gems", 2);
+        f.Prefs.SetInt("totalgem", 40);
+        f.Prefs.SetFloat("HEALTH", 100f);
+        var stamina = Hud(f).playerstamina!;
+        var pickup = Pickup(f, kind);
+        f.RunFrames(1);
+
+        Touch(f, pickup, toucher);
+        Touch(f, pickup, toucher);
+
+        Assert.Equal(!collected, pickup.ActiveSelf);
+        Assert.True(pickup.IsAlive);
+        var (gems, total, health, staminaValue) = kind switch
+        {
+            "Gemsup" => (3, 41, 100f, 50f),
+            "healthincrease" => (2, 40, 120f, 50f),
+            _ => (2, 40, 100f, 70f),
+        };
+        if (!collected) (gems, total, health, staminaValue) = (2, 40, 100f, 50f);
+        Assert.Equal((gems, total, health, staminaValue),
+            (f.Prefs.GetInt("gems"), f.Prefs.GetInt("totalgem"), f.Prefs.GetFloat("HEALTH"), stamina.Value));
+    }
+
+    [Fact]
+    public void Stamina_stops_at_the_slider_top_and_health_has_none()
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetFloat("HEALTH", 95f);
+        var stamina = Hud(f).playerstamina!;
+        stamina.Value = 90f;
+        var packs = new[] { Pickup(f, "staminaincrease"), Pickup(f, "healthincrease") };
+        f.RunFrames(1);
+        foreach (var pack in packs) Touch(f, pack, "Player");
+        Assert.Equal((100f, 115f), (stamina.Value, f.Prefs.GetFloat("HEALTH")));
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0 / 60.0)]
+    [InlineData(0f, 1.0 / 60.0)]
+    [InlineData(1f, 1.0 / 20.0)]
+    public void The_timer_fills_in_about_500_frames_whatever_the_clock(float timeScale, double step)
+    {
+        using var f = new GameFixture(step);
+        var hud = Hud(f);
+        var image = Meter(f, "Timer").GetComponent<Image>()!;
+        image.SceneObject.AddComponent<timerscript>();
+        f.World.Time.TimeScale = timeScale;
+        f.RunFrames(499);
+        Assert.Equal(0.998f, image.FillAmount, 0.0001f);
+        Assert.False(hud.failedpanel!.ActiveSelf);
+        // Five hundred float steps of 0.002 land a hair under 1, so the clamp fills it on the next.
+        f.RunFrames(2);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.True(hud.failedpanel.ActiveSelf);
+
+        hud.failedpanel.SetActive(false);
+        f.RunFrames(1);
+        Assert.True(hud.failedpanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_power_meter_fills_only_in_running_play_and_arms_its_button_when_full()
+    {
+        using var f = new GameFixture();
+        var meter = Meter(f, "PowerMeter");
+        var image = meter.GetComponent<Image>()!;
+        var button = f.World.CreateObject("PowerButton", meter.Transform).AddComponent<Button>();
+        meter.AddComponent<powerfill>();
+        f.Prefs.SetInt("START", 0);
+        f.RunFrames(100);
+        Assert.Equal((0f, true), (image.FillAmount, button.Interactable));
+
+        f.Prefs.SetInt("START", 1);
+        f.RunFrames(1);
+        Assert.Equal((0.002f, false), (image.FillAmount, button.Interactable));
+        f.World.Time.TimeScale = 0f;
+        f.RunFrames(498);
+        Assert.False(button.Interactable);
+        Assert.Equal(0.998f, image.FillAmount, 0.0001f);
+        f.RunFrames(2);
+        Assert.Equal((1f, false), (image.FillAmount, button.Interactable));
+        f.RunFrames(1);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
+    public void A_full_power_meter_arms_its_button_on_the_first_frame()
+    {
+        using var f = new GameFixture();
+        var meter = Meter(f, "PowerMeter");
+        meter.GetComponent<Image>()!.FillAmount = 1f;
+        var button = f.World.CreateObject("PowerButton", meter.Transform).AddComponent<Button>();
+        button.Interactable = false;
+        meter.AddComponent<powerfill>();
+        f.RunFrames(1);
+        Assert.True(button.Interactable);
+    }
+
+    private static UISCRIPT Hud(GameFixture f)
+    {
+        var hud = f.World.CreateObject("HUD").AddComponent<UISCRIPT>();
+        var slider = f.World.CreateObject("playerstamina").AddComponent<Slider>();
+        slider.MaxValue = 100f;
+        slider.Value = 50f;
+        hud.playerstamina = slider;
+        hud.failedpanel = f.World.CreateObject("failedpanel");
+        hud.failedpanel.SetActive(false);
+        return hud;
+    }
+
+    private static SceneObject Meter(GameFixture f, string name)
+    {
+        var meter = f.World.CreateObject(name);
+        meter.AddComponent<RectTransform>();
+        var image = meter.AddComponent<Image>();
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0f;
+        return meter;
+    }
+
+    private static SceneObject Pickup(GameFixture f, string kind)
+    {
+        var pickup = f.World.CreateObject(kind);
+        pickup.Transform.Position = new Vector3(f.World.Objects.Count * 10f, 0f, 0f);
+        pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        pickup.AddComponent(typeof(UISCRIPT).Assembly.GetType("Triform.Game.Stage." + kind)!);
+        return pickup;
+    }
+
+    private static void Touch(GameFixture f, SceneObject pickup, string tag)
+    {
+        var toucher = f.World.CreateObject(tag);
+        toucher.Tag = tag;
+        toucher.Transform.Position = pickup.Transform.Position + new Vector3(0f, 0f, -2f);
+        toucher.AddComponent<SphereCollider>().Radius = 0.4f;
+        var body = toucher.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        f.RunFrames(40);
+        f.World.Destroy(toucher);
+        f.RunFrames(1);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Stage;
+
+public sealed class StageEnemiesTests
+{
+    [Fact]
+    public void Shooting_every_enemy_of_the_first_stage_wins_it()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var level = rig.Controller.LEVELS[0]!;
+        var enemies = level.GetComponentsInChildren<enemyhealth>(includeInactive: true);
+        Assert.Equal(level.Transform.Find("Enemies")!.Children.Count, enemies.Count);
+        var robot = enemies.Single(e => e.robotanimator != null);
+
+        for (var i = 0; i < 10; i++) Fire(rig, robot.SceneObject, "Bullet");
+        Assert.Equal(0, robot.health);
+        Assert.Equal(1, rig.Prefs.GetInt("totalenemy"));
+        Assert.True(robot.bigblst!.ActiveInHierarchy);
+        Assert.Contains(rig.World.Objects, o => o.IsAlive && o.Name == "healthup(Clone)");
+
+        var player = rig.World.Find("ThirdPersonController")!;
+        foreach (var droid in enemies.Where(e => e != robot))
+        {
+            // A droid sleeps until the player comes near enough to wake it.
+            player.Transform.Position = droid.Transform.Position + new Vector3(0f, 0.5f, -15f);
+            Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy, 120), droid.Name);
+            Fire(rig, droid.SceneObject, "power");
+        }
+        Assert.Equal(enemies.Count, rig.Prefs.GetInt("totalenemy"));
+        rig.RunSeconds(2.1);
+        Assert.All(enemies, e => Assert.False(e.SceneObject.IsAlive));
+        Assert.Empty(rig.Enemies());
+        rig.RunSeconds(2.1);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(1, rig.Prefs.GetInt("LEVEL2"));
+    }
+
+    [Fact]
+    public void The_first_boss_walks_in_behind_its_warning()
+    {
+        using var rig = new StageRig(4);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var gate = rig.Controller.LEVELS[4]!.GetComponentInChildren<BOSSSCRIPT>()!;
+        var controls = rig.World.Find("CharacterCanvas")!;
+        Assert.Equal(GameTags.Enemy, gate.Tag);
+        Assert.False(gate.enemy!.ActiveSelf);
+
+        var visitor = rig.World.CreateObject("Visitor");
+        visitor.Tag = Tags.Player;
+        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
+        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = visitor.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        Assert.True(rig.Fixture.RunUntil(() => gate.DangerImage!.ActiveInHierarchy, 120));
+        Assert.Equal(Tags.Untagged, gate.Tag);
+        Assert.False(controls.ActiveSelf);
+
+        rig.RunSeconds(6.1);
+        Assert.False(gate.DangerImage!.ActiveInHierarchy);
+        Assert.True(gate.enemy.ActiveInHierarchy);
+        Assert.True(controls.ActiveSelf);
+        Assert.Contains(gate.enemy, rig.Enemies());
+        Assert.NotNull(gate.enemy.GetComponent<enemyhealth>()!.enemyslider);
+    }
+
+    [Fact]
+    public void Every_stage_places_each_kind_of_pickup_it_lists_with_its_component()
+    {
+        using var rig = new StageRig(0);
+        foreach (var level in rig.Controller.LEVELS)
+        {
+            var gems = level!.GetComponentsInChildren<Gemsup>(includeInactive: true).Count;
+            var packs = level.GetComponentsInChildren<healthincrease>(includeInactive: true).Count
+                + level.GetComponentsInChildren<staminaincrease>(includeInactive: true).Count;
+            Assert.True(gems > 0 && packs > 0, level.Name);
+        }
+    }
+
+    // Fires a tagged ball at the enemy's collider from close by and waits for it to land or miss.
+    private static void Fire(StageRig rig, SceneObject target, string tag)
+    {
+        var centre = target.GetComponent<Collider>()!.Bounds.Center;
+        var shot = rig.World.CreateObject(tag);
+        shot.Tag = tag;
+        shot.Transform.Position = centre + new Vector3(0f, 0f, -2.5f);
+        shot.AddComponent<SphereCollider>().Radius = 0.15f;
+        var body = shot.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 30f);
+        rig.Fixture.RunUntil(() => !shot.IsAlive, 30);
+        Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
+    }
+}

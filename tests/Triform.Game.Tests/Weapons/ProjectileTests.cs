@@ -1,0 +1,172 @@
+using System.Numerics;
+using Triform.Engine.Audio;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Content.Effects;
+using Triform.Game.Content.Weapons;
+using Triform.Game.Player;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.Weapons;
+
+/// <summary>Missiles, bullets and car bullets on their own, in a bare world with no scene around them.</summary>
+public sealed class ProjectileTests
+{
+    private static SceneObject Tagged(GameWorld world, string name, string tag, Vector3 position)
+    {
+        var o = world.CreateObject(name);
+        o.Tag = tag;
+        o.Transform.Position = position;
+        return o;
+    }
+
+    [Theory]
+    [InlineData(40f, true)]
+    [InlineData(45f, true)]
+    [InlineData(46f, false)]
+    public void A_missile_homes_on_the_nearest_enemy_only_when_the_player_stood_within_45_units(float playerDistance, bool homes)
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        // The far enemy comes first, so the choice is by distance and not by order.
+        var far = Tagged(w, "far", GameTags.Enemy, new Vector3(0f, 0f, -20f));
+        var near = Tagged(w, "near", GameTags.Enemy, new Vector3(10f, 0f, 0f));
+        Tagged(w, "player", Tags.Player, near.Transform.Position + new Vector3(0f, 0f, playerDistance));
+        var missile = w.Instantiate(ShotKit.For(w).Missile, Vector3.Zero);
+        var trail = missile.GetComponent<miziletrail>()!;
+
+        f.RunFrames(1);
+        Assert.Same(near, trail.target);
+        Assert.Equal(2, trail.gos.Length);
+        Assert.Equal(playerDistance, trail.fasla, 3);
+        var expected = homes ? Vector3.Normalize(new Vector3(10f, 1f, 0f)) * 2f : Vector3.Zero;
+        Assert.True(Vector3.Distance(expected, missile.Transform.Position) < 1e-3f, $"missile at {missile.Transform.Position}");
+
+        // The target is never changed, and a destroyed one leaves the missile to fly on.
+        w.Destroy(near);
+        f.RunFrames(1);
+        var after = missile.Transform.Position;
+        f.RunFrames(3);
+        Assert.False(trail.target.Exists());
+        Assert.Equal(after, missile.Transform.Position);
+        Assert.True(far.IsAlive);
+    }
+
+    [Fact]
+    public void Homing_steps_two_units_per_rendered_frame_while_the_clock_is_stopped_and_expiry_waits()
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        var enemy = Tagged(w, "enemy", GameTags.Enemy, new Vector3(0f, -1f, 30f));
+        Tagged(w, "player", Tags.Player, Vector3.Zero);
+        var missile = w.Instantiate(ShotKit.For(w).Missile, Vector3.Zero);
+        w.Time.TimeScale = 0f;
+
+        f.RunFrames(3);
+        Assert.Equal(new Vector3(0f, 0f, 6f), missile.Transform.Position);
+        f.RunFrames(300);
+        Assert.Equal(enemy.Transform.Position + Vector3.UnitY, missile.Transform.Position);
+        Assert.True(missile.IsAlive);
+
+        w.Time.TimeScale = 1f;
+        f.RunFrames(119);
+        Assert.True(missile.IsAlive);
+        f.RunFrames(2);
+        Assert.False(missile.IsAlive);
+    }
+
+    [Fact]
+    public void Without_enemies_a_missile_picks_nothing_and_reports_the_stage_clear()
+    {
+        using var f = new GameFixture();
+        var missile = f.World.Instantiate(ShotKit.For(f.World).Missile, Vector3.Zero);
+        f.RunFrames(2);
+        var trail = missile.GetComponent<miziletrail>()!;
+        Assert.Null(trail.target);
+        Assert.Equal(0f, trail.fasla);
+        Assert.True(f.Logged(" target ") && f.Logged("Gamecomplete"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bullet_bursts_on_a_building_just_before_it_would_expire_and_vanishes_quietly_otherwise(bool touches)
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        var hud = w.CreateObject("HUD").AddComponent<UISCRIPT>();
+        UISCRIPT.instance = hud;
+        hud.hitparticle = EffectKit.For(w)[EffectNames.HitSparks];
+        hud.HITSOUND = w.CreateObject("HITSOUND").AddComponent<AudioSource>();
+        hud.HITSOUND.PlayOnAwake = false;
+        hud.HITSOUND.Clip = AudioClip.Generate("hit", 0.5f, _ => 0f);
+        var building = Tagged(w, "wall", GameTags.Building, new Vector3(0f, 0f, 0f));
+        building.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 4f);
+        var bullet = w.Instantiate(ShotKit.For(w).Bullet, new Vector3(0f, 10f, 0f));
+
+        f.RunFrames(114);
+        Assert.True(bullet.IsAlive);
+        if (touches) bullet.Transform.Position = new Vector3(0f, 0.55f, 0f);
+        f.RunFrames(4);
+
+        Assert.Equal(touches, !bullet.IsAlive);
+        Assert.Equal(touches, w.Find("hitparticle(Clone)") != null);
+        Assert.Equal(touches, hud.HITSOUND.IsPlaying);
+        f.RunFrames(4);
+        Assert.False(bullet.IsAlive);
+        Assert.Equal(touches, w.Find("hitparticle(Clone)") != null);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 25.0)]
+    public void Car_bullets_fly_30_units_a_second_along_the_muzzle_and_go_by_name_four_seconds_after_each_shot(double step)
+    {
+        using var f = new GameFixture(step);
+        var w = f.World;
+        var car = w.CreateObject("car");
+        var muzzle = w.CreateObject("point1", car.Transform);
+        muzzle.Transform.Position = new Vector3(0f, 1f, 0f);
+        muzzle.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        var gun = car.AddComponent<carshooting>();
+        gun.point1 = muzzle.Transform;
+        gun.bullet1 = ShotKit.For(w).CarBullet;
+        var decoy = w.Instantiate(ShotKit.For(w).Bullet, new Vector3(0f, 50f, 0f));
+        decoy.GetComponent<bulletdestroy>()!.Enabled = false;
+        f.RunFrames(1);
+
+        gun.Fire();
+        var first = w.Find(carshooting.BulletCloneName)!;
+        f.RunFrames((int)Math.Round(1.0 / step));
+        Assert.True(Vector3.Distance(new Vector3(30f, 1f, 0f), first.Transform.Position) < 1e-3f, $"bullet at {first.Transform.Position}");
+
+        gun.Fire();
+        var second = w.Objects.Last(o => o.Name == carshooting.BulletCloneName);
+        Assert.NotSame(first, second);
+        f.RunFrames((int)Math.Round(3.1 / step));
+        Assert.False(first.IsAlive);
+        Assert.True(second.IsAlive);
+        f.RunFrames((int)Math.Round(1.0 / step));
+        Assert.False(second.IsAlive);
+        Assert.True(decoy.IsAlive);
+        Assert.True(f.Logged("fire "));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sound_record_without_a_clip_adds_no_source_and_stays_silent(bool withClip)
+    {
+        using var f = new GameFixture();
+        var owner = f.World.CreateObject("owner");
+        var record = new SoundObject { gameObject = owner };
+        if (withClip) record.soundfile = AudioClip.Generate("beep", 1f, _ => 0.1f);
+        record.Init();
+        f.RunFrames(1);
+
+        Assert.Equal(withClip ? 1 : 0, owner.GetComponents<AudioSource>().Count);
+        Assert.False(record.audioSource?.IsPlaying ?? false);
+        record.Play();
+        Assert.Equal(withClip, record.audioSource?.IsPlaying ?? false);
+    }
+}

@@ -1,0 +1,139 @@
+using Triform.Engine.Animation;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+using Triform.Game.Player;
+using Triform.Game.Scenes;
+using Triform.Game.Tests.Stage;
+
+namespace Triform.Game.Tests.Weapons;
+
+/// <summary>The robot's three shots in the stage scene, pressed through the robot's control canvas.</summary>
+public sealed class RobotGunTests
+{
+    private static StageRig Playing(int missiles, double step = 1.0 / 60.0)
+    {
+        var rig = new StageRig(0, step, before: f =>
+        {
+            f.Prefs.SetInt("1st", 1);
+            f.Prefs.SetInt("mizzile", missiles);
+        });
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        return rig;
+    }
+
+    private static ShootingExample Gun(StageRig rig) => rig.World.FindComponent<ShootingExample>()!;
+
+    private static int Count(StageRig rig, string name) => rig.World.Objects.Count(o => o.Name == name && o.IsAlive && !o.IsDestroying);
+
+    // Scaled seconds from now until the condition holds (checked after each frame).
+    private static double SecondsUntil(StageRig rig, Func<bool> condition, double limit = 3.0)
+    {
+        var start = rig.World.Time.TimeSinceStart;
+        Assert.True(rig.Fixture.RunUntil(condition, (int)(limit / rig.Fixture.Step)), "condition never held");
+        return rig.World.Time.TimeSinceStart - start;
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 20.0)]
+    public void One_missile_then_a_cooldown_then_an_empty_stock_opens_the_panel(double step)
+    {
+        using var rig = Playing(1, step);
+        var panel = rig.Hud.MIZZILEPANEL!;
+
+        rig.Press(StageControls.MissileButton);
+        var launch = SecondsUntil(rig, () => Count(rig, "missile(Clone)") == 1);
+        Assert.InRange(launch, 0.2 - 1e-4, 0.2 + step + 1e-4);
+        Assert.Equal(0, rig.Prefs.GetInt("mizzile"));
+        Assert.True(rig.Fixture.Logged("mizzile chal gaya hai"));
+
+        // Still cooling down a second after the press: the press is swallowed.
+        rig.RunSeconds(1.0 - launch);
+        rig.Press(StageControls.MissileButton);
+        rig.RunSeconds(0.4);
+        Assert.False(rig.Active(panel));
+        Assert.False(Gun(rig).stop);
+
+        rig.RunSeconds(0.35);
+        Assert.True(Gun(rig).stop);
+        rig.Press(StageControls.MissileButton);
+        var opened = SecondsUntil(rig, () => rig.Active(panel));
+        Assert.InRange(opened, 0.2 - 1e-4, 0.2 + step + 1e-4);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.Equal((0, 0, 0), (rig.Prefs.GetInt("pause"), rig.Prefs.GetInt("START"), rig.Prefs.GetInt("mizzile")));
+        Assert.True(rig.Fixture.Logged("Pause o gaye hai"));
+        Assert.Single(rig.World.Log.Captured, e => e.Text == "mizzile chal gaya hai");
+        Assert.True(Gun(rig).stop);
+    }
+
+    [Fact]
+    public void Hiding_the_robot_mid_cooldown_leaves_the_launcher_ready_when_it_returns()
+    {
+        using var rig = Playing(2);
+        var robot = rig.World.Find(Triform.Game.Stage.maincontroller.PlayerObjectName)!;
+        rig.Press(StageControls.MissileButton);
+        rig.RunSeconds(0.5);
+        Assert.Equal(1, rig.Prefs.GetInt("mizzile"));
+
+        robot.SetActive(false);
+        rig.RunFrames(1);
+        robot.SetActive(true);
+        rig.RunFrames(1);
+        rig.Press(StageControls.MissileButton);
+        rig.RunSeconds(0.3);
+        Assert.Equal(0, rig.Prefs.GetInt("mizzile"));
+    }
+
+    [Fact]
+    public void Each_burst_fires_two_bullets_so_two_quick_presses_fire_four_along_their_muzzles()
+    {
+        using var rig = Playing(0);
+        rig.Press(StageControls.FireButton);
+        rig.RunFrames(2);
+        rig.Press(StageControls.FireButton);
+        // Each burst leaves 0.1 s (six frames) after its own press.
+        rig.RunFrames(3);
+        Assert.Equal(0, Count(rig, "playerbullet(Clone)"));
+        rig.RunFrames(1);
+        Assert.Equal(2, Count(rig, "playerbullet(Clone)"));
+        rig.RunFrames(2);
+        Assert.Equal(4, Count(rig, "playerbullet(Clone)"));
+        rig.RunFrames(2);
+
+        var bullets = rig.World.FindAllWithTag(PlayerProjectiles.Bullet);
+        Assert.Equal(4, bullets.Count);
+        // One physics step of the firing force on a unit mass.
+        var speed = ShootingExample.BulletForce * Time.FixedDeltaTime / Triform.Game.Content.Weapons.ShotKit.Mass;
+        foreach (var b in bullets)
+        {
+            var v = b.GetComponent<Rigidbody>()!.Velocity;
+            Assert.Equal(speed, v.Length(), 0.5f);
+            Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(v), b.Transform.Forward) > 0.999f);
+        }
+    }
+
+    [Theory]
+    [InlineData("character", true)]
+    [InlineData("null", true)]
+    [InlineData("car", false)]
+    [InlineData("deer", false)]
+    public void The_power_shot_swings_the_attack_only_in_robot_form(string form, bool attacks)
+    {
+        using var rig = Playing(0);
+        rig.Prefs.SetString("controller", form);
+        var animator = Gun(rig).GetComponent<AnimationController>()!;
+        // The button waits for a full power ring.
+        rig.World.Find("PowerMeter")!.GetComponent<Triform.Engine.UI.Image>()!.FillAmount = 1f;
+        rig.RunFrames(1);
+        rig.Press(StageControls.PowerButton);
+        Assert.Equal(attacks, animator.GetCurrentAnimatorStateInfo(1).IsName("attack"));
+        Assert.Equal(attacks, rig.Fixture.Logged(" is mai aaya ") && rig.Fixture.Logged("character ki attack animation"));
+
+        rig.RunSeconds(0.55);
+        Assert.Empty(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+        rig.RunSeconds(0.1);
+        Assert.Single(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+    }
+}
