@@ -28,6 +28,8 @@ public static class StageCity
                     : Block(block, random, layout);
                 foreach (var p in pieces) yield return p;
             }
+        foreach (var prop in layout.Props ?? []) yield return new(prop.Kind, layout.World(prop), prop.Yaw, default, prop.Variant);
+        foreach (var p in StageCover.Pieces(layout)) yield return p;
     }
 
     private static IEnumerable<CityPiece> Streets(StageLayout layout)
