@@ -51,7 +51,7 @@ public static class StageLayouts
             [E(Wheeled, 4, 0.5f), E(Wheeled, 4, 1.5f), E(Wheeled, 4, 2.5f), E(Wheeled, 4, 3.5f), E(Hover, 2, 4), E(Turret, 2, 2)],
             [K(Gem, 0, 2), K(Gem, 2, 0), K(Gem, 3, 3), K(Health, 1, 4), K(Stamina, 4, 4)],
             Plazas: [new(1, 1)]),
-        new("Stadium", D(8), 4, 14f, 30f, 3, 97, P(0, 4),
+        new("Stadium", D(8), 4, 14f, 30f, 3, 97, P(2, 0),
             [E(Hover, 1.5f, 1.5f), E(Hover, 2.5f, 1.5f), E(Hover, 1.5f, 2.5f), E(Hover, 2.5f, 2.5f), E(Turret, 1, 1), E(Turret, 3, 3), E(Walker, 4, 1), E(Wheeled, 0, 1)],
             [K(Gem, 2, 1), K(Gem, 2, 3), K(Gem, 4, 2), K(Health, 1, 3.5f), K(Stamina, 3, 0.5f)],
             Plazas: [new(1, 1), new(1, 2), new(2, 1), new(2, 2)]),
