@@ -90,6 +90,7 @@ public static class StageForms
         controller.navigationcanvas = canvases.Navigation;
         controller.carcutscene = Rig(world, CarTransformation.Template);
         controller.dinocutscene = Rig(world, DeerTransformation.Template);
+        WatchRig(controller.dinocutscene);
         controller.Characterfolder = world.CreateObject("Characterfolder");
         controller.Carfolder = world.CreateObject("Carfolder");
         controller.Carfolder.SetActive(false);
@@ -128,6 +129,17 @@ public static class StageForms
         // The robot's camera keeps the one listener of the stage.
         orbit.GetComponent<AudioListener>()!.Enabled = false;
         return view;
+    }
+
+    /// <summary>
+    /// The animal changes switch the robot's or the animal's camera off while they play, so the
+    /// rig brings its own: behind and above it, on only while the rig is shown.
+    /// </summary>
+    private static void WatchRig(SceneObject rig)
+    {
+        var eye = Parts.Pivot(rig, "CutsceneCamera", new Vector3(0f, 2.6f, -5.6f));
+        eye.Transform.LookAt(rig.Transform.TransformPoint(new Vector3(0f, 1.1f, 0f)));
+        eye.AddComponent<Camera>().nearClipPlane = 0.1f;
     }
 
     private static SceneObject Rig(GameWorld world, Template template)
