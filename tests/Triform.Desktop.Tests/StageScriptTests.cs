@@ -38,6 +38,30 @@ public sealed class StageScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_script_that_spends_the_first_missile_and_watches_a_video_for_another_ends_with_one_in_stock()
+    {
+        var script = Path.Combine(_dir, "missiles.txt");
+        File.WriteAllText(script, """
+            5 button OkButton
+            20 button FireButton
+            30 button MissileButton
+            150 button MissileButton
+            190 button MissileWatch
+            """);
+        var prefs = Path.Combine(_dir, "prefs.json");
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Launcher.Run(["--headless", "--frames", "560", "--scene", "4", "--input-script", script, "--prefs", prefs, "--ads", "ready"], o, e);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", e.ToString());
+        using var saved = JsonDocument.Parse(File.ReadAllText(prefs));
+        var entries = saved.RootElement.GetProperty("entries");
+        int Int(string key) => entries.GetProperty(key).GetProperty("value").GetInt32();
+        Assert.Equal((1, 1, 1, 2), (Int("mizzile"), Int("START"), Int("pause"), Int("Video")));
+    }
+
+    [Fact]
     public void Playing_the_first_stage_clear_pays_the_reward_keeps_the_gems_and_opens_stage_two()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "walkthroughs", "stage0-clear.txt");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Triform.Engine.Core;
 
 namespace Triform.Game.Player;
@@ -35,7 +36,7 @@ public sealed class miziletrail : Behaviour
         target = closest;
         if (target == null) return;
         var player = World.FindWithTag(Tags.Player);
-        if (player != null) fasla = System.Numerics.Vector3.Distance(player.Transform.Position, target.Transform.Position);
+        if (player != null) fasla = Vector3.Distance(player.Transform.Position, target.Transform.Position);
     }
 
     protected override void EachFrame()
@@ -47,7 +48,7 @@ public sealed class miziletrail : Behaviour
         }
         Log.Message("enemy here");
         if (!target.Exists() || fasla > HomingRange) return;
-        var aim = target!.Transform.Position + System.Numerics.Vector3.UnitY;
+        var aim = target!.Transform.Position + Vector3.UnitY;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, aim, StepPerFrame);
     }
 }

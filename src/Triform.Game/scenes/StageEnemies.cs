@@ -44,7 +44,7 @@ public static class StageEnemies
     }
 
     /// <summary>Arms the droids, hangs a bar for every enemy of every stage, and wires each boss gate to the HUD.</summary>
-    public static void Connect(GameWorld world, SceneObject?[] levels, UISCRIPT hud, SceneObject characterCanvas, SceneObject deerCanvas)
+    public static void Connect(GameWorld world, SceneObject?[] levels, UISCRIPT hud, FormCanvases controls)
     {
         var bars = Canvas(world, "EnemyBars", sortOrder: 1);
         var danger = DangerImage(hud.SceneObject);
@@ -64,8 +64,9 @@ public static class StageEnemies
             }
             foreach (var gate in level.GetComponentsInChildren<BOSSSCRIPT>(includeInactive: true))
             {
-                gate.charactercanvas = characterCanvas;
-                gate.deercanvas = deerCanvas;
+                gate.charactercanvas = controls.Character;
+                gate.carcanvas = controls.Car;
+                gate.deercanvas = controls.Deer;
                 gate.DangerImage = danger;
             }
         }

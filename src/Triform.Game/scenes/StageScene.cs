@@ -47,9 +47,10 @@ public static class StageScene
         var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
-        StageEnemies.Connect(world, stageObjects, hud, characterCanvas, deerCanvas);
+        var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
+        StageEnemies.Connect(world, stageObjects, hud, canvases);
         var forms = new PlayerForms(player, carGun.SceneObject, deerGun.SceneObject);
-        StageForms.Connect(world, controller, forms, new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation));
+        StageForms.Connect(world, controller, forms, canvases);
         StageForms.Introduce(levels, forms, carCanvas);
     }
 
