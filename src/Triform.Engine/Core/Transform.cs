@@ -257,10 +257,14 @@ public sealed partial class Transform
         MarkDirtyFromParent();
     }
 
+    /// <summary>Raised on every change of the world pose, this transform's own or an ancestor's; physics keeps its ray grid in step with it.</summary>
+    internal Action? PoseChanged;
+
     private void MarkDirtyFromParent()
     {
         Version++;
         _dirty = true;
+        PoseChanged?.Invoke();
         foreach (var c in _children) c.MarkDirtyFromParent();
     }
 

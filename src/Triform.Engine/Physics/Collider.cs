@@ -22,7 +22,9 @@ public abstract class Collider : Behaviour
     internal Vector3 BuiltScale;
     internal int SeenVersion = -1;
     internal readonly List<long> RayCells = new();
-    internal int RayStamp;
+    internal int RaySlot = -1;
+    internal bool RayStale;
+    internal Action? RayMoved;
     internal (int, int, int, int, int, int) RayRange;
     internal Vector3 RayMin;
     internal Vector3 RayMax;
@@ -100,6 +102,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>Number of pieces the ray grid files separately (triangles of a mesh; one for a solid).</summary>
     internal virtual int RayPartCount => 1;
+
+    /// <summary>Whether the ray grid files the collider as one piece behind its world box (false for meshes).</summary>
+    internal virtual bool RayIsSolid => true;
 
     internal virtual Bounds RayPartBounds(int part) => Bounds;
 

@@ -67,9 +67,25 @@ public sealed class MeshCollider : Collider
 
     internal override int RayPartCount => _indices.Length / 3;
 
+    internal override bool RayIsSolid => false;
+
+    private int[] _rayStamps = Array.Empty<int>();
+
+    /// <summary>False when the triangle was already tested by the ray with this stamp (it spans several cells).</summary>
+    internal bool FirstRayVisit(int part, int stamp)
+    {
+        if (_rayStamps[part] == stamp) return false;
+        _rayStamps[part] = stamp;
+        return true;
+    }
+
     internal override Bounds RayPartBounds(int part)
     {
-        if (part == 0) CacheWorldVertices();
+        if (part == 0)
+        {
+            CacheWorldVertices();
+            if (_rayStamps.Length != RayPartCount) _rayStamps = new int[RayPartCount];
+        }
         var a = _world[_indices[part * 3]];
         var b = _world[_indices[part * 3 + 1]];
         var c = _world[_indices[part * 3 + 2]];

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Triform.Engine.Core;
 
 namespace Triform.Engine.Physics;
@@ -12,9 +14,7 @@ public sealed partial class PhysicsWorld
     private const float CellSize = 2f;
     private const int MaxCellsPerPiece = 4096;
 
-    private readonly record struct RayPiece(Collider Collider, int Part);
-
-    private readonly Dictionary<long, List<RayPiece>> _cells = new();
+    private readonly RayCellTable _cells = new();
     private readonly List<RayPiece> _oversized = new();
     private int _rayStamp;
     private int _gridMinX = int.MaxValue, _gridMinY = int.MaxValue, _gridMinZ = int.MaxValue;
@@ -27,12 +27,15 @@ public sealed partial class PhysicsWorld
     private void FileForRays(Collider c)
     {
         var parts = c.RayPartCount;
+        if (parts == 0) return;
+        c.EnsureRayCache();
+        var slot = c.RaySlot = TakeRaySlot(c);
         for (var part = 0; part < parts; part++)
         {
             var b = c.RayPartBounds(part);
             if (!MathUtil.IsFinite(b.Min) || !MathUtil.IsFinite(b.Max)) continue;
             int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), y0 = Cell(b.Min.Y), y1 = Cell(b.Max.Y), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
-            var piece = new RayPiece(c, part);
+            var piece = new RayPiece(slot, c.RayIsSolid ? -1 : part);
             if (parts == 1) c.RayRange = (x0, y0, z0, x1, y1, z1);
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxCellsPerPiece)
             {
@@ -51,8 +54,7 @@ public sealed partial class PhysicsWorld
                     for (var x = x0; x <= x1; x++)
                     {
                         var key = CellKey(x, y, z);
-                        if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<RayPiece>();
-                        list.Add(piece);
+                        _cells.Add(key, piece);
                         c.RayCells.Add(key);
                     }
         }
@@ -60,15 +62,25 @@ public sealed partial class PhysicsWorld
 
     private void UnfileForRays(Collider c)
     {
-        if (c.RayCells.Count == 0) return;
+        if (c.RaySlot < 0) return;
+        var slot = c.RaySlot;
         var oversized = false;
         foreach (var key in c.RayCells)
         {
-            if (key == long.MinValue) { oversized = true; continue; }
-            if (_cells.TryGetValue(key, out var list)) list.RemoveAll(p => p.Collider == c);
+            if (key == long.MinValue) oversized = true;
+            else _cells.Remove(key, slot);
         }
-        if (oversized) _oversized.RemoveAll(p => p.Collider == c);
+        if (oversized) RemoveSlot(_oversized, slot);
         c.RayCells.Clear();
+        ReleaseRaySlot(c);
+    }
+
+    private static void RemoveSlot(List<RayPiece> list, int slot)
+    {
+        var kept = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Slot != slot) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private void RefileForRays(Collider c)
@@ -78,13 +90,17 @@ public sealed partial class PhysicsWorld
         FileForRays(c);
     }
 
-    /// <summary>Refiles a moved solid only when it now covers other cells.</summary>
+    /// <summary>Brings a moved collider's box up to date; refiles it only when it now covers other cells.</summary>
     private void FollowForRays(Collider c)
     {
         c.InvalidateRayCache();
-        if (c.RayPartCount != 1 || c.RayCells.Count == 0 || c.RayCells[0] == long.MinValue) { RefileForRays(c); return; }
-        var b = c.Bounds;
-        if ((Cell(b.Min.X), Cell(b.Min.Y), Cell(b.Min.Z), Cell(b.Max.X), Cell(b.Max.Y), Cell(b.Max.Z)) == c.RayRange) return;
+        if (!c.RayIsSolid || c.RayCells.Count == 0 || c.RayCells[0] == long.MinValue) { RefileForRays(c); return; }
+        c.EnsureRayCache();
+        ref var entry = ref _raySolids[c.RaySlot];
+        entry.Min = c.RayMin;
+        entry.Max = c.RayMax;
+        Vector3 min = c.RayMin, max = c.RayMax;
+        if ((Cell(min.X), Cell(min.Y), Cell(min.Z), Cell(max.X), Cell(max.Y), Cell(max.Z)) == c.RayRange) return;
         RefileForRays(c);
     }
 
@@ -95,10 +111,23 @@ public sealed partial class PhysicsWorld
 
     private static bool Beyond(int cell, int sign, int min, int max) => (sign > 0 && cell > max) || (sign < 0 && cell < min);
 
+    // Each piece once per ray; solids only when the ray meets their world box before the limit,
+    // triangles straight on to the exact test. Kept inline: most pieces a ray meets end here.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Admit(in RayPiece piece, int stamp, Vector3 o, Vector3 invD, float limit)
+    {
+        if (piece.Part >= 0) return ((MeshCollider)_rayColliders[piece.Slot]!).FirstRayVisit(piece.Part, stamp);
+        ref var entry = ref _raySolids[piece.Slot];
+        if (entry.Stamp == stamp) return false;
+        entry.Stamp = stamp;
+        return RayTests.Aabb(o, invD, entry.Min, entry.Max, limit, out _);
+    }
+
     /// <summary>Nearest accepted hit along the ray, or every accepted hit when <paramref name="all"/> is given.</summary>
     private bool WalkRay(Vector3 o, Vector3 d, float maxDistance, List<RaycastHit>? all, out RaycastHit nearest)
     {
         nearest = default;
+        if (_staleForRays.Count > 0) RefreshStaleForRays();
         var best = maxDistance;
         Collider? bestCollider = null;
         var bestNormal = Vector3.Zero;
@@ -106,17 +135,10 @@ public sealed partial class PhysicsWorld
         // Axis-parallel rays give infinities here, which the box test handles.
         var invD = new Vector3(1f / d.X, 1f / d.Y, 1f / d.Z);
 
+        // Past the mailbox and the box (see Admit): the filters, then the exact test.
         void TestPiece(in RayPiece piece)
         {
-            var c = piece.Collider;
-            // Solids: once per ray, and only past their world box; triangles go straight to the exact test.
-            if (piece.Part == 0 && c.RayPartCount == 1)
-            {
-                if (c.RayStamp == _rayStamp) return;
-                c.RayStamp = _rayStamp;
-                c.EnsureRayCache();
-                if (!RayTests.Aabb(o, invD, c.RayMin, c.RayMax, all == null ? best : maxDistance, out _)) return;
-            }
+            var c = _rayColliders[piece.Slot]!;
             if (!Accept(c)) return;
             if (!c.RayTest(o, d, piece.Part, out var t, out var n) || t > maxDistance) return;
             if (all != null) all.Add(new RaycastHit(o + d * t, n, t, c));
@@ -128,7 +150,9 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        foreach (var piece in _oversized) TestPiece(piece);
+        var stamp = _rayStamp;
+        foreach (ref readonly var piece in CollectionsMarshal.AsSpan(_oversized))
+            if (Admit(piece, stamp, o, invD, all == null ? best : maxDistance)) TestPiece(piece);
 
         if (_gridMinX <= _gridMaxX)
         {
@@ -138,8 +162,8 @@ public sealed partial class PhysicsWorld
             float dx = CellStride(d.X), dy = CellStride(d.Y), dz = CellStride(d.Z);
             while (true)
             {
-                if (_cells.TryGetValue(CellKey(cx, cy, cz), out var list))
-                    for (var i = 0; i < list.Count; i++) TestPiece(list[i]);
+                foreach (ref readonly var piece in _cells.Find(CellKey(cx, cy, cz)))
+                    if (Admit(piece, stamp, o, invD, all == null ? best : maxDistance)) TestPiece(piece);
                 var exit = MathF.Min(tx, MathF.Min(ty, tz));
                 if (float.IsPositiveInfinity(exit) || exit > maxDistance || (all == null && best <= exit)) break;
                 if (tx <= ty && tx <= tz) { cx += sx; tx += dx; }

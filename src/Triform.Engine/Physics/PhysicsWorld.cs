@@ -146,7 +146,6 @@ public sealed partial class PhysicsWorld : IDisposable
             b.Transform.SetPoseFromPhysics(pos, Quaternion.Normalize(rot));
             b.SeenVersion = b.Transform.Version;
             if (b.Rigidbody!.Interpolates) b.Rigidbody.EndBlendStep();
-            for (var i = 0; i < b.Colliders.Count; i++) FollowForRays(b.Colliders[i]);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Triform.Engine.Physics;
 
@@ -25,6 +26,7 @@ internal static class RayTests
     }
 
     /// <summary>Entry distance of the ray into an axis-aligned box (0 when it starts inside), given 1/direction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Aabb(Vector3 o, Vector3 invD, Vector3 min, Vector3 max, float maxT, out float tEnter)
     {
         var t1 = (min - o) * invD;
@@ -114,30 +116,52 @@ internal static class RayTests
         return found;
     }
 
-    /// <summary>One-sided: only the face whose corners run counter-clockwise toward the ray is hit.</summary>
+    /// <summary>
+    /// One-sided: only the face whose corners run counter-clockwise toward the ray is hit. Watertight:
+    /// a ray through the edge two triangles share hits exactly one of them, so it never slips
+    /// through the seam of a mesh.
+    /// </summary>
     public static bool Triangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t, out Vector3 normal)
     {
         t = 0f;
         normal = default;
-        var e1 = b - a;
-        var e2 = c - a;
-        var n = Vector3.Cross(e1, e2);
-        if (Vector3.Dot(n, d) >= 0f) return false;
-        var p = Vector3.Cross(d, e2);
-        var det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        var invDet = 1f / det;
-        var s = o - a;
-        var u = Vector3.Dot(s, p) * invDet;
-        if (u < 0f || u > 1f) return false;
-        var q = Vector3.Cross(s, e1);
-        var v = Vector3.Dot(d, q) * invDet;
-        if (v < 0f || u + v > 1f) return false;
-        t = Vector3.Dot(e2, q) * invDet;
-        if (t <= 0f) return false;
+        var n = Vector3.Cross(b - a, c - a);
+        if (!(Vector3.Dot(n, d) < 0f)) return false;
+        // Shear the corners into a frame where the ray runs along its longest axis from the origin.
+        // Each corner is moved on its own, so triangles sharing an edge see that edge identically.
+        var kz = MathF.Abs(d.X) > MathF.Abs(d.Y) ? (MathF.Abs(d.X) > MathF.Abs(d.Z) ? 0 : 2) : (MathF.Abs(d.Y) > MathF.Abs(d.Z) ? 1 : 2);
+        var kx = kz == 2 ? 0 : kz + 1;
+        var ky = kx == 2 ? 0 : kx + 1;
+        // Swapping keeps the winding, so every front face lands the same way round.
+        if (d[kz] < 0f) (kx, ky) = (ky, kx);
+        var sx = d[kx] / d[kz];
+        var sy = d[ky] / d[kz];
+        var pa = a - o;
+        var pb = b - o;
+        var pc = c - o;
+        float ax = pa[kx] - sx * pa[kz], ay = pa[ky] - sy * pa[kz];
+        float bx = pb[kx] - sx * pb[kz], by = pb[ky] - sy * pb[kz];
+        float cx = pc[kx] - sx * pc[kz], cy = pc[ky] - sy * pc[kz];
+        var eab = Edge(ax, ay, bx, by);
+        var ebc = Edge(bx, by, cx, cy);
+        var eca = Edge(cx, cy, ax, ay);
+        if (!Inside(eab, bx - ax, by - ay) || !Inside(ebc, cx - bx, cy - by) || !Inside(eca, ax - cx, ay - cy)) return false;
+        var det = eab + ebc + eca;
+        if (det == 0.0) return false;
+        var sz = 1.0 / d[kz];
+        var along = (pa[kz] * ebc + pb[kz] * eca + pc[kz] * eab) * sz;
+        t = (float)(along / det);
+        if (!(t > 0f)) return false;
         normal = Vector3.Normalize(n);
         return true;
     }
+
+    // Products of two floats are exact in double, so the neighbour across an edge gets exactly the
+    // negated value; with the corners run clockwise in the sheared frame, inside is positive.
+    private static double Edge(float px, float py, float qx, float qy) => (double)py * qx - (double)px * qy;
+
+    // On the edge itself only one of its two directions wins, so exactly one triangle owns it.
+    private static bool Inside(double e, float dx, float dy) => e > 0.0 || (e == 0.0 && (dy > 0f || (dy == 0f && dx > 0f)));
 
     private static float DistanceToSegmentSquared(Vector3 p, Vector3 a, Vector3 b)
     {

@@ -12,6 +12,7 @@ public sealed partial class HudNavigation
     private const float EnemyBlip = 9f;
     private const float PlayerBlip = 12f;
     private const float IndicatorSize = 26f;
+    private const float MinBuildingHeight = 1.5f;
 
     private readonly List<Image> _enemyBlips = new();
     private readonly List<Image> _buildingBlips = new();
@@ -31,8 +32,9 @@ public sealed partial class HudNavigation
         {
             foreach (var b in _buildings)
             {
-                if (!b.IsActiveAndEnabled) continue;
                 var bounds = b.Bounds;
+                // Ground, roads and kerbs carry the tag too; only what stands up counts as a building.
+                if (!b.IsActiveAndEnabled || bounds.Size.Y < MinBuildingHeight) continue;
                 var centre = MapPoint(bounds.Center);
                 var size = new Vector2(bounds.Size.X, bounds.Size.Z) * (half / Range);
                 if (!Clip(ref centre, ref size, half)) continue;

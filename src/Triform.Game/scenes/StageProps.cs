@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Effects;
 using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Enemies;
@@ -44,6 +45,8 @@ public static class StageProps
         });
         var pickup = Parts.Add(parent, kind.ToString(), mesh, Materials.Lit($"pickup {kind}"), position + new Vector3(0f, 1f, 0f));
         pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        // The glint catches the eye from down the street; it goes out with the pickup.
+        parent.World.Instantiate(EffectKit.For(parent.World)[EffectNames.PickupShine], parent: pickup.Transform);
         switch (kind)
         {
             case PickupKind.Gem: pickup.AddComponent<Gemsup>(); break;

@@ -181,9 +181,13 @@ public class QueryTests
         mesh.SetMesh(
             new[] { new Vector3(-5, 0, -5), new Vector3(5, 0, -5), new Vector3(5, 0, 5), new Vector3(-5, 0, 5) },
             new[] { 0, 2, 1, 0, 3, 2 });
-        Assert.True(f.World.Physics.Raycast(new Vector3(1, 5, 2), -Vector3.UnitY, out var hit));
+        // Aimed exactly through the diagonal the two triangles share.
+        var down = Vector3.Normalize(new Vector3(0.3f, -1f, 0.7f));
+        var seam = Vector3.Lerp(new Vector3(-5, 1, -5), new Vector3(5, 1, 5), 103 / 2000f);
+        Assert.True(f.World.Physics.Raycast(seam - down * 6.811f, down, out var hit));
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(1f, hit.Point.Y, 3);
+        Assert.Equal(6.811f, hit.Distance, 3);
         Assert.Equal(new Vector3(-5, 1, -5), mesh.Bounds.Min);
         var ball = Ball(f.World, "ball", new Vector3(0, 3, 0));
         f.RunFrames(120);
