@@ -45,8 +45,10 @@ public sealed class HudNavigationTests : IDisposable
         return e;
     }
 
-    private int Shown(string name) =>
-        _nav.Minimap!.SceneObject.Transform.Children.Count(c => c.name == name && c.SceneObject.ActiveSelf);
+    private IEnumerable<Transform> Marks() =>
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.name == "Blips" ? c.Children : [c]);
+
+    private int Shown(string name) => Marks().Count(c => c.name == name && c.SceneObject.ActiveSelf);
 
     [Theory]
     [InlineData(false, 10f, 0f, 20f, 0f)]
@@ -79,7 +81,7 @@ public sealed class HudNavigationTests : IDisposable
         _fx.RunFrames(1);
 
         Assert.Equal((2, 1, 1), (Shown("Enemy"), Shown("Building"), Shown("Player")));
-        var rim = _nav.Minimap!.SceneObject.Transform.Children.Where(c => c.name == "Enemy")
+        var rim = Marks().Where(c => c.name == "Enemy")
             .Select(c => c.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Length()).Max();
         Assert.True(rim < 100f, "a far enemy waits on the rim");
 
