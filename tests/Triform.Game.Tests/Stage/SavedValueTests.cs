@@ -37,9 +37,12 @@ public sealed class SavedValueTests
         store.SetInt("totalgem", total);
 
         new SavedState(store).Add("totalgem", amount, log);
-
         Assert.Equal(expected, store.GetInt("totalgem"));
-        Assert.Equal(warned, captured.Any(e => e.Level == LogLevel.Warning));
+
+        store.SetInt("totalgem", total);
+        new SavedState(store).Add("totalgem", amount, log);
+        Assert.Equal(expected, store.GetInt("totalgem"));
+        Assert.Equal(warned ? 1 : 0, captured.Count(e => e.Level == LogLevel.Warning));
     }
 
     public static TheoryData<string, object> OddValues => new()
