@@ -1,4 +1,3 @@
-using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Game.Content.DroidAssembly;
 using Triform.Game.Content.Effects;
@@ -12,15 +11,12 @@ namespace Triform.Game.Scenes;
 /// </summary>
 public static class StageDroids
 {
-    // Hover droids start a little off the ground; their motor holds them up from there.
-    private const float HoverLift = 0.5f;
-
     /// <summary>Places enemy spot <paramref name="spot"/> as a droid; false when the spot is not a droid's.</summary>
     public static bool TryPlace(SceneObject enemies, StageLayout layout, int stage, int spot)
     {
         var at = layout.Enemies[spot];
         if (KindOf(at.Kind) is not { } kind) return false;
-        var position = layout.World(at.At) + (kind == DroidKind.Hover ? new Vector3(0f, HoverLift, 0f) : Vector3.Zero);
+        var position = layout.World(at.At);
         var toCentre = layout.World(new GridPoint(layout.Blocks * 0.5f, layout.Blocks * 0.5f)) - position;
         var yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
         Toughen(DroidKit.For(enemies.World).Place(enemies, kind, $"{at.Kind} {spot + 1}", position, yaw), Strength(stage));
