@@ -1,5 +1,6 @@
 using Triform.Engine.Core;
 using Triform.Game.Content.DroidAssembly;
+using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Effects;
 using Triform.Game.Enemies;
 
@@ -35,8 +36,19 @@ public static class StageDroids
             var health = robot.AddComponent<Health>();
             health.playerblast = EffectKit.For(world)[EffectNames.PlayerBlast];
         }
+        foreach (var stage in levels.Transform.Children) Lookout(stage.SceneObject);
         foreach (var brain in levels.GetComponentsInChildren<AI>(includeInactive: true))
             brain.chara = robot.Transform;
+    }
+
+    // Scripted enemies find the player through the brain made last. A droid's brain stops with the
+    // droid when it sleeps or dies and would keep pointing at an old form; this one, made after
+    // everything else of its stage and belonging to no droid, follows every form change.
+    private static void Lookout(SceneObject stage)
+    {
+        var lookout = stage.World.CreateObject("DroidLookout", stage.Transform);
+        lookout.AddComponent<AISight>();
+        stage.World.CreateObject(EnemyParts.Brain, lookout.Transform).AddComponent<AI>();
     }
 
     private static DroidKind? KindOf(EnemyKind kind) => kind switch

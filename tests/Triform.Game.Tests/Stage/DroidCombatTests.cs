@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Game.Enemies;
 using Triform.Game.Player;
+using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -48,6 +49,44 @@ public sealed class DroidCombatTests
                 && o.Name.EndsWith("Debris(Clone)", StringComparison.Ordinal)
                 && Vector3.Distance(o.Transform.Position, droid.Transform.Position) < 1e-3f);
         }
+    }
+
+    [Theory]
+    [InlineData(StageControls.ToCarButton, StageControls.CarToRobotButton)]
+    [InlineData(StageControls.ToDeerButton, StageControls.DeerToRobotButton)]
+    public void Droids_keep_after_the_player_in_its_new_form(string change, string back)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Prefs.SetFloat("HEALTH", 1000f);
+        var robot = rig.World.Find(maincontroller.PlayerObjectName)!;
+        var level = rig.Controller.LEVELS[0]!;
+        var droid = level.GetComponentInChildren<DroidHealth>(includeInactive: true)!;
+        var scripted = level.GetComponentsInChildren<enemyhealth>(includeInactive: true).Single(e => e.robotanimator != null);
+        robot.Transform.Position = droid.Transform.Position + new Vector3(0f, 0f, -7f);
+        rig.RunSeconds(2.0);
+
+        rig.Press(change);
+        rig.RunSeconds(maincontroller.TransformationTime + 0.5);
+        var form = change == StageControls.ToCarButton ? rig.Controller.Car! : rig.Controller.deer!;
+        Assert.True(form.SceneObject.ActiveInHierarchy);
+        var sight = droid.GetComponent<AISight>()!;
+        Assert.Same(form, sight.player);
+        Assert.NotNull(sight.playerCollider);
+        Assert.NotNull(sight.playerRigidbody);
+        var before = rig.Prefs.GetFloat("HEALTH");
+        rig.RunSeconds(3.0);
+        Assert.True(rig.Prefs.GetFloat("HEALTH") < before, "the droid stopped hurting the player");
+
+        // Scripted enemies find the player through the shared brain, even with every droid gone.
+        droid.OnComponentDamage(new DamageInfo(1000f));
+        rig.RunFrames(1);
+        Assert.Same(form, scripted.player);
+        rig.Press(back);
+        rig.RunSeconds(maincontroller.TransformationTime + 0.5);
+        Assert.True(robot.ActiveInHierarchy);
+        Assert.Same(robot.Transform, scripted.player);
     }
 
     [Fact]
