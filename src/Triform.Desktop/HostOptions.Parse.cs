@@ -10,8 +10,8 @@ public sealed partial class HostOptions
 {
     public const string Usage = """
         usage: triform [options]
-          --width N             window width in pixels (default 1280)
-          --height N            window height in pixels (default 720)
+          --width N             window width in pixels (default 1280, at most 16384)
+          --height N            window height in pixels (default 720, at most 16384)
           --fullscreen          start in fullscreen
           --no-vsync            do not wait for the display between frames
           --scene NAME|INDEX    open this scene of the build list instead of the start scene
@@ -55,8 +55,8 @@ public sealed partial class HostOptions
             }
             switch (arg)
             {
-                case "--width": o.Width = Positive(arg, Value()); break;
-                case "--height": o.Height = Positive(arg, Value()); break;
+                case "--width": o.Width = WindowSide(arg, Value()); break;
+                case "--height": o.Height = WindowSide(arg, Value()); break;
                 case "--fullscreen": Flag(); o.Fullscreen = true; break;
                 case "--no-vsync": Flag(); o.VSync = false; break;
                 case "--scene": o.Scene = NonEmpty(arg, Value()); break;
@@ -87,6 +87,15 @@ public sealed partial class HostOptions
     {
         var v = Integer(name, text);
         return v > 0 ? v : throw new OptionException($"{name} must be at least 1, not '{text}'");
+    }
+
+    // Far beyond any display; a larger window makes the X server kill the game outright.
+    public const int MaxWindowSide = 16384;
+
+    private static int WindowSide(string name, string text)
+    {
+        var v = Positive(name, text);
+        return v <= MaxWindowSide ? v : throw new OptionException($"{name} must be at most {MaxWindowSide}, not '{text}'");
     }
 
     private static double Seconds(string name, string text) =>

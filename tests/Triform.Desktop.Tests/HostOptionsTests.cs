@@ -32,6 +32,11 @@ public class HostOptionsTests
     [InlineData("--width")]
     [InlineData("--width", "wide")]
     [InlineData("--width", "0")]
+    [InlineData("--width", "100000")]
+    [InlineData("--height=16385")]
+    [InlineData("--frames", "0")]
+    [InlineData("--dt", "-1")]
+    [InlineData("--dt", "Infinity")]
     [InlineData("--frames", "-1")]
     [InlineData("--frames", "1.5")]
     [InlineData("--dt", "0")]
@@ -45,5 +50,22 @@ public class HostOptionsTests
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args));
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("--width", "16384")]
+    [InlineData("--height", "1")]
+    [InlineData("--dt", "0.001")]
+    [InlineData("--frames", "2147483647")]
+    public void Values_at_the_edge_of_their_range_are_taken(string name, string value)
+    {
+        var o = HostOptions.Parse([name, value]);
+        Assert.Equal(value, name switch
+        {
+            "--width" => o.Width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--height" => o.Height.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--dt" => o.Dt.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            _ => o.Frames?.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
     }
 }

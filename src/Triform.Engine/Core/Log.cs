@@ -49,7 +49,7 @@ public sealed class Log : IDisposable
         if (_file != null)
         {
             try { _file.WriteLine(level == LogLevel.Message ? text : $"{level}: {text}"); }
-            catch (IOException) { _file = null; }
+            catch (IOException e) { DropFile(e); }
         }
         if (level == LogLevel.Message)
         {
@@ -60,6 +60,16 @@ public sealed class Log : IDisposable
             Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {text}");
         }
         Written?.Invoke(entry);
+    }
+
+    // A full disk must not stop the game, but the player should know the log has stopped.
+    private void DropFile(IOException e)
+    {
+        var broken = _file!;
+        _file = null;
+        try { broken.Dispose(); }
+        catch (IOException) { }
+        Warning($"Stopped writing the log file ({e.Message}); logging to the console only.");
     }
 
     public void Dispose()

@@ -41,7 +41,7 @@ internal static class Messages
             }
             catch (TargetInvocationException e)
             {
-                c.World.Log.Error($"{c.GetType().Name}.{method}: {e.InnerException?.Message ?? e.Message}");
+                c.World.Log.Error($"{c.GetType().Name}.{method} on '{c.Name}': {e.InnerException ?? e}");
             }
             return true;
         }

@@ -77,7 +77,7 @@ public sealed class Routine
             catch (Exception e)
             {
                 IsDone = true;
-                Owner.World.Log.Error($"{Owner.GetType().Name} routine: {e.Message}");
+                Owner.World.Log.Error($"{Owner.GetType().Name} routine on '{Owner.Name}': {e}");
                 return;
             }
             if (IsDone) return;
@@ -226,7 +226,7 @@ public sealed class RoutineScheduler
             return;
         }
         try { mi.Invoke(owner, null); }
-        catch (TargetInvocationException e) { _world.Log.Error($"{owner.GetType().Name}.{method}: {e.InnerException?.Message ?? e.Message}"); }
+        catch (TargetInvocationException e) { _world.Log.Error($"{owner.GetType().Name}.{method} on '{owner.Name}': {e.InnerException ?? e}"); }
     }
 
     private sealed class DelayedCall(Behaviour owner, string method, double dueAt, float repeat)

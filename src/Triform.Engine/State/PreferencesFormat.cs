@@ -57,9 +57,12 @@ public static class PreferencesFormat
     public static Dictionary<string, MemoryPreferences.Entry> Read(byte[] bytes)
     {
         JsonDocument doc;
+        var json = bytes.AsMemory();
+        // Text editors on some systems put a byte-order mark in front of a file they save.
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(json);
         }
         catch (JsonException e)
         {
@@ -102,7 +105,7 @@ public static class PreferencesFormat
             default:
                 throw new FormatException($"entry \"{key}\" has unknown type \"{type.GetString()}\"");
         }
-        throw new FormatException($"entry \"{key}\" holds a value that is not a {type.GetString()}");
+        throw new FormatException($"entry \"{key}\" holds a value that is not a valid {type.GetString()}");
     }
 
     private static bool TryReadFloat(JsonElement value, out float f)

@@ -12,10 +12,12 @@ public sealed partial class HudNavigation
     private const float EnemyBlip = 9f;
     private const float PlayerBlip = 12f;
     private const float IndicatorSize = 26f;
+    private const float MinBuildingHeight = 1.5f;
 
     private readonly List<Image> _enemyBlips = new();
     private readonly List<Image> _buildingBlips = new();
     private readonly List<Image> _indicators = new();
+    private SceneObject? _blips;
     private Image? _player;
     private Image? _nose;
 
@@ -25,18 +27,27 @@ public sealed partial class HudNavigation
     private void DrawMinimap()
     {
         if (Minimap == null) return;
+        // Children draw in order: blips go in a group made before the player's mark, so it stays on top.
+        if (_blips == null)
+        {
+            _blips = World.CreateObject("Blips", Minimap.Transform);
+            _blips.AddComponent<RectTransform>().Stretch();
+            _player = NewImage(Minimap.SceneObject, "Player", PlayerColor, PlayerBlip * 0.5f);
+            _nose = NewImage(Minimap.SceneObject, "Heading", PlayerColor, 3f);
+        }
         var half = Minimap.RectTransform.SizeDelta.X * 0.5f;
         var used = 0;
         if (PlayerController != null)
         {
             foreach (var b in _buildings)
             {
-                if (!b.IsActiveAndEnabled) continue;
                 var bounds = b.Bounds;
+                // Ground, roads and kerbs carry the tag too; only what stands up counts as a building.
+                if (!b.IsActiveAndEnabled || bounds.Size.Y < MinBuildingHeight) continue;
                 var centre = MapPoint(bounds.Center);
                 var size = new Vector2(bounds.Size.X, bounds.Size.Z) * (half / Range);
                 if (!Clip(ref centre, ref size, half)) continue;
-                Place(Blip(_buildingBlips, used++, Minimap.SceneObject, "Building", BuildingColor, 2f), centre, size);
+                Place(Blip(_buildingBlips, used++, _blips, "Building", BuildingColor, 2f), centre, size);
             }
         }
         HideFrom(_buildingBlips, used);
@@ -50,7 +61,7 @@ public sealed partial class HudNavigation
                 // Enemies beyond the range wait on the rim, so the map still says which way to go.
                 var limit = half - EnemyBlip;
                 if (p.Length() > limit) p = Vector2.Normalize(p) * limit;
-                Place(Blip(_enemyBlips, used++, Minimap.SceneObject, "Enemy", EnemyColor, EnemyBlip * 0.5f), p, new Vector2(EnemyBlip));
+                Place(Blip(_enemyBlips, used++, _blips, "Enemy", EnemyColor, EnemyBlip * 0.5f), p, new Vector2(EnemyBlip));
             }
         }
         HideFrom(_enemyBlips, used);
@@ -59,11 +70,9 @@ public sealed partial class HudNavigation
 
     private void DrawPlayer()
     {
-        _player ??= NewImage(Minimap!.SceneObject, "Player", PlayerColor, PlayerBlip * 0.5f);
-        _nose ??= NewImage(Minimap!.SceneObject, "Heading", PlayerColor, 3f);
         var shown = PlayerController != null;
-        _player.SceneObject.SetActive(shown);
-        _nose.SceneObject.SetActive(shown);
+        _player!.SceneObject.SetActive(shown);
+        _nose!.SceneObject.SetActive(shown);
         if (!shown) return;
         Place(_player, Vector2.Zero, new Vector2(PlayerBlip));
         var ahead = MapPoint(PlayerController!.Position + Flat(PlayerController.Forward) * (Range * 0.12f));

@@ -44,6 +44,14 @@ public abstract class Selectable : Behaviour
     public Color StateTint =>
         !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
+    // A click can come from the window between frames, where nothing else would catch a handler's
+    // fault, so each handler's fault is logged here and the game goes on.
+    private protected void HandlerFailed(Delegate handler, Exception e)
+    {
+        var by = handler.Target is Component c && c.Exists() ? $"{c.GetType().Name} on '{c.Name}'" : handler.Method.Name;
+        World.Log.Error($"{GetType().Name} handler {by}, for '{Name}': {e}");
+    }
+
     internal virtual void PointerDown(System.Numerics.Vector2 point) { }
     internal virtual void PointerDrag(System.Numerics.Vector2 point) { }
     internal virtual void PointerUp(System.Numerics.Vector2 point, bool over) { }

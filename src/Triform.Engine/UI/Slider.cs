@@ -85,7 +85,7 @@ public sealed class Slider : Selectable
         }
         _value = v;
         UpdateVisuals();
-        if (notify) OnValueChanged.Invoke(v);
+        if (notify) OnValueChanged.Invoke(v, HandlerFailed);
     }
 
     private void UpdateVisuals()

@@ -13,10 +13,17 @@ public sealed class UIEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Calls every handler; one added or removed by a handler takes effect on the next call.</summary>
-    public void Invoke()
+    /// <summary>
+    /// Calls every handler; one added or removed by a handler takes effect on the next call. A
+    /// handler that throws is reported to <paramref name="failed"/> and the others still run.
+    /// </summary>
+    public void Invoke(Action<Delegate, Exception> failed)
     {
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _listeners.ToArray())
+        {
+            try { l(); }
+            catch (Exception e) { failed(l, e); }
+        }
     }
 }
 
@@ -33,8 +40,12 @@ public sealed class UIEvent<T>
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Invoke(T value)
+    public void Invoke(T value, Action<Delegate, Exception> failed)
     {
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _listeners.ToArray())
+        {
+            try { l(value); }
+            catch (Exception e) { failed(l, e); }
+        }
     }
 }

@@ -17,6 +17,9 @@ public sealed class ArcadeCar : Behaviour
     // Below this speed the car is taken as stopped: pulling back reverses instead of braking.
     private const float Standstill = 0.3f;
 
+    // The ground probe starts this far up inside the body, so a car sunk a little still finds the road.
+    private const float ProbeLift = 0.5f;
+
     public float maxSpeed = 16f;
     public float maxReverseSpeed = 6f;
     public float acceleration = 9f;
@@ -28,6 +31,8 @@ public sealed class ArcadeCar : Behaviour
     public float fullSteerSpeed = 4f;
     public float grip = 8f;
     public float groundReach = 0.35f;
+    public float rideHeight = 0.04f;
+    public float suspension = 12f;
 
     private Rigidbody? _body;
     private Collider? _collider;
@@ -56,15 +61,19 @@ public sealed class ArcadeCar : Behaviour
         var velocity = _body.Velocity;
         var speed = Vector3.Dot(velocity, forward);
         var slide = Vector3.Dot(velocity, right);
-        var lift = new Vector3(0f, 0.3f, 0f);
-        Grounded = World.Physics.Raycast(Transform.Position + lift, -Vector3.UnitY, out _, lift.Y + groundReach, Layers.DefaultRaycastMask,
-            QueryTriggerInteraction.Ignore, _collider);
+        Grounded = World.Physics.Raycast(Transform.Position + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, out var ground,
+            ProbeLift + groundReach, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore, _collider);
+        // On the ground the body rides a spring a hair above it instead of resting on its box,
+        // so the box never drags on the road and the tyres' grip is the only sideways force.
+        if (_body.UseGravity == Grounded) _body.UseGravity = !Grounded;
         if (Grounded)
         {
             speed = NextSpeed(speed, throttle, dt);
             slide *= MathF.Exp(-grip * dt);
             yaw += TurnRate(speed, steer) * dt;
-            _body.Velocity = forward * speed + right * slide + new Vector3(0f, velocity.Y, 0f);
+            var gap = ground.Distance - ProbeLift;
+            var rise = (rideHeight - gap) * suspension;
+            _body.Velocity = forward * speed + right * slide + new Vector3(0f, rise, 0f);
         }
         ForwardSpeed = speed;
         // Rebuilt from the heading alone every step, which also rights a car knocked on its side.

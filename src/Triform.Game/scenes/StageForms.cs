@@ -49,7 +49,9 @@ public static class StageForms
     public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car)
     {
         car.AddComponent<ArcadeCar>();
-        car.AddComponent<RendererBounds>();
+        // Framed from the rear bumper rather than the middle: the close framing the camera keeps
+        // then shows the whole car and the road ahead instead of filling the view with the roof.
+        var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -CarModel.ColliderSize.Z * 0.5f));
         var camera = world.CreateObject(CarCameraName);
         camera.Tag = Tags.MainCamera;
         var view = camera.AddComponent<Camera>();
@@ -64,8 +66,10 @@ public static class StageForms
         var follow = camera.AddComponent<SmoothCameraAdvanced>();
         follow.bumper = bumper;
         follow.controls = SmoothCameraAdvanced.DefaultControls();
-        follow.target = car.Transform;
-        camera.Transform.Position = car.Transform.TransformPoint(new Vector3(0f, 3f, -3f));
+        follow.target = chase.Transform;
+        follow.lookAtOffset = new Vector3(0f, 1.3f, 1.6f);
+        bumper.Ignore(car.Transform);
+        camera.Transform.Position = chase.Transform.TransformPoint(new Vector3(0f, 3f, -3f));
         return follow;
     }
 
@@ -86,6 +90,7 @@ public static class StageForms
         controller.navigationcanvas = canvases.Navigation;
         controller.carcutscene = Rig(world, CarTransformation.Template);
         controller.dinocutscene = Rig(world, DeerTransformation.Template);
+        WatchRig(controller.dinocutscene);
         controller.Characterfolder = world.CreateObject("Characterfolder");
         controller.Carfolder = world.CreateObject("Carfolder");
         controller.Carfolder.SetActive(false);
@@ -124,6 +129,17 @@ public static class StageForms
         // The robot's camera keeps the one listener of the stage.
         orbit.GetComponent<AudioListener>()!.Enabled = false;
         return view;
+    }
+
+    /// <summary>
+    /// The animal changes switch the robot's or the animal's camera off while they play, so the
+    /// rig brings its own: behind and above it, on only while the rig is shown.
+    /// </summary>
+    private static void WatchRig(SceneObject rig)
+    {
+        var eye = Parts.Pivot(rig, "CutsceneCamera", new Vector3(0f, 2.6f, -5.6f));
+        eye.Transform.LookAt(rig.Transform.TransformPoint(new Vector3(0f, 1.1f, 0f)));
+        eye.AddComponent<Camera>().nearClipPlane = 0.1f;
     }
 
     private static SceneObject Rig(GameWorld world, Template template)

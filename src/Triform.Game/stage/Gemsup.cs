@@ -15,7 +15,7 @@ public sealed class Gemsup : Behaviour
         SceneObject.SetActive(false);
         var saved = this.Saved();
         saved.SetInt(Keys.Gems, saved.GetInt(Keys.Gems) + 1);
-        saved.SetInt(Keys.TotalGem, saved.GetInt(Keys.TotalGem) + 1);
+        saved.Add(Keys.TotalGem, 1, Log);
         Log.Message(saved.GetInt(Keys.TotalGem).ToString(CultureInfo.InvariantCulture));
     }
 }

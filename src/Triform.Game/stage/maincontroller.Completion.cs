@@ -37,7 +37,7 @@ public sealed partial class maincontroller
     {
         var saved = this.Saved();
         saved.SetInt(Keys.Coin, StageReward);
-        saved.SetInt(Keys.TotalCoins, saved.GetInt(Keys.TotalCoins) + StageReward);
+        saved.Add(Keys.TotalCoins, StageReward, Log);
         var hud = UISCRIPT.instance.Exists() ? UISCRIPT.instance : null;
         if (hud?.ScoreText != null)
         {

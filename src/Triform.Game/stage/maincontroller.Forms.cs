@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
@@ -106,7 +107,7 @@ public sealed partial class maincontroller
         SetCanvas(navigationcanvas, true);
         if (Car != null && Character != null)
         {
-            Car.Position = Character.Position + new System.Numerics.Vector3(0f, CarLift, 0f);
+            Car.Position = Character.Position + new Vector3(0f, CarLift, 0f);
             Car.Rotation = Character.Rotation;
         }
         Show(Carfolder);
@@ -136,7 +137,7 @@ public sealed partial class maincontroller
         Hide(carcutscene);
         if (Car != null && Character != null)
         {
-            Character.Position = Car.Position - new System.Numerics.Vector3(0f, CarDrop, 0f);
+            Character.Position = Car.Position - new Vector3(0f, CarDrop, 0f);
             Character.Rotation = Car.Rotation;
         }
         SetCamera(CarCamera, false);

@@ -22,6 +22,7 @@ public class DamagedFileTests
         { "int out of range", """{"version":1,"entries":{"stage":{"type":"int","value":4294967296}}}""" },
         { "float holding text", """{"version":1,"entries":{"HEALTH":{"type":"float","value":"lots"}}}""" },
         { "float out of range", """{"version":1,"entries":{"HEALTH":{"type":"float","value":1e400}}}""" },
+        { "a mark that is not a byte-order mark", "\uFFFE{\"version\":1,\"entries\":{}}" },
         { "string holding a number", """{"version":1,"entries":{"controller":{"type":"string","value":5}}}""" },
     };
 
@@ -47,6 +48,24 @@ public class DamagedFileTests
         p.Save();
         Assert.Equal(2, new FilePreferences(path, log).GetInt("stage"));
         Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_saved_by_an_editor_with_a_byte_order_mark_is_read_as_it_is(bool mark)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var text = """{"version":1,"entries":{"totalcoins":{"type":"int","value":725}}}""";
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: mark));
+        var log = PreferencesStoreTests.QuietLog();
+
+        var p = new FilePreferences(path, log);
+
+        Assert.Equal(725, p.GetInt("totalcoins"));
+        Assert.Empty(log.Captured);
+        Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
     }
 
     [Fact]

@@ -1,0 +1,22 @@
+using Triform.Engine.Core;
+
+namespace Triform.Engine.Tests.Core;
+
+public class LogTests
+{
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_dropped_with_one_warning_and_logging_goes_on()
+    {
+        using var log = new Log { EchoProblems = false };
+        var captured = log.StartCapture();
+        // Every write to this device fails as on a full disk.
+        log.OpenFile("/dev/full");
+
+        log.Message("first");
+        log.Message("second");
+        log.Error("third");
+
+        Assert.Single(captured, e => e.Level == LogLevel.Warning && e.Text.Contains("log file"));
+        Assert.Equal(new[] { "first", "second", "third" }, captured.Where(e => e.Level != LogLevel.Warning).Select(e => e.Text));
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Engine.UI;
+
+namespace Triform.Engine.Tests.UI;
+
+public sealed class HudNavigationTests : IDisposable
+{
+    private readonly WorldFixture _fx = new();
+    private readonly HudNavigation _nav;
+    private readonly SceneObject _player;
+    private readonly Camera _camera;
+
+    public HudNavigationTests()
+    {
+        var world = _fx.World;
+        using (world.BuildBatch())
+        {
+            var canvas = world.CreateObject("nav");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>().Stretch();
+            var map = world.CreateObject("map", canvas.Transform).AddComponent<Image>();
+            map.RectTransform.SizeDelta = new Vector2(200f, 200f);
+            _nav = canvas.AddComponent<HudNavigation>();
+            _nav.Minimap = map;
+            _nav.IndicatorLayer = canvas.GetComponent<RectTransform>();
+            _nav.Range = 50f;
+            _player = world.CreateObject("player");
+            var eye = world.CreateObject("eye");
+            _camera = eye.AddComponent<Camera>();
+        }
+        _nav.SetPlayerController(_player.Transform);
+        _nav.SetPlayerCamera(_camera);
+    }
+
+    public void Dispose() => _fx.Dispose();
+
+    private SceneObject Enemy(Vector3 at)
+    {
+        var e = _fx.World.CreateObject("enemy");
+        e.Tag = "Enemy";
+        e.Transform.Position = at;
+        return e;
+    }
+
+    private IEnumerable<Transform> Marks() =>
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.name == "Blips" ? c.Children : [c]);
+
+    private int Shown(string name) => Marks().Count(c => c.name == name && c.SceneObject.ActiveSelf);
+
+    [Theory]
+    [InlineData(false, 10f, 0f, 20f, 0f)]
+    [InlineData(false, 0f, 25f, 0f, -50f)]
+    [InlineData(true, 0f, 25f, -50f, 0f)]
+    [InlineData(true, 25f, 0f, 0f, -50f)]
+    public void The_map_keeps_north_up_or_turns_with_the_player(bool headingUp, float x, float z, float mapX, float mapY)
+    {
+        _player.Transform.Position = new Vector3(3f, 0f, -2f);
+        // Facing +X (a quarter turn to the right): ahead of the player is up on a heading-up map.
+        _player.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        _nav.HeadingUp = headingUp;
+        var p = _nav.MapPoint(_player.Transform.Position + new Vector3(x, 0f, z));
+        Assert.Equal(mapX, p.X, 3);
+        Assert.Equal(mapY, p.Y, 3);
+    }
+
+    [Fact]
+    public void Enemies_and_standing_buildings_get_blips_and_follow_the_new_player_after_a_switch()
+    {
+        Enemy(new Vector3(5f, 0f, 5f));
+        var far = Enemy(new Vector3(500f, 0f, 0f));
+        var house = _fx.World.CreateObject("house");
+        house.Tag = "building";
+        house.Transform.Position = new Vector3(-10f, 3f, 0f);
+        house.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 6f);
+        var road = _fx.World.CreateObject("road");
+        road.Tag = "building";
+        road.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.1f, 40f);
+        _fx.RunFrames(1);
+
+        Assert.Equal((2, 1, 1), (Shown("Enemy"), Shown("Building"), Shown("Player")));
+        var rim = Marks().Where(c => c.name == "Enemy")
+            .Select(c => c.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Length()).Max();
+        Assert.True(rim < 100f, "a far enemy waits on the rim");
+
+        _fx.World.Destroy(far);
+        var other = _fx.World.CreateObject("other");
+        other.Transform.Position = new Vector3(5f, 0f, 5f);
+        _nav.SetPlayerController(other.Transform);
+        _fx.RunFrames(1);
+        Assert.Equal(1, Shown("Enemy"));
+        Assert.Equal(Vector2.Zero, _nav.MapPoint(other.Transform.Position));
+    }
+
+    [Fact]
+    public void Only_enemies_out_of_view_get_an_edge_indicator()
+    {
+        Enemy(new Vector3(0f, 0f, 20f));
+        Enemy(new Vector3(60f, 0f, 10f));
+        Enemy(new Vector3(0f, 0f, -20f));
+        _fx.RunFrames(1);
+        Assert.Equal(2, _nav.IndicatorCount);
+        _nav.SetPlayerCamera(null);
+        _fx.RunFrames(1);
+        Assert.Equal(0, _nav.IndicatorCount);
+    }
+
+    [Theory]
+    [InlineData(1000f, 0f, 1f, 600f, 0f)]
+    [InlineData(0f, -50f, 1f, 0f, -300f)]
+    [InlineData(100f, 100f, 1f, 300f, 300f)]
+    [InlineData(1000f, 0f, -1f, -600f, 0f)]
+    public void Indicators_sit_on_the_screen_edge_toward_the_enemy(float dx, float dy, float depth, float x, float y)
+    {
+        var p = HudNavigation.EdgePoint(new Vector2(dx, dy), depth, new Vector2(600f, 300f));
+        Assert.Equal(x, p.X, 3);
+        Assert.Equal(y, p.Y, 3);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Triform.Engine.CameraKit;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Game.Enemies;
+using Triform.Game.Player;
+
+namespace Triform.Game.Tests.Player;
+
+public sealed class FollowCameraTests : IDisposable
+{
+    private readonly GameFixture _game = new(step: 0.02);
+    private readonly SmoothCameraAdvanced _cam;
+    private readonly SceneObject _target;
+
+    public FollowCameraTests()
+    {
+        var world = _game.World;
+        using (world.BuildBatch())
+        {
+            _target = world.CreateObject("target");
+            var camera = world.CreateObject("camera");
+            camera.Tag = Tags.MainCamera;
+            camera.AddComponent<Camera>();
+            _cam = camera.AddComponent<SmoothCameraAdvanced>();
+            _cam.target = _target.Transform;
+        }
+    }
+
+    public void Dispose()
+    {
+        SmoothCameraAdvanced.instance = null;
+        _game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, true, 10f, 5f, 2f)]
+    [InlineData(0, true, 3f, 3f, 0f)]
+    [InlineData(0, false, 3f, 3f, 0f)]
+    [InlineData(2, true, 4f, 2f, 1f)]
+    public void The_robot_preset_sets_the_framing_within_its_limits(int robot, bool set, float distance, float height, float panY)
+    {
+        if (set) _game.Prefs.SetInt("robot", robot);
+        _cam.distance.Current = 4f;
+        _cam.height.Current = 2f;
+        _cam.panY.Current = 1f;
+        _game.RunFrames(1);
+        Assert.Equal((distance, height, panY), (_cam.distance.Current, _cam.height.Current, _cam.panY.Current));
+    }
+
+    [Fact]
+    public void The_wheel_pulls_the_camera_back_by_step_times_reading_times_a_hundred_per_second()
+    {
+        _game.Prefs.SetInt("robot", 2);
+        _cam.distance = new LimitedFloat(3f, 1f, 10f);
+        _cam.controls = [new CameraControl(TargetEnum.Distance, MouseCodeEnum.ScrollWheel, 2f)];
+        _game.World.Input.SetAxis(CameraControl.ScrollAxis, -0.1f);
+        _game.RunFrames(1);
+        Assert.Equal(3.4f, _cam.distance.Current, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0f, 0.02f)]
+    [InlineData(true, 0.05f, 0.1f)]
+    [InlineData(false, -0.05f, -0.1f)]
+    [InlineData(false, 0f, 0f)]
+    public void A_moving_axis_wins_over_a_held_key(bool held, float axis, float expected)
+    {
+        var control = new CameraControl(TargetEnum.PanX, Key.RightArrow, MouseCodeEnum.X, 1f);
+        _game.World.Input.SetKey(Key.RightArrow, held);
+        _game.World.Input.SetAxis(CameraControl.XAxis, axis);
+        // Read at the frame's 0.02 s step, as a physics step would see it.
+        _game.RunFrames(1);
+        Assert.Equal(expected, control.Value(_game.World), 5);
+    }
+
+    [Fact]
+    public void A_target_already_framed_leaves_the_camera_untouched()
+    {
+        _game.Prefs.SetInt("robot", 2);
+        _cam.height.Current = 1f;
+        _cam.distance.Current = 3f;
+        _target.Transform.Position = new Vector3(4f, 0f, 2f);
+        var camera = _cam.Transform;
+        camera.Position = _target.Transform.TransformPoint(new Vector3(0f, 1f, -3f));
+        camera.Rotation = MathUtil.Euler(10f, 70f, 5f);
+        var tilted = camera.Rotation;
+        _game.RunFrames(3);
+        Assert.Equal(tilted, camera.Rotation);
+    }
+
+    [Fact]
+    public void The_camera_closes_in_behind_the_target_and_looks_at_it()
+    {
+        _game.Prefs.SetInt("robot", 2);
+        _cam.Transform.Position = new Vector3(20f, 10f, 20f);
+        _game.RunFrames(150);
+        var want = _target.Transform.TransformPoint(new Vector3(0f, _cam.height.Current, -_cam.distance.Current));
+        Assert.True(Vector3.Distance(want, _cam.Transform.Position) < 0.01f, $"{_cam.Transform.Position}");
+        var look = Vector3.Normalize(_target.Transform.Position - _cam.Transform.Position);
+        Assert.True(Vector3.Dot(look, _cam.Transform.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void Focus_frames_the_target_by_its_rendered_height_and_keeps_it_off_the_bumper()
+    {
+        var bumper = _cam.SceneObject.AddComponent<CameraBumper>();
+        _cam.bumper = bumper;
+        var tall = _game.World.CreateObject("tall");
+        var mesh = tall.AddComponent<MeshRenderer>();
+        mesh.mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
+        mesh.mesh.MarkChanged();
+        tall.AddComponent<RendererBounds>();
+        _cam.FocusOn(_target.Transform);
+        _cam.FocusOn(tall.Transform);
+        Assert.Equal(new Vector3(0f, 2f, 0f), _cam.lookAtOffset);
+        Assert.Equal((3f, 2.5f, 0f, 0f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
+        Assert.Contains(tall.Transform, bumper.IgnoreList);
+        Assert.DoesNotContain(_target.Transform, bumper.IgnoreList);
+    }
+
+    [Fact]
+    public void The_bumper_pulls_the_camera_to_a_wall_in_the_way_but_not_to_ignored_things()
+    {
+        var world = _game.World;
+        var wall = world.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1f, -2f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.2f);
+        var bumper = _cam.SceneObject.AddComponent<CameraBumper>();
+        bumper.ExtraHeight = 1f;
+        bumper.TargetOffset = new Vector3(0f, 1f, 0f);
+        _game.RunFrames(1);
+        var desired = new Vector3(0f, 1f, -5f);
+
+        var blocked = bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f);
+        Assert.Equal(-1.9f, blocked.Z, 3);
+        Assert.Equal(float.Lerp(2f, 1f, 0.25f), blocked.Y, 3);
+
+        bumper.Ignore(wall.Transform);
+        Assert.Equal(desired, bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f));
+    }
+
+    [Fact]
+    public void The_instance_is_found_in_the_scene_or_added_to_the_main_camera()
+    {
+        Assert.Same(_cam, SmoothCameraAdvanced.Instance);
+        Assert.Same(_cam, SmoothCameraAdvanced.Register(_game.World));
+        _game.World.Destroy(_cam.SceneObject);
+        _game.RunFrames(1);
+        Assert.Null(SmoothCameraAdvanced.Instance);
+
+        var main = _game.World.CreateObject("main");
+        main.Tag = Tags.MainCamera;
+        main.AddComponent<Camera>();
+        var made = SmoothCameraAdvanced.Register(_game.World);
+        Assert.Same(main, made!.SceneObject);
+        Assert.Equal((3f, 1f, 10f), (made.distance.Current, made.distance.Min, made.distance.Max));
+        SmoothCameraAdvanced.Target = _target.Transform;
+        Assert.Same(_target.Transform, made.target);
+    }
+
+    [Fact]
+    public void Zoom_steps_one_level_a_frame_to_the_end_and_stays()
+    {
+        var zoom = _cam.SceneObject.AddComponent<CameraZoom>();
+        var camera = _cam.GetComponent<Camera>()!;
+        _game.RunFrames(1);
+        zoom.pointerUp();
+        _game.RunFrames(1);
+        Assert.Equal(40f, camera.fieldOfView);
+        _game.RunFrames(1);
+        Assert.Equal(20f, camera.fieldOfView);
+        _game.RunFrames(3);
+        Assert.Equal((20f, 2), (camera.fieldOfView, zoom.zoomLevelSelected));
+        zoom.pointerDown();
+        _game.RunFrames(5);
+        Assert.Equal((60f, 0), (camera.fieldOfView, zoom.zoomLevelSelected));
+    }
+}
