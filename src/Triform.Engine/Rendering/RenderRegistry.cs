@@ -12,8 +12,32 @@ public sealed class RenderRegistry
     public List<Renderer> Renderers { get; } = new();
     public List<Light> Lights { get; } = new();
 
-    /// <summary>Camera draw order: lower depth first; ties keep the order they were enabled in.</summary>
-    public IEnumerable<Camera> CamerasInOrder() => Cameras.OrderBy(c => c.depth);
+    /// <summary>
+    /// Fills <paramref name="into"/> with the cameras to draw, lower depth first (ties keep the
+    /// order they were enabled in). A camera that clears the whole window hides every camera
+    /// drawn before it, so those are left out rather than rendered for nothing.
+    /// </summary>
+    public void VisibleCamerasInOrder(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            var i = into.Count;
+            while (i > 0 && into[i - 1].depth > c.depth) i--;
+            into.Insert(i, c);
+        }
+        for (var i = into.Count - 1; i > 0; i--)
+        {
+            if (!CoversWindow(into[i])) continue;
+            into.RemoveRange(0, i);
+            break;
+        }
+    }
+
+    private static bool CoversWindow(Camera c) =>
+        c.clearFlags is CameraClear.Sky or CameraClear.SolidColor
+        && c.rect.X <= 0f && c.rect.Y <= 0f && c.rect.X + c.rect.Z >= 1f && c.rect.Y + c.rect.W >= 1f;
 }
 
 /// <summary>Scene-wide look: ambient light and distance fog.</summary>

@@ -71,4 +71,28 @@ public class CameraAndParticleTests
         Assert.Same(a.material, a.material);
         Assert.Equal(0.5f, a.sharedMaterial!.GetFloat("_BurnLevel"));
     }
+
+    [Theory]
+    // depth, clear, full window — per camera; expected names drawn, in order
+    [InlineData("a:0:Sky:1,b:1:Sky:1", "b")]
+    [InlineData("a:0:Sky:1,b:1:DepthOnly:1", "a,b")]
+    [InlineData("a:0:Sky:1,b:1:SolidColor:0", "a,b")]
+    [InlineData("b:1:Sky:1,a:0:Sky:1", "b")]
+    [InlineData("a:2:Sky:1,b:1:Sky:1,c:1:DepthOnly:1", "a")]
+    [InlineData("a:0:Sky:1,b:1:Sky:0,c:1:DepthOnly:1", "a,b,c")]
+    public void Cameras_draw_by_depth_and_skip_those_hidden_by_a_full_clear(string cameras, string drawn)
+    {
+        using var f = new WorldFixture();
+        foreach (var spec in cameras.Split(','))
+        {
+            var p = spec.Split(':');
+            var cam = f.World.CreateObject(p[0]).AddComponent<Camera>();
+            cam.depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
+            cam.clearFlags = Enum.Parse<CameraClear>(p[2]);
+            if (p[3] == "0") cam.rect = new Vector4(0.7f, 0f, 0.3f, 0.3f);
+        }
+        var list = new List<Camera>();
+        f.World.Rendering().VisibleCamerasInOrder(list);
+        Assert.Equal(drawn, string.Join(",", list.Select(c => c.Name)));
+    }
 }

@@ -28,6 +28,7 @@ internal sealed class InputDevices
     private readonly HashSet<int> _seen = new();
     private readonly bool[] _keyDown = new bool[KeyMap.All.Length];
     private bool _mouseOnUI;
+    private bool _startHeld;
 
     /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
     public void Feed(GameWorld world, bool pointerToUI = true)
@@ -140,7 +141,15 @@ internal sealed class InputDevices
 
     private void FeedGamepad(GameWorld world)
     {
-        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        // Start stands for the back key; it is released with the button, or when the pad goes away.
+        var available = Raylib.IsGamepadAvailable(Pad);
+        var start = available && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight);
+        if (start != _startHeld)
+        {
+            _startHeld = start;
+            world.Input.SetKey(EngineKey.Escape, start);
+        }
+        if (!available) return;
         var lx = Stick(GamepadAxis.LeftX);
         var ly = -Stick(GamepadAxis.LeftY);
         Add("Joystick Move X", lx);
@@ -151,7 +160,6 @@ internal sealed class InputDevices
         Add("Mouse Y", -Stick(GamepadAxis.RightY));
         foreach (var (button, name) in Bindings.PadButtons)
             if (Raylib.IsGamepadButtonDown(Pad, button)) _held.Add(name);
-        if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)) world.Input.SetKey(EngineKey.Escape, true);
     }
 
     private static float Stick(GamepadAxis axis)

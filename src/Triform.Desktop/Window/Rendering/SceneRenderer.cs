@@ -28,6 +28,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Material _material;
     private Camera3D _view;
     private Vector3 _eye;
+    private readonly List<EngineCamera> _cameras = new();
 
     public SceneRenderer(GpuCache cache)
     {
@@ -46,9 +47,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var registry = world.Rendering();
         var settings = world.RenderSettings();
         var any = false;
-        foreach (var camera in registry.CamerasInOrder())
+        registry.VisibleCamerasInOrder(_cameras);
+        foreach (var camera in _cameras)
         {
-            if (!camera.IsActiveAndEnabled) continue;
             DrawCamera(world, camera, settings, width, height, first: !any);
             any = true;
         }
