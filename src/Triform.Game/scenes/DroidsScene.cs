@@ -22,7 +22,7 @@ public static class DroidsScene
     // Kind, position on the ground and facing; the wheeled droid starts far out so it drives in.
     private static readonly (DroidKind Kind, Vector3 At, float Yaw)[] Placements =
     [
-        (DroidKind.Hover, new Vector3(-9f, 0.5f, 7f), 130f),
+        (DroidKind.Hover, new Vector3(-9f, 0f, 7f), 130f),
         (DroidKind.Wheeled, new Vector3(14f, 0f, 12f), 225f),
         (DroidKind.Turret, new Vector3(0f, 0f, 11f), 180f),
         (DroidKind.Walker, new Vector3(6f, 0f, -6f), -45f),

@@ -51,10 +51,9 @@ internal static class GalleryShelves
         foreach (var droid in EnemyNames.Droids)
         {
             var name = droid.Replace("Droid", "").ToLowerInvariant();
-            // The hover droid's origin is its body centre; it rests on its box asleep and floats awake.
-            var rest = droid == EnemyNames.HoverDroid ? 0.58f : 0f;
-            var floating = droid == EnemyNames.HoverDroid ? 1.2f : 0f;
-            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid).Transform.LocalPosition = new Vector3(0, rest, 0));
+            // Asleep every droid stands on its root; awake the hover droid floats.
+            var floating = droid == EnemyNames.HoverDroid ? 1.2f - Content.Enemies.Droids.HoverCentre : 0f;
+            yield return new GalleryItem(name + " Inactive", o => Spawn(o, droid));
             yield return new GalleryItem(name + " Active", o =>
             {
                 var droidObject = Spawn(o, droid);
@@ -67,9 +66,7 @@ internal static class GalleryShelves
             });
             yield return new GalleryItem(name + " debris", o =>
             {
-                var debris = Spawn(o, EnemyNames.Debris(droid)).Transform;
-                debris.LocalPosition = new Vector3(0, rest, 0);
-                debris.LocalRotation = MathUtil.Euler(8f, 0f, 14f);
+                Spawn(o, EnemyNames.Debris(droid)).Transform.LocalRotation = MathUtil.Euler(8f, 0f, 14f);
             });
         }
     }

@@ -1,6 +1,6 @@
-using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Game.Content.DroidAssembly;
+using Triform.Game.Content.Enemies;
 using Triform.Game.Content.Effects;
 using Triform.Game.Enemies;
 
@@ -12,15 +12,12 @@ namespace Triform.Game.Scenes;
 /// </summary>
 public static class StageDroids
 {
-    // Hover droids start a little off the ground; their motor holds them up from there.
-    private const float HoverLift = 0.5f;
-
     /// <summary>Places enemy spot <paramref name="spot"/> as a droid; false when the spot is not a droid's.</summary>
     public static bool TryPlace(SceneObject enemies, StageLayout layout, int stage, int spot)
     {
         var at = layout.Enemies[spot];
         if (KindOf(at.Kind) is not { } kind) return false;
-        var position = layout.World(at.At) + (kind == DroidKind.Hover ? new Vector3(0f, HoverLift, 0f) : Vector3.Zero);
+        var position = layout.World(at.At);
         var toCentre = layout.World(new GridPoint(layout.Blocks * 0.5f, layout.Blocks * 0.5f)) - position;
         var yaw = MathF.Atan2(toCentre.X, toCentre.Z) * MathUtil.Rad2Deg;
         Toughen(DroidKit.For(enemies.World).Place(enemies, kind, $"{at.Kind} {spot + 1}", position, yaw), Strength(stage));
@@ -39,8 +36,19 @@ public static class StageDroids
             var health = robot.AddComponent<Health>();
             health.playerblast = EffectKit.For(world)[EffectNames.PlayerBlast];
         }
+        foreach (var stage in levels.Transform.Children) Lookout(stage.SceneObject);
         foreach (var brain in levels.GetComponentsInChildren<AI>(includeInactive: true))
             brain.chara = robot.Transform;
+    }
+
+    // Scripted enemies find the player through the brain made last. A droid's brain stops with the
+    // droid when it sleeps or dies and would keep pointing at an old form; this one, made after
+    // everything else of its stage and belonging to no droid, follows every form change.
+    private static void Lookout(SceneObject stage)
+    {
+        var lookout = stage.World.CreateObject("DroidLookout", stage.Transform);
+        lookout.AddComponent<AISight>();
+        stage.World.CreateObject(EnemyParts.Brain, lookout.Transform).AddComponent<AI>();
     }
 
     private static DroidKind? KindOf(EnemyKind kind) => kind switch

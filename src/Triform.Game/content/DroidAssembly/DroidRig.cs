@@ -47,6 +47,10 @@ internal sealed class DroidRig
         Ai.activator = activator.AddComponent<AIActivator>();
         root.AddComponent<SleepingDroidTag>().activator = activator;
         activator.SetActive(false);
+        // Where the stage hangs the player's hit points on the droid, their death blast ends it as a droid.
+        var blast = root.World.CreateObject(EnemyParts.Blast, root.Transform);
+        blast.AddComponent<DroidDeathBlast>();
+        blast.SetActive(false);
     }
 
     public SceneObject Root { get; }

@@ -16,12 +16,15 @@ internal static class Droids
     public static void Hover(SceneObject root, EnemyKit kit, bool debris)
     {
         var d = new DroidParts(root, kit, "hover", debris);
+        // The root sits under the thruster, as the other droids stand on their feet, so the shell
+        // fills the point a unit above the root that a homing missile closes on.
+        var centre = new Vector3(0, HoverCentre, 0);
         var body = d.Part(root, "Body", d.Mesh("shell", m =>
         {
             m.WithTint(d.Tone(Palette.DroidShell)).Sphere(Vector3.Zero, 0.5f, 5, 10);
             m.WithTint(d.Tone(Palette.EnemyOrange)).Frustum(new Vector3(0, 0.02f, 0), 0.56f, 0.56f, 0.14f, 10);
             m.WithTint(d.Tone(Palette.SteelDark)).Frustum(new Vector3(0, -0.5f, 0), 0.16f, 0.3f, 0.18f, 8);
-        }), Vector3.Zero);
+        }), centre);
         d.Glow(body, Eye, d.Mesh("eye", m => m.Sphere(Vector3.Zero, 0.12f, 3, 8)), new Vector3(0, 0.1f, 0.44f), kit.Look.Eye);
         d.Glow(body, "Thruster", d.Mesh("thruster", m => m.Frustum(Vector3.Zero, 0.14f, 0.1f, 0.06f, 8)), new Vector3(0, -0.6f, 0), kit.Look.Thruster);
         var fin = d.Mesh("fin", m =>
@@ -37,9 +40,11 @@ internal static class Droids
             m.WithTint(d.Tone(Palette.EnemyRed)).Frustum(new Vector3(0, 0, 0.38f), 0.1f, 0.05f, 0.08f, 6, Axis.Z);
         }), new Vector3(0, -0.22f, 0.38f));
         d.Pivot(gun, LaserPoint, new Vector3(0, 0, 0.45f));
-        // The root is the body's centre: the hover motor holds it at hover height, and asleep it rests on its box.
-        d.Finish(Vector3.Zero, new Vector3(1.1f, 1f, 1f));
+        d.Finish(centre, new Vector3(1.1f, 1f, 1f));
     }
+
+    /// <summary>Height of the hover droid's body centre above its root.</summary>
+    public const float HoverCentre = 0.65f;
 
     public static readonly DroidPose HoverPose = (p, t, awake, a) =>
     {
