@@ -9,8 +9,7 @@ internal static class Screenshots
     /// <summary>Reads the frame being drawn (call before it is presented) and writes it; false on failure.</summary>
     public static bool Save(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!FolderReady(path)) return false;
         // What was drawn since the last flush (the UI, usually) is still in the batch, not the frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -21,6 +20,21 @@ internal static class Screenshots
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Creates the picture's folder when missing; false when there cannot be one (a file in the way, no rights).</summary>
+    internal static bool FolderReady(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

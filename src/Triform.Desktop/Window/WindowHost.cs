@@ -88,6 +88,7 @@ public static class WindowHost
                 {
                     var path = Screenshots.NextNumbered(saveFolder);
                     if (Screenshots.Save(path)) world.Log.Message($"Screenshot saved to '{path}'.");
+                    else world.Log.Warning($"Could not write the screenshot '{path}'.");
                 }
                 Raylib.EndDrawing();
                 cache.EndFrame();
