@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Core;
 using Triform.Game.Content.City;
 using static Triform.Game.Content.City.PieceKind;
 
@@ -28,6 +29,9 @@ public static class StageCity
                     : Block(block, random, layout);
                 foreach (var p in pieces) yield return p;
             }
+        foreach (var p in Rim(layout)) yield return p;
+        foreach (var prop in layout.Props ?? []) yield return new(prop.Kind, layout.World(prop), prop.Yaw, default, prop.Variant);
+        foreach (var p in StageCover.Pieces(layout)) yield return p;
     }
 
     private static IEnumerable<CityPiece> Streets(StageLayout layout)
@@ -56,6 +60,47 @@ public static class StageCity
             var variant = random.Next(4) == 0 ? random.Next(5) : layout.Facade;
             yield return new(kind, position, yaw, new Vector3(Lot - 2f, height, Lot * 0.5f - 1.5f), variant);
         }
+    }
+
+    // Across the outer roads the city goes on: a row of buildings facing in, walls closing the
+    // streets that would lead out, so no edge of the district looks onto empty ground.
+    private static IEnumerable<CityPiece> Rim(StageLayout layout)
+    {
+        var random = new Random(layout.Seed * 13 + 5);
+        const float depth = 9f;
+        var reach = StageLayout.RoadWidth * 0.5f + 0.8f;
+        for (var side = 0; side < 4; side++)
+        {
+            var yaw = side * 90f;
+            var inward = MathUtil.Euler(0f, yaw, 0f);
+            for (var k = 0; k <= layout.Blocks; k++)
+            {
+                var line = Edge(layout, side, k);
+                yield return new(Wall, line + Vector3.Transform(new Vector3(0f, 0f, -reach - 0.3f), inward), yaw,
+                    new Vector3(Pitch - (Lot - 2f) + 0.6f, 3f, 0.6f), random.Next(2));
+                if (k == layout.Blocks) continue;
+                var middle = (line + Edge(layout, side, k + 1)) * 0.5f;
+                var height = layout.MinHeight + (float)random.NextDouble() * (layout.MaxHeight - layout.MinHeight);
+                var front = middle + Vector3.Transform(new Vector3(0f, 0f, -reach - depth * 0.5f), inward);
+                yield return layout.Industrial
+                    ? new(Warehouse, front, yaw, new Vector3(Lot - 2f, 6f + random.Next(4), depth), layout.Facade)
+                    : new(height > 24f ? Tower : Building, front, yaw, new Vector3(Lot - 2f, height, depth),
+                        random.Next(4) == 0 ? random.Next(5) : layout.Facade);
+            }
+        }
+    }
+
+    // Grid point k along edge 0 south, 1 west, 2 north, 3 east: turned by side × 90°, -Z points out of that edge.
+    private static Vector3 Edge(StageLayout layout, int side, int k)
+    {
+        var n = layout.Blocks;
+        return layout.World(side switch
+        {
+            0 => new GridPoint(k, 0),
+            1 => new GridPoint(0, k),
+            2 => new GridPoint(k, n),
+            _ => new GridPoint(n, k),
+        });
     }
 
     private static IEnumerable<CityPiece> Yard(Vector3 block, Random random, int facade)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Game.Content.City;
 
 namespace Triform.Game.Scenes;
 
@@ -15,11 +16,18 @@ public readonly record struct EnemySpot(EnemyKind Kind, GridPoint At);
 public readonly record struct PickupSpot(PickupKind Kind, GridPoint At);
 
 /// <summary>
+/// A hand-placed prop (crate, ramp, barrier ...): <see cref="Offset"/> is in metres from the grid
+/// point, <see cref="Lift"/> the floor it stands on, so a crate can sit on another.
+/// </summary>
+public readonly record struct PropSpot(PieceKind Kind, GridPoint At, Vector2 Offset, float Yaw = 0f, float Lift = 0f, int Variant = 0);
+
+/// <summary>
 /// One stage: a square district of <see cref="Blocks"/> × <see cref="Blocks"/> city blocks with
 /// roads between them, its start, enemies, pickups and (on boss stages) the boss entrance.
 /// <see cref="Facade"/> is the city kit's facade style; <see cref="Industrial"/> districts get
 /// warehouses and yards instead of towers. Block heights come from <see cref="Seed"/>, so the
-/// same table always builds the same city.
+/// same table always builds the same city. <see cref="Props"/> are placed by hand on top of the
+/// street cover the seed scatters.
 /// </summary>
 public sealed record StageLayout(
     string District,
@@ -34,7 +42,8 @@ public sealed record StageLayout(
     PickupSpot[] Pickups,
     GridPoint? Boss = null,
     GridPoint[]? Plazas = null,
-    bool Industrial = false)
+    bool Industrial = false,
+    PropSpot[]? Props = null)
 {
     /// <summary>Metres from one road centre line to the next.</summary>
     public const float BlockPitch = 32f;
@@ -47,6 +56,8 @@ public sealed record StageLayout(
     /// <summary>World position of a grid point on the ground.</summary>
     public Vector3 World(GridPoint p) =>
         new(Origin.X - Size * 0.5f + p.X * BlockPitch, 0f, Origin.Y - Size * 0.5f + p.Z * BlockPitch);
+
+    public Vector3 World(PropSpot p) => World(p.At) + new Vector3(p.Offset.X, p.Lift, p.Offset.Y);
 
     public bool IsPlaza(int x, int z) => Plazas != null && Array.Exists(Plazas, p => (int)p.X == x && (int)p.Z == z);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Triform.Game.Content.City;
+using static Triform.Game.Content.City.PieceKind;
 using static Triform.Game.Scenes.EnemyKind;
 using static Triform.Game.Scenes.PickupKind;
 
@@ -15,7 +17,14 @@ public static class StageLayouts
         new("Harbour", D(0), 2, 8f, 14f, 1, 11, P(0, 0.2f),
             [E(Robot, 0.02f, 1f), E(Hover, 0, 1.75f)],
             [K(Gem, 0, 0.35f), K(Gem, 0, 0.5f), K(Health, 0, 0.62f)],
-            Industrial: true),
+            Industrial: true,
+            Props:
+            [
+                // The first crate sits where a run up the kerb and a jump lands; the stack beside it climbs higher.
+                C(0, 0.5f, 5.3f, -1.2f), C(0, 0.5f, 5.3f, 0.2f), C(0, 0.5f, 5.3f, 0.2f, 1.2f),
+                new(Ramp, P(0.5f, 0), new(0f, 2f), 90f),
+                new(PieceKind.Barrier, P(0, 1), new(-2f, -5f)), new(PieceKind.Barrier, P(0, 1), new(2.2f, -8f), 0f, 0f, 1),
+            ]),
         new("Market", D(1), 2, 9f, 16f, 0, 23, P(0, 0),
             [E(Robot, 1, 1), E(Wheeled, 2, 1.5f), E(Robot, 1.5f, 2)],
             [K(Gem, 0.5f, 1), K(Gem, 2, 0.5f), K(Stamina, 1, 0.4f)]),
@@ -42,7 +51,7 @@ public static class StageLayouts
             [E(Wheeled, 4, 0.5f), E(Wheeled, 4, 1.5f), E(Wheeled, 4, 2.5f), E(Wheeled, 4, 3.5f), E(Hover, 2, 4), E(Turret, 2, 2)],
             [K(Gem, 0, 2), K(Gem, 2, 0), K(Gem, 3, 3), K(Health, 1, 4), K(Stamina, 4, 4)],
             Plazas: [new(1, 1)]),
-        new("Stadium", D(8), 4, 14f, 30f, 3, 97, P(0, 4),
+        new("Stadium", D(8), 4, 14f, 30f, 3, 97, P(2, 0),
             [E(Hover, 1.5f, 1.5f), E(Hover, 2.5f, 1.5f), E(Hover, 1.5f, 2.5f), E(Hover, 2.5f, 2.5f), E(Turret, 1, 1), E(Turret, 3, 3), E(Walker, 4, 1), E(Wheeled, 0, 1)],
             [K(Gem, 2, 1), K(Gem, 2, 3), K(Gem, 4, 2), K(Health, 1, 3.5f), K(Stamina, 3, 0.5f)],
             Plazas: [new(1, 1), new(1, 2), new(2, 1), new(2, 2)]),
@@ -78,6 +87,8 @@ public static class StageLayouts
     private static GridPoint P(float x, float z) => new(x, z);
 
     private static EnemySpot E(EnemyKind kind, float x, float z) => new(kind, new GridPoint(x, z));
+
+    private static PropSpot C(float x, float z, float dx, float dz, float lift = 0f) => new(Crate, P(x, z), new(dx, dz), 0f, lift);
 
     private static PickupSpot K(PickupKind kind, float x, float z) => new(kind, new GridPoint(x, z));
 }

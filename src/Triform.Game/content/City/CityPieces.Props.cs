@@ -25,10 +25,19 @@ public static partial class CityPieces
 
     private static void Ramp(CityKit kit, SceneObject root, Vector3 size)
     {
-        var mesh = kit.Meshes.Get(Key("ramp", size, 0), b => b
-            .WithTint(Palette.ConcreteDark).Wedge(new Vector3(0, size.Y * 0.5f, 0), size)
-            .WithTint(Palette.Hazard).At(new Vector3(0, 0, 0)).Box(new Vector3(-size.X * 0.5f + 0.15f, 0.02f, -size.Z * 0.5f + 0.2f), new Vector3(0.3f, 0.04f, 0.4f))
-            .Box(new Vector3(size.X * 0.5f - 0.15f, 0.02f, -size.Z * 0.5f + 0.2f), new Vector3(0.3f, 0.04f, 0.4f)));
+        // A steel loading ramp: dark deck with hazard bands across it so it reads from down the street.
+        var pitch = MathF.Atan2(size.Y, size.Z) * 180f / MathF.PI;
+        var slope = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
+        var mesh = kit.Meshes.Get(Key("ramp", size, 0), b =>
+        {
+            b.WithTint(Palette.Gunmetal).Wedge(new Vector3(0, size.Y * 0.5f, 0), size);
+            b.At(new Vector3(0, size.Y * 0.5f, 0), Parts.Euler(-pitch, 0, 0)).WithTint(Palette.Hazard);
+            for (var d = -slope * 0.5f + 0.5f; d < slope * 0.5f - 0.2f; d += 1f)
+                b.Box(new Vector3(0, 0.015f, d), new Vector3(size.X * 0.92f, 0.03f, 0.45f));
+            b.ResetFrame().WithTint(Palette.SteelDark)
+                .Box(new Vector3(-size.X * 0.5f - 0.06f, 0.12f, 0), new Vector3(0.12f, 0.24f, size.Z))
+                .Box(new Vector3(size.X * 0.5f + 0.06f, 0.12f, 0), new Vector3(0.12f, 0.24f, size.Z));
+        });
         Parts.Draw(root, mesh, kit.Plain);
         root.Tag = BuildingTag;
         var collider = kit.Meshes.Get(Key("rampshape", size, 0), b => b.Wedge(new Vector3(0, size.Y * 0.5f, 0), size));

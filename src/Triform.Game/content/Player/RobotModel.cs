@@ -60,11 +60,26 @@ public static class RobotModel
         kit.Armour(chest, "Armour", SkinNames.robochestmaterial, b => b
             .BevelBox(new Vector3(0, 0.16f, -0.02f), new Vector3(0.74f, 0.52f, 0.42f), 0.07f)
             .BevelBox(new Vector3(0, 0.18f, 0.22f), new Vector3(0.86f, 0.5f, 0.08f), 0.03f));
+        // The doors ride on the back as wings, swung open to the rear.
         kit.Armour(chest, "Back", SkinNames.roboupmaterial, b => b
-            .At(new Vector3(-0.3f, 0.2f, -0.3f), Parts.Euler(0, -22, 0)).BevelBox(Vector3.Zero, new Vector3(0.06f, 0.48f, 0.62f), 0.02f)
-            .At(new Vector3(0.3f, 0.2f, -0.3f), Parts.Euler(0, 22, 0)).BevelBox(Vector3.Zero, new Vector3(0.06f, 0.48f, 0.62f), 0.02f));
-        // The car's floor pan, folded flat on the back; the transformation rig unfolds it.
-        kit.Armour(chest, "Chassis", SkinNames.CARANIMMATERIAL, b => b.BevelBox(new Vector3(0, 0.0f, -0.53f), new Vector3(1.0f, 1.1f, 0.2f), 0.03f));
+            .At(new Vector3(-0.4f, 0.2f, -0.28f), Parts.Euler(0, -28, 0)).BevelBox(Vector3.Zero, new Vector3(0.05f, 0.44f, 0.46f), 0.02f)
+            .At(new Vector3(0.4f, 0.2f, -0.28f), Parts.Euler(0, 28, 0)).BevelBox(Vector3.Zero, new Vector3(0.05f, 0.44f, 0.46f), 0.02f));
+        // Seen from behind the robot is the tail of its car: roof and rear window above, boot lid,
+        // lights and bumper below, the rear wheels tucked under the corners.
+        kit.Armour(chest, "Chassis", SkinNames.CARANIMMATERIAL, b => b
+            .At(new Vector3(0, 0.26f, -0.31f), Parts.Euler(12, 0, 0)).BevelBox(Vector3.Zero, new Vector3(0.7f, 0.36f, 0.1f), 0.04f)
+            .ResetFrame().BevelBox(new Vector3(0, -0.07f, -0.33f), new Vector3(0.84f, 0.26f, 0.14f), 0.04f));
+        kit.Metal(chest, "Tail", b => b
+            .At(new Vector3(0, 0.27f, -0.365f), Parts.Euler(12, 0, 0)).WithTint(Palette.Glass).Box(Vector3.Zero, new Vector3(0.54f, 0.2f, 0.02f))
+            .ResetFrame().WithTint(Palette.Taillight).Box(new Vector3(-0.3f, -0.02f, -0.405f), new Vector3(0.18f, 0.07f, 0.02f))
+            .Box(new Vector3(0.3f, -0.02f, -0.405f), new Vector3(0.18f, 0.07f, 0.02f))
+            .WithTint(Palette.Chrome).Box(new Vector3(0, -0.1f, -0.405f), new Vector3(0.2f, 0.07f, 0.02f))
+            .WithTint(Palette.Gunmetal).BevelBox(new Vector3(0, -0.22f, -0.35f), new Vector3(0.9f, 0.08f, 0.14f), 0.02f));
+        kit.Armour(chest, "RearWheels", SkinNames.robowheelsmaterial, b =>
+        {
+            Wheel(b, new Vector3(-0.4f, -0.27f, -0.3f), 0.17f, 0.12f);
+            Wheel(b, new Vector3(0.4f, -0.27f, -0.3f), 0.17f, 0.12f);
+        });
         kit.Metal(chest, "Frame", b => b
             .WithTint(Palette.Glass).Box(new Vector3(-0.2f, 0.3f, 0.265f), new Vector3(0.26f, 0.14f, 0.02f))
             .Box(new Vector3(0.2f, 0.3f, 0.265f), new Vector3(0.26f, 0.14f, 0.02f))

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Triform.Engine.Navigation;
+using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
+using Triform.Game.Content.City;
+using Triform.Game.Scenes;
+
+namespace Triform.Game.Tests.Stage;
+
+/// <summary>Every district as built: where the player starts, where enemies wait, where props stand.</summary>
+public class StageLayoutTests
+{
+    private static readonly string[] Solids =
+        [nameof(PieceKind.Building), nameof(PieceKind.Tower), nameof(PieceKind.Warehouse), nameof(PieceKind.Shop),
+         nameof(PieceKind.Container), nameof(PieceKind.Wall), nameof(PieceKind.Lamp), nameof(PieceKind.Tree)];
+
+    private static readonly string[] Loose = [nameof(PieceKind.Crate), nameof(PieceKind.Barrier), nameof(PieceKind.Ramp)];
+
+    public static TheoryData<int> Stages()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < StageLayouts.All.Length; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void TheStartStandsOnOpenGroundFromWhichEveryEnemyAndPickupCanBeWalkedTo(int stage)
+    {
+        using var rig = new StageRig(stage);
+        var layout = StageLayouts.All[stage];
+        var start = layout.World(layout.Start);
+
+        var ground = rig.World.Physics.RaycastAll(start + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f)
+            .Where(h => h.Collider.SceneObject.Tag == CityPieces.BuildingTag).MinBy(h => h.Distance);
+        Assert.Equal(nameof(PieceKind.Ground), ground.Collider.SceneObject.Name.Split(' ')[0]);
+        Assert.InRange(ground.Point.Y, -0.05f, 0.2f);
+        var blocking = rig.World.Physics.OverlapSphere(start + new Vector3(0f, 1f, 0f), 0.6f, triggers: QueryTriggerInteraction.Ignore)
+            .Where(c => c.SceneObject.Tag == CityPieces.BuildingTag).Select(c => c.SceneObject.Name);
+        Assert.Empty(blocking);
+
+        var grid = NavGrid.Of(rig.World);
+        grid.Bake();
+        var corners = new List<Vector3>();
+        var goals = layout.Enemies.Select(e => (e.Kind.ToString(), e.At))
+            .Concat(layout.Pickups.Select(p => (p.Kind.ToString(), p.At)));
+        foreach (var (name, at) in goals)
+        {
+            Assert.True(grid.CalculatePath(start, layout.World(at), corners, out var complete), $"{name} at {at}: off the ground");
+            Assert.True(complete, $"{name} at {at}: cannot be reached from the start");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void NoCrateBarrierOrRampStandsInsideABuilding(int stage)
+    {
+        using var rig = new StageRig(stage);
+        var colliders = rig.Controller.LEVELS[stage]!.GetComponentsInChildren<Collider>();
+        var solids = colliders.Where(c => Is(c, Solids)).ToList();
+        foreach (var prop in colliders.Where(c => Is(c, Loose)))
+        {
+            var inside = solids.Where(s => Overlap(prop.Bounds, s.Bounds)).Select(s => s.SceneObject.Name);
+            Assert.True(!inside.Any(), $"{prop.SceneObject.Name} at {prop.Bounds.Center} is inside {string.Join(", ", inside)}");
+        }
+    }
+
+    private static bool Is(Collider c, string[] kinds) => Array.Exists(kinds, k => c.SceneObject.Name.StartsWith(k + " "));
+
+    // A touch is not a clip: boxes must overlap by more than a few centimetres on every axis.
+    private static bool Overlap(Bounds a, Bounds b)
+    {
+        var depth = Vector3.Min(a.Max, b.Max) - Vector3.Max(a.Min, b.Min);
+        return depth.X > 0.05f && depth.Y > 0.05f && depth.Z > 0.05f;
+    }
+}
