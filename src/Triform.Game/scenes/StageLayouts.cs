@@ -63,7 +63,7 @@ public static class StageLayouts
             [E(Hover, 1, 1), E(Hover, 2, 2), E(Hover, 3, 3), E(Hover, 4, 4), E(Wheeled, 1, 4), E(Wheeled, 4, 1), E(Robot, 5, 2.5f), E(Turret, 2.5f, 5)],
             [K(Gem, 0.5f, 2), K(Gem, 2, 0.5f), K(Gem, 3, 4.5f), K(Health, 2.5f, 2), K(Stamina, 4.5f, 3)],
             Plazas: [new(2, 2)]),
-        new("Interchange", D(11), 5, 10f, 24f, 1, 127, P(2.5f, 0),
+        new("Interchange", D(11), 5, 10f, 24f, 1, 127, P(2, 0),
             [E(Turret, 1, 2), E(Turret, 4, 2), E(Turret, 1, 4), E(Turret, 4, 4), E(Wheeled, 2.5f, 3), E(Wheeled, 2.5f, 5), E(Hover, 0, 5), E(Hover, 5, 5)],
             [K(Gem, 2.5f, 1), K(Gem, 2.5f, 2), K(Gem, 2.5f, 4), K(Health, 0, 3), K(Stamina, 5, 3)],
             Plazas: [new(2, 1), new(2, 3)]),

@@ -25,7 +25,7 @@ public class StageLayoutTests
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void TheStartStandsOnOpenGroundFromWhichEveryEnemyAndPickupCanBeWalkedTo(int stage)
+    public void TheStartStandsOnOpenGroundLooksDownAStreetAndReachesEveryEnemyAndPickup(int stage)
     {
         using var rig = new StageRig(stage);
         var layout = StageLayouts.All[stage];
@@ -38,6 +38,11 @@ public class StageLayoutTests
         var blocking = rig.World.Physics.OverlapSphere(start + new Vector3(0f, 1f, 0f), 0.6f, triggers: QueryTriggerInteraction.Ignore)
             .Where(c => c.SceneObject.Tag == CityPieces.BuildingTag).Select(c => c.SceneObject.Name);
         Assert.Empty(blocking);
+        // The robot starts facing +Z: a wall (or an alley) right ahead would be the player's first sight.
+        var ahead = new[] { -2.5f, 0f, 2.5f }
+            .SelectMany(x => rig.World.Physics.RaycastAll(start + new Vector3(x, 1.5f, 0f), Vector3.UnitZ, 30f))
+            .Where(h => Is(h.Collider, Solids)).Select(h => h.Collider.SceneObject.Name);
+        Assert.Empty(ahead);
 
         var grid = NavGrid.Of(rig.World);
         grid.Bake();
