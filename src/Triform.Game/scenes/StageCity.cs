@@ -62,8 +62,8 @@ public static class StageCity
         }
     }
 
-    // Across the outer roads the city goes on: a row of buildings facing in, walls closing the
-    // streets that would lead out, so no edge of the district looks onto empty ground.
+    // Across the outer roads the city goes on: a row of buildings facing in, and the streets that
+    // would lead out end a building's depth later at a wall, so no edge looks onto empty ground.
     private static IEnumerable<CityPiece> Rim(StageLayout layout)
     {
         var random = new Random(layout.Seed * 13 + 5);
@@ -76,8 +76,10 @@ public static class StageCity
             for (var k = 0; k <= layout.Blocks; k++)
             {
                 var line = Edge(layout, side, k);
-                yield return new(Wall, line + Vector3.Transform(new Vector3(0f, 0f, -reach - 0.3f), inward), yaw,
-                    new Vector3(Pitch - (Lot - 2f) + 0.6f, 3f, 0.6f), random.Next(2));
+                // Corner walls run on until they meet the next side's, closing the corner lot.
+                var corner = k == 0 || k == layout.Blocks;
+                yield return new(Wall, line + Vector3.Transform(new Vector3(0f, 0f, -reach - depth + 0.3f), inward), yaw,
+                    new Vector3(corner ? 2f * (reach + depth) : Pitch - (Lot - 2f) + 0.6f, 3f, 0.6f), random.Next(2));
                 if (k == layout.Blocks) continue;
                 var middle = (line + Edge(layout, side, k + 1)) * 0.5f;
                 var height = layout.MinHeight + (float)random.NextDouble() * (layout.MaxHeight - layout.MinHeight);
