@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Physics;
 using Triform.Game.Enemies;
 using Triform.Game.Player;
 using Triform.Game.Scenes;
@@ -32,8 +33,10 @@ public sealed class DroidCombatTests
         var killed = 0;
         foreach (var droid in droids)
         {
-            var at = droid.Transform.Position;
-            robot.Transform.Position = new Vector3(at.X, robot.Transform.Position.Y, at.Z - 8f);
+            var ground = robot.Transform.Position.Y;
+            robot.Transform.Position = droid.Transform.Position with { Y = ground };
+            Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy, 60), $"{droid.Name} never woke");
+            robot.Transform.Position = ClearSide(rig, droid, ground);
             for (var frame = 0; frame < 900 && !droid.dead; frame++)
             {
                 var toDroid = droid.Transform.Position - robot.Transform.Position;
@@ -49,6 +52,20 @@ public sealed class DroidCombatTests
                 && o.Name.EndsWith("Debris(Clone)", StringComparison.Ordinal)
                 && Vector3.Distance(o.Transform.Position, droid.Transform.Position) < 1e-3f);
         }
+    }
+
+    // Street cover may stand beside a droid: the robot comes in from a side with a clear line to it.
+    private static Vector3 ClearSide(StageRig rig, DroidHealth droid, float ground)
+    {
+        var centre = droid.GetComponent<Collider>()!.Bounds.Center;
+        foreach (var side in new[] { -Vector3.UnitZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX })
+        {
+            var stand = droid.Transform.Position + side * 8f;
+            var eye = stand with { Y = ground + 1.3f };
+            if (rig.World.Physics.Raycast(eye, centre - eye, out var hit, 20f) && hit.Transform == droid.Transform)
+                return stand with { Y = ground };
+        }
+        throw new InvalidOperationException($"{droid.Name} is walled in");
     }
 
     [Theory]
