@@ -83,9 +83,9 @@ public class CameraAndParticleTests
     public void Cameras_draw_by_depth_and_skip_those_hidden_by_a_full_clear(string cameras, string drawn)
     {
         using var f = new WorldFixture();
-        foreach (var spec in cameras.Split(','))
+        foreach (var entry in cameras.Split(','))
         {
-            var p = spec.Split(':');
+            var p = entry.Split(':');
             var cam = f.World.CreateObject(p[0]).AddComponent<Camera>();
             cam.depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
             cam.clearFlags = Enum.Parse<CameraClear>(p[2]);

@@ -24,12 +24,7 @@ internal static class FxBuild
     public static void Burst(ParticleSystem ps, int count, float lifetime, float speed, float size, Color start, Color end, float grow = 1f)
     {
         ps.burstCount = count;
-        ps.startLifetime = lifetime;
-        ps.startSpeed = speed;
-        ps.startSize = size;
-        ps.startColor = start;
-        ps.endColor = end;
-        ps.endSizeMultiplier = grow;
+        Particles(ps, lifetime, speed, size, start, end, grow);
         ps.duration = lifetime;
         ps.maxParticles = Math.Max(count, 8);
     }
@@ -39,14 +34,19 @@ internal static class FxBuild
     {
         ps.loop = true;
         ps.emissionRate = rate;
+        Particles(ps, lifetime, speed, size, start, end, grow);
+        ps.duration = 1f;
+        ps.maxParticles = (int)MathF.Ceiling(rate * lifetime) + 8;
+    }
+
+    private static void Particles(ParticleSystem ps, float lifetime, float speed, float size, Color start, Color end, float grow)
+    {
         ps.startLifetime = lifetime;
         ps.startSpeed = speed;
         ps.startSize = size;
         ps.startColor = start;
         ps.endColor = end;
         ps.endSizeMultiplier = grow;
-        ps.duration = 1f;
-        ps.maxParticles = (int)MathF.Ceiling(rate * lifetime) + 8;
     }
 
     public static Light FlashLight(SceneObject parent, string name, Color color, float peak, float range, float fadeSeconds)
