@@ -43,7 +43,15 @@ public sealed class RenderRegistry
 /// <summary>Scene-wide look: ambient light and distance fog.</summary>
 public sealed class RenderSettings
 {
+    /// <summary>Ambient from the sky, seen fully by faces pointing up.</summary>
     public Color AmbientLight { get; set; } = new(0.38f, 0.40f, 0.46f);
+
+    /// <summary>Warm light bounced off the ground, seen fully by faces pointing down.</summary>
+    public Color GroundLight { get; set; } = new(0.64f, 0.55f, 0.42f);
+
+    /// <summary>Sunlight added around the shadow line to soften it: 0 is plain Lambert; past 0.5 faces would dim as they turn to the sun.</summary>
+    public float LightWrap { get; set; } = 0.25f;
+
     public bool Fog { get; set; } = true;
     public Color FogColor { get; set; } = new(0.62f, 0.70f, 0.80f);
     public float FogStart { get; set; } = 60f;

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Triform.Desktop.Window.Rendering;
 
 /// <summary>
-/// The one surface shader: a directional light plus ambient, distance fog, and the material
-/// values the game animates (rim glow, damage flash, burn-out, fade).
+/// The one surface shader: a directional light plus sky/ground ambient, distance fog, and the
+/// material values the game animates (rim glow, damage flash, burn-out, fade).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,6 +23,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        uniform vec3 groundLight;
+        uniform float lightWrap;
         uniform vec3 viewPos;
         uniform vec4 rimColor;
         out vec3 fragPosition;
@@ -39,7 +41,15 @@ internal sealed class LitShader : IDisposable
             vec3 toEye = normalize(viewPos - fragPosition);
             // Open shapes (ground, panels) are seen from both sides; light the side facing the eye.
             if (dot(n, toEye) < 0.0) n = -n;
-            fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
+            // Sky from above, ground bounce from below, so walls turned from the sun keep their colour
+            // instead of taking the sky's blue. Sunlit faces keep the plain sky ambient and the wrap
+            // fades out towards them, so only the shaded side is lifted.
+            float facing = dot(n, -lightDir);
+            vec3 hemi = mix(groundLight, ambient, n.y * 0.5 + 0.5);
+            vec3 fill = mix(hemi, ambient, clamp(facing * 2.0, 0.0, 1.0));
+            float edge = 1.0 - abs(facing);
+            float sun = max(facing, 0.0) + lightWrap * edge * edge;
+            fragLight = fill + lightColor * sun;
             fragRim = rimColor.rgb * rimColor.a * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -76,7 +86,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly int _lightDir, _lightColor, _ambient, _groundLight, _lightWrap, _viewPos, _fogColor, _fogRange;
     private readonly int _rimColor, _damageColor, _burnLevel, _visibility, _unlit;
 
     public LitShader()
@@ -85,6 +95,8 @@ internal sealed class LitShader : IDisposable
         _lightDir = Loc("lightDir");
         _lightColor = Loc("lightColor");
         _ambient = Loc("ambient");
+        _groundLight = Loc("groundLight");
+        _lightWrap = Loc("lightWrap");
         _viewPos = Loc("viewPos");
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
@@ -101,11 +113,13 @@ internal sealed class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(Vector3 lightDirGl, Vector3 lightColor, Vector3 ambient, Vector3 viewPosGl, Vector4 fog, Vector2 fogRange)
+    public void SetScene(Vector3 lightDirGl, Vector3 lightColor, Ambient ambient, Vector3 viewPosGl, Vector4 fog, Vector2 fogRange)
     {
         Set(_lightDir, lightDirGl);
         Set(_lightColor, lightColor);
-        Set(_ambient, ambient);
+        Set(_ambient, ambient.Sky);
+        Set(_groundLight, ambient.Ground);
+        Set(_lightWrap, ambient.Wrap);
         Set(_viewPos, viewPosGl);
         Set(_fogColor, fog);
         Set(_fogRange, fogRange);
@@ -134,3 +148,6 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
+
+/// <summary>The light that does not come straight from the sun: sky, ground bounce and the sun's wrap.</summary>
+internal readonly record struct Ambient(Vector3 Sky, Vector3 Ground, float Wrap);

@@ -135,9 +135,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             color = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
             break;
         }
-        var a = settings.AmbientLight;
+        var sky = settings.AmbientLight;
+        var ground = settings.GroundLight;
+        var ambient = new Ambient(new Vector3(sky.R, sky.G, sky.B), new Vector3(ground.R, ground.G, ground.B), settings.LightWrap);
         var fog = settings.FogColor;
-        _shader.SetScene(GlSpace.ToGl(dir), color, new Vector3(a.R, a.G, a.B), GlSpace.ToGl(_eye),
+        _shader.SetScene(GlSpace.ToGl(dir), color, ambient, GlSpace.ToGl(_eye),
             new Vector4(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f), new Vector2(settings.FogStart, settings.FogEnd));
     }
 
