@@ -55,12 +55,20 @@ public sealed class AudioSystem
         return v * (1f - s.SpatialBlend + s.SpatialBlend * fade);
     }
 
-    // Without a listener component the main camera hears, as the ears usually sit there.
+    // Games that switch between cameras leave listeners on all of them: the player hears from the
+    // camera they see through. Any other listener stands in for a camera without one, and without
+    // any listener the main camera hears, as the ears usually sit there.
     private Vector3? ListenerPosition()
     {
+        var main = _world.MainCamera();
+        AudioListener? other = null;
         foreach (var l in Listeners)
-            if (l.IsActiveAndEnabled) return l.Transform.Position;
-        return _world.MainCamera()?.Transform.Position;
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            if (main != null && l.SceneObject == main.SceneObject) return l.Transform.Position;
+            other ??= l;
+        }
+        return other?.Transform.Position ?? main?.Transform.Position;
     }
 
     private void Update()

@@ -51,6 +51,13 @@ public sealed class enemyhealth : Behaviour
         if (robotanimator.Exists()) robotanimator!.Play(near ? "AimedIdle" : "AimedWalk");
     }
 
+    // The bar hangs on the HUD, not on the enemy: an enemy switched off by anything else (a droid
+    // that other droids bring down turns into debris) would otherwise leave it standing where it was.
+    protected override void OnDisable()
+    {
+        if (enemyslider.Exists()) enemyslider!.SceneObject.SetActive(false);
+    }
+
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.SceneObject;

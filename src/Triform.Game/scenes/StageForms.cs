@@ -59,6 +59,7 @@ public static class StageForms
         // Drawn over the robot's camera, which stays on while the car is out.
         view.depth = 1f;
         view.Enabled = false;
+        camera.AddComponent<AudioListener>();
         camera.AddComponent<CameraZoom>();
         var bumper = camera.AddComponent<CameraBumper>();
         bumper.ExtraHeight = 1.5f;
@@ -126,8 +127,6 @@ public static class StageForms
         orbit.camOffset = new Vector3(0f, 0.9f, -5.2f);
         var view = orbit.GetComponent<Camera>()!;
         view.Enabled = false;
-        // The robot's camera keeps the one listener of the stage.
-        orbit.GetComponent<AudioListener>()!.Enabled = false;
         return view;
     }
 

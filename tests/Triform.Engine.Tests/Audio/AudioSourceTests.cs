@@ -107,6 +107,41 @@ public class AudioSourceTests
         Assert.Equal(expected * 0.5f, Assert.Single(backend.Volumes).Value, 4);
     }
 
+    // Two main cameras with ears, the second one beside the source: loud means the second one hears.
+    [Theory]
+    [InlineData(1f, true, true, 0.8f)]
+    [InlineData(-1f, true, true, 0.4f)]
+    [InlineData(1f, false, true, 0.4f)]
+    [InlineData(1f, true, false, 0.4f)]
+    public void The_listener_on_the_main_camera_in_use_is_the_one_that_hears(float depth, bool cameraOn, bool ears, float expected)
+    {
+        using var f = new WorldFixture();
+        var backend = new RecordingBackend();
+        f.World.Audio().Backend = backend;
+        var first = f.World.CreateObject("First Camera");
+        first.Tag = Tags.MainCamera;
+        first.AddComponent<Camera>();
+        first.AddComponent<AudioListener>();
+        var second = f.World.CreateObject("Second Camera");
+        second.Tag = Tags.MainCamera;
+        second.Transform.Position = new Vector3(6f, 0f, 0f);
+        var view = second.AddComponent<Camera>();
+        view.depth = depth;
+        view.Enabled = cameraOn;
+        second.AddComponent<AudioListener>().Enabled = ears;
+        var o = f.World.CreateObject("s");
+        o.Transform.Position = new Vector3(6f, 0f, 0f);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = Clip(2f);
+        source.Volume = 0.8f;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1f;
+        source.MaxDistance = 11f;
+        source.Play();
+        f.RunFrames(2);
+        Assert.Equal(expected, Assert.Single(backend.Volumes).Value, 4);
+    }
+
     [Fact]
     public void One_shots_overlap_and_end_on_their_own()
     {

@@ -55,6 +55,31 @@ public sealed class DroidsUnderFireTests
         Assert.True(rig.Active(rig.Hud.completepanel));
     }
 
+    [Fact]
+    public void A_droid_brought_down_by_droid_fire_beside_the_player_takes_its_bar_with_it()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var droid = rig.Controller.LEVELS[0]!.GetComponentsInChildren<enemyhealth>(includeInactive: true)
+            .Single(e => e.GetComponent<DroidHealth>() != null);
+        var player = rig.World.Find("ThirdPersonController")!;
+        player.Transform.Position = droid.Transform.Position + new Vector3(0f, 0f, -6f);
+        Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy && droid.enemyslider!.SceneObject.ActiveSelf, 120));
+        var bar = droid.enemyslider!.SceneObject;
+        var health = droid.GetComponent<DroidHealth>()!;
+
+        Assert.True(rig.Fixture.RunUntil(() =>
+        {
+            health.OnDamage(new DamageInfo(DamageType.Explosion, health.maxHealth));
+            return health.dead;
+        }, 120));
+        rig.RunFrames(2);
+
+        Assert.False(droid.SceneObject.ActiveInHierarchy);
+        Assert.False(bar.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(DroidKind.Hover)]
     [InlineData(DroidKind.Wheeled)]

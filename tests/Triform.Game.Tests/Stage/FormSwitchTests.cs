@@ -1,6 +1,8 @@
 using System.Numerics;
+using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Engine.UI;
 using Triform.Game.Enemies;
 using Triform.Game.Scenes;
@@ -99,6 +101,20 @@ public sealed class FormSwitchTests
         Assert.True(c.navigationcanvas.GetComponent<Canvas>()!.Enabled);
         var shown = word switch { "car" => c.Car, "deer" => c.deer, _ => c.Character };
         Assert.True(shown!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void After_a_change_the_camera_in_use_is_the_forms_and_carries_the_ears(string[] buttons, string word)
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        foreach (var button in buttons) Change(rig, button);
+        rig.RunFrames(2);
+
+        var main = rig.World.MainCamera();
+        Assert.Same(word switch { "car" => c.CarCamera, "deer" => c.deercamera, _ => c.Charactercamera }, main);
+        Assert.True(main!.GetComponent<AudioListener>() is { IsActiveAndEnabled: true });
     }
 
     [Fact]
