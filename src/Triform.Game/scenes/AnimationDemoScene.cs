@@ -19,15 +19,8 @@ public static class AnimationDemoScene
         using var batch = world.BuildBatch();
         var material = Materials.Lit("demo");
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 3.2f, -6.5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 1.5f));
-
-        var sun = world.CreateObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        SceneSetup.FixedCamera(world, new Vector3(0f, 3.2f, -6.5f), new Vector3(0f, 0.8f, 1.5f));
+        SceneSetup.Sun(world, yaw: 30f, intensity: 1f);
 
         var ground = world.CreateObject("Ground");
         Parts.Draw(ground, MeshCache.Of(world).Get("demo.ground", b => b.WithTint(Palette.Grass).Box(new Vector3(0f, -0.05f, 0f), new Vector3(16f, 0.1f, 16f))), material);

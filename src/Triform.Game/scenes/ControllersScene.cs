@@ -24,7 +24,7 @@ public static class ControllersScene
         var settings = world.RenderSettings();
         settings.FogStart = 18f;
         settings.FogEnd = 70f;
-        Sun(world);
+        SceneSetup.Sun(world);
         ControllersYard.Build(world);
         var beacon = ControllersYard.Beacon(world, BeaconPosition);
         var robot = RobotSetup.BuildCameraRelative(world, RobotName, Vector3.Zero, beacon, EffectKit.For(world)[EffectNames.JumpEffect]);
@@ -32,15 +32,6 @@ public static class ControllersScene
         Controls(world);
     }
 
-    private static void Sun(GameWorld world)
-    {
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Parts.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-    }
 
     // The variant reads "Horizontal"/"Vertical", so its stick writes those.
     private static void Controls(GameWorld world)

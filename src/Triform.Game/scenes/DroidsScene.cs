@@ -33,17 +33,8 @@ public static class DroidsScene
         // Enough health to watch every droid at work for a good while.
         world.Saved().SetFloat(Keys.Health, 1000f);
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0f, 8f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 0.5f, 3f));
-        camera.AddComponent<Camera>().fieldOfView = 55f;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.1f;
+        SceneSetup.FixedCamera(world, new Vector3(0f, 8f, -11f), new Vector3(0f, 0.5f, 3f), 55f);
+        SceneSetup.Sun(world, yaw: -35f);
 
         Ground(world);
         StandIn(world);

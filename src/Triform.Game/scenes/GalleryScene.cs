@@ -21,17 +21,8 @@ public static class GalleryScene
         settings.FogEnd = 120f;
         settings.AmbientLight = new Color(0.42f, 0.44f, 0.50f);
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0f, 17f, -15f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 14f));
-        camera.AddComponent<Camera>().fieldOfView = 52f;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(48f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.15f;
+        SceneSetup.FixedCamera(world, new Vector3(0f, 17f, -15f), new Vector3(0f, 0f, 14f), 52f);
+        SceneSetup.Sun(world, pitch: 48f, intensity: 1.15f);
 
         Floor(world);
         var canvas = UIFactory.Canvas(world, "Captions");

@@ -22,16 +22,8 @@ public static class RenderTestScene
         settings.FogStart = 14f;
         settings.FogEnd = 60f;
 
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Tags.MainCamera;
-        camera.Transform.Position = new Vector3(0f, 1.6f, -7f);
-        camera.AddComponent<Camera>().fieldOfView = 55f;
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.86f);
-        light.intensity = 1.1f;
+        SceneSetup.FixedCamera(world, new Vector3(0f, 1.6f, -7f), fieldOfView: 55f);
+        SceneSetup.Sun(world, yaw: -35f);
 
         Ground(world);
         Solid(world, "Red Cube", new Vector3(2.3f, 0.8f, 0.5f), CubeRed, b => b.BevelBox(Vector3.Zero, new Vector3(1.4f, 1.4f, 1.4f), 0.08f), spin: 25f);

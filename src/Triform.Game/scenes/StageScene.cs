@@ -17,7 +17,7 @@ public static class StageScene
 {
     public static void Build(GameWorld world)
     {
-        Sun(world);
+        SceneSetup.Sun(world);
         var levels = world.CreateObject("LEVELS");
         var starts = world.CreateObject("STARTINGPOINTS");
         var layouts = StageLayouts.All;
@@ -54,15 +54,6 @@ public static class StageScene
         StageForms.Introduce(levels, forms, carCanvas);
     }
 
-    private static void Sun(GameWorld world)
-    {
-        var sun = world.CreateObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.intensity = 1.1f;
-        light.color = new Color(1f, 0.96f, 0.88f);
-        sun.Transform.Rotation = Parts.Euler(50f, -30f, 0f);
-    }
 
     /// <summary>The robot on foot, tagged "Player", with the camera that orbits it.</summary>
     private static SceneObject Player(GameWorld world)
