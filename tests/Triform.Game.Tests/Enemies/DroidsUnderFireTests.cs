@@ -31,7 +31,7 @@ public sealed class DroidsUnderFireTests
         Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy && droid.enemyslider!.SceneObject.ActiveSelf, 120));
         var bar = droid.enemyslider!.SceneObject;
 
-        while (droid.SceneObject.ActiveInHierarchy) Hit(rig, droid.SceneObject, tag);
+        while (droid.SceneObject.ActiveInHierarchy) rig.Shoot(droid.SceneObject, tag, 1.3f);
 
         Assert.Equal(1, rig.Prefs.GetInt("totalenemy"));
         Assert.Single(rig.World.Objects, o => o.IsAlive && o.Name == "healthup(Clone)");
@@ -49,7 +49,7 @@ public sealed class DroidsUnderFireTests
         Assert.True(debris.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!.GetFloat(DroidDestroyer.BurnLevelProperty) > 0f);
         Assert.Equal(1, rig.Prefs.GetInt("totalenemy"));
 
-        while (robot.SceneObject.ActiveInHierarchy && robot.health > 0) Hit(rig, robot.SceneObject, "power");
+        while (robot.SceneObject.ActiveInHierarchy && robot.health > 0) rig.Shoot(robot.SceneObject, "power", 1.3f);
         rig.RunSeconds(4.2);
         Assert.Equal(2, rig.Prefs.GetInt("totalenemy"));
         Assert.True(rig.Active(rig.Hud.completepanel));
@@ -106,18 +106,4 @@ public sealed class DroidsUnderFireTests
         Assert.Equal(1000 - enemyhealth.BombDamage, life.health);
     }
 
-    // A tagged ball fired at the enemy's collider from just in front of it (droids move); waits for it to land.
-    private static void Hit(StageRig rig, SceneObject target, string tag)
-    {
-        var centre = target.GetComponent<Collider>()!.Bounds.Center;
-        var shot = rig.World.CreateObject(tag);
-        shot.Tag = tag;
-        shot.Transform.Position = centre + new Vector3(0f, 0f, -1.3f);
-        shot.AddComponent<SphereCollider>().Radius = 0.15f;
-        var body = shot.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 30f);
-        rig.Fixture.RunUntil(() => !shot.IsAlive, 30);
-        Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
-    }
 }

@@ -19,7 +19,7 @@ public sealed class StageEnemiesTests
         Assert.Equal(level.Transform.Find("Enemies")!.Children.Count, enemies.Count);
         var robot = enemies.Single(e => e.robotanimator != null);
 
-        for (var i = 0; i < 10; i++) Fire(rig, robot.SceneObject, "Bullet");
+        for (var i = 0; i < 10; i++) rig.Shoot(robot.SceneObject, "Bullet", 2.5f);
         Assert.Equal(0, robot.health);
         Assert.Equal(1, rig.Prefs.GetInt("totalenemy"));
         Assert.True(robot.bigblst!.ActiveInHierarchy);
@@ -31,7 +31,7 @@ public sealed class StageEnemiesTests
             // A droid sleeps until the player comes near enough to wake it.
             player.Transform.Position = droid.Transform.Position + new Vector3(0f, 0.5f, -15f);
             Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy, 120), droid.Name);
-            Fire(rig, droid.SceneObject, "power");
+            rig.Shoot(droid.SceneObject, "power", 2.5f);
         }
         Assert.Equal(enemies.Count, rig.Prefs.GetInt("totalenemy"));
         rig.RunSeconds(2.1);
@@ -85,18 +85,4 @@ public sealed class StageEnemiesTests
         }
     }
 
-    // Fires a tagged ball at the enemy's collider from close by and waits for it to land or miss.
-    private static void Fire(StageRig rig, SceneObject target, string tag)
-    {
-        var centre = target.GetComponent<Collider>()!.Bounds.Center;
-        var shot = rig.World.CreateObject(tag);
-        shot.Tag = tag;
-        shot.Transform.Position = centre + new Vector3(0f, 0f, -2.5f);
-        shot.AddComponent<SphereCollider>().Radius = 0.15f;
-        var body = shot.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 30f);
-        rig.Fixture.RunUntil(() => !shot.IsAlive, 30);
-        Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
-    }
 }

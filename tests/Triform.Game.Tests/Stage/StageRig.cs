@@ -1,4 +1,6 @@
+using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Physics;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
 using Triform.Game.Scenes;
@@ -35,6 +37,24 @@ public sealed class StageRig : IDisposable
         var button = World.Find(name)?.GetComponent<Button>();
         Assert.True(button != null, $"no active button '{name}'");
         Assert.True(button.Press(), $"button '{name}' cannot be pressed");
+    }
+
+    /// <summary>
+    /// Fires a ball tagged <paramref name="tag"/> along +Z at the target's collider from
+    /// <paramref name="distance"/> in front of it (droids move, so close by) and waits for it to land.
+    /// </summary>
+    public void Shoot(SceneObject target, string tag, float distance)
+    {
+        var centre = target.GetComponent<Collider>()!.Bounds.Center;
+        var shot = World.CreateObject(tag);
+        shot.Tag = tag;
+        shot.Transform.Position = centre + new Vector3(0f, 0f, -distance);
+        shot.AddComponent<SphereCollider>().Radius = 0.15f;
+        var body = shot.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 30f);
+        Fixture.RunUntil(() => !shot.IsAlive, 30);
+        Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
     }
 
     public List<SceneObject> Enemies() => World.FindAllWithTag(GameTags.Enemy);
