@@ -29,6 +29,7 @@ public sealed partial class GameWorld : IDisposable
 
     public GameWorld(IPreferences? preferences = null, int seed = 0, Log? log = null)
     {
+        t_current = this;
         Log = log ?? new Log();
         Prefs = preferences ?? new MemoryPreferences();
         Random = new GameRandom(seed);
@@ -67,7 +68,7 @@ public sealed partial class GameWorld : IDisposable
 
     internal void Register(SceneObject obj)
     {
-        obj.SceneGeneration = Scenes.Generation;
+        t_current = this;
         _objects.Add(obj);
     }
 
@@ -129,6 +130,7 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (capped by the clock).</summary>
     public void Frame(double realDelta)
     {
+        t_current = this;
         Time.BeginFrame(realDelta);
         RunStage(FrameStage.BeforeInput);
         Input.BeginFrame();
@@ -176,9 +178,12 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Ends the game: destroys every object and saves preferences.</summary>
     public void Dispose()
     {
+        t_current = this;
         foreach (var o in _objects.ToArray())
             if (o.IsAlive && o.Transform.Parent == null) DestroyNow(o);
         Prefs.Save();
         Physics.Dispose();
+        IsDisposed = true;
+        if (t_current == this) t_current = null;
     }
 }
