@@ -11,7 +11,9 @@ namespace Triform.Engine.Core;
 //      down, move and come up, so click and drag handlers run now; queued presses fire;
 //   2. the on-screen joysticks and buttons add what they hold as the Screen source;
 //   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
-//   4. buttons whose shortcut key or pad button went down this frame are pressed.
+//   4. buttons whose shortcut key or pad button went down this frame are pressed;
+//   5. the named buttons of on-screen controls under an open modal panel read as released
+//      for the rest of the frame, so a pad cannot work a control the panel covers.
 // A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
 // at the same moment, whoever delivered them.
 public sealed partial class GameWorld
@@ -19,6 +21,7 @@ public sealed partial class GameWorld
     private readonly Dictionary<string, float> _controlAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtonsBefore = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _coveredButtons = new(StringComparer.Ordinal);
 
     /// <summary>Raised for each queued event as it is dispatched, in order (a recorder listens here).</summary>
     public event Action<QueuedInput>? InputDispatched;
@@ -40,6 +43,7 @@ public sealed partial class GameWorld
         CollectOnScreenControls(ui);
         Input.BeginFrame();
         ui.RunShortcuts();
+        CoverButtonsUnderModal(ui);
     }
 
     private void Apply(in QueuedInput e, UIEventSystem ui)
@@ -72,6 +76,15 @@ public sealed partial class GameWorld
         var by = e.Source == InputSource.Script ? "Input script" : "Input";
         if (target == null) Log.Warning($"{by}, frame {Time.FrameCount}: no active object '{e.Name}' to press.");
         else if (!pressed) Log.Warning($"{by}, frame {Time.FrameCount}: '{e.Name}' has no button that can be pressed.");
+    }
+
+    // After the shortcuts, so that a press which opens a modal panel already covers the game's
+    // reads of this frame, and one that closes it frees them.
+    private void CoverButtonsUnderModal(UIEventSystem ui)
+    {
+        _coveredButtons.Clear();
+        ui.CollectCoveredButtons(_coveredButtons);
+        Input.Cover(_coveredButtons);
     }
 
     private void CollectOnScreenControls(UIEventSystem ui)

@@ -42,6 +42,7 @@ public sealed class CompletionTests
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.KillAllEnemies();
         rig.RunFrames(2);
         rig.Press("PauseButton");
@@ -98,6 +99,7 @@ public sealed class CompletionTests
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.KillAllEnemies();
         rig.RunSeconds(2.2);
         rig.Press("CompleteRestart");

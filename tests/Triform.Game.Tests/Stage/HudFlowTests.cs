@@ -85,7 +85,7 @@ public sealed class HudFlowTests
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Press("PauseButton");
+        rig.World.Time.TimeScale = 0f;
         rig.Press("OkButton");
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
@@ -95,6 +95,7 @@ public sealed class HudFlowTests
     {
         using var rig = new StageRig(5);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Press("PauseButton");
         var hud = rig.Hud;
         rig.Press("PauseRestart");
@@ -115,8 +116,14 @@ public sealed class HudFlowTests
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Hud.pausebtn();
-        rig.Hud.completepanel!.SetActive(true);
+        // Leaving from the pause panel or from the completion panel; each is the top panel in its case.
+        if (button.StartsWith("Complete"))
+        {
+            rig.Hud.pausepanel!.SetActive(false);
+            rig.Hud.completepanel!.SetActive(true);
+        }
         rig.Press(button);
         rig.RunFrames(1);
 
