@@ -147,8 +147,6 @@ public sealed partial class PhysicsWorld
         found.AddRange(ordered);
     }
 
-    internal bool ExperimentRaw(Vector3 o, Vector3 d, float max) => _jitter.DynamicTree.RayCast(o, d, max, static _ => false, null, out _, out _, out _);
-
     private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
     {
         dir = Vector3.Zero;
