@@ -162,6 +162,35 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void TheHostSyncsTheFolderOnlyOnceTheNewFileIsInPlace()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var sync = new RecordingSync(path);
+        var p = new FilePreferences(path, QuietLog(), sync);
+        p.SetInt("gems", 1);
+        p.Save();
+        p.SetInt("gems", 2);
+        p.Save();
+
+        // A write that fails never reaches the sync, so nothing claims it is on disk.
+        var blocker = Directory.CreateDirectory($"{path}.{Environment.ProcessId}.tmp");
+        p.SetInt("gems", 3);
+        p.Save();
+        blocker.Delete();
+
+        Assert.Equal([(dir.Path, 1), (dir.Path, 2)], sync.Seen);
+    }
+
+    // Notes what the save file holds at the moment the folder is synced.
+    private sealed class RecordingSync(string path) : IFolderSync
+    {
+        public List<(string Folder, int Gems)> Seen { get; } = new();
+
+        public void Sync(string folder) => Seen.Add((folder, new FilePreferences(path, QuietLog()).GetInt("gems")));
+    }
+
+    [Fact]
     public void A_missing_folder_is_created()
     {
         using var dir = new TempFolder();
