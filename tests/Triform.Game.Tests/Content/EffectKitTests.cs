@@ -1,6 +1,7 @@
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Effects;
+using Triform.Game.Effects;
 
 namespace Triform.Game.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Effects;
 
 namespace Triform.Game.Content.Effects;
 
@@ -146,24 +147,5 @@ internal static class AttachedEffects
             ps.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
             FxBuild.FaceUp(ps.SceneObject);
         });
-    }
-}
-
-/// <summary>Whenever the root system starts playing, the child systems start with it.</summary>
-public sealed class PlayWithChildren : Behaviour
-{
-    private ParticleSystem? _root;
-    private bool _wasPlaying;
-
-    protected override void OnEnable() => _root = GetComponent<ParticleSystem>();
-
-    protected override void EachFrame()
-    {
-        if (_root == null) return;
-        var playing = _root.isPlaying;
-        if (playing && !_wasPlaying)
-            foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
-                if (!ReferenceEquals(ps, _root)) ps.Play();
-        _wasPlaying = playing;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Effects;
 
 namespace Triform.Game.Content.Effects;
 

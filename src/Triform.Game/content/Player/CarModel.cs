@@ -3,6 +3,7 @@ using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Content.Skins;
+using Triform.Game.Player;
 
 namespace Triform.Game.Content.Player;
 

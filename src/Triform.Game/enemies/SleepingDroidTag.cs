@@ -1,6 +1,6 @@
 using Triform.Engine.Core;
 
-namespace Triform.Game.Content.DroidAssembly;
+namespace Triform.Game.Enemies;
 
 /// <summary>
 /// A sleeping droid is switched off, so the stage would no longer see it as an enemy left to

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Game.Content.Player;
 
-namespace Triform.Game.Content.Player;
+namespace Triform.Game.Player;
 
 /// <summary>Rolls the car's wheels by the distance the car covered along its own forward this frame.</summary>
 public sealed class WheelSpin : Behaviour

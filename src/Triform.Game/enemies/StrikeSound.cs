@@ -1,9 +1,8 @@
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Game.Content.Audio;
-using Triform.Game.Enemies;
 
-namespace Triform.Game.Content.DroidAssembly;
+namespace Triform.Game.Enemies;
 
 /// <summary>The clang of a melee droid's claws, each time they land on something.</summary>
 public sealed class StrikeSound : Behaviour
