@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in _statics)
             foreach (var c in b.Colliders)
             {
-                if (c.isTrigger || (layerMask & (1 << LayerOf(c))) == 0) continue;
+                if (c.IsTrigger || (layerMask & (1 << LayerOf(c))) == 0) continue;
                 all = all.HasValue ? all.Value.Encapsulate(c.Bounds) : c.Bounds;
             }
         return all;
@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld
     {
         if (c == _qIgnore) return false;
         if ((_qMask & (1 << LayerOf(c))) == 0) return false;
-        if (c.isTrigger && !_qTriggers) return false;
+        if (c.IsTrigger && !_qTriggers) return false;
         return !_qStaticOnly || (c.Body != null && c.Body.IsStatic);
     }
 

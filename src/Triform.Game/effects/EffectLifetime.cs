@@ -10,10 +10,10 @@ namespace Triform.Game.Effects;
 public sealed class EffectLifetime : Behaviour
 {
     /// <summary>Seconds the effect stays at least, so lights and trails can finish.</summary>
-    public float minimumLifetime = 0.3f;
+    public float MinimumLifetime = 0.3f;
 
     /// <summary>Switch off instead of destroying, for pooled effects.</summary>
-    public bool deactivateOnly;
+    public bool DeactivateOnly;
 
     private float _age;
     private readonly List<ParticleSystem> _systems = new();
@@ -34,10 +34,10 @@ public sealed class EffectLifetime : Behaviour
     protected override void EachFrame()
     {
         _age += Time.DeltaTime;
-        if (_age < minimumLifetime) return;
+        if (_age < MinimumLifetime) return;
         foreach (var ps in _systems)
             if (ps.Exists() && ps.IsEffectAlive()) return;
-        if (deactivateOnly) SceneObject.SetActive(false);
+        if (DeactivateOnly) SceneObject.SetActive(false);
         else World.Destroy(SceneObject);
     }
 }

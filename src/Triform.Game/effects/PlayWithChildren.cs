@@ -14,7 +14,7 @@ public sealed class PlayWithChildren : Behaviour
     protected override void EachFrame()
     {
         if (_root == null) return;
-        var playing = _root.isPlaying;
+        var playing = _root.IsPlaying;
         if (playing && !_wasPlaying)
             foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
                 if (!ReferenceEquals(ps, _root)) ps.Play();

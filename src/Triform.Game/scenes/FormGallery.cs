@@ -36,7 +36,7 @@ public static class FormGallery
         var skins = SkinLibrary.Of(model.World);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var name = r.sharedMaterial?.Name;
+            var name = r.SharedMaterial?.Name;
             if (name == null || !SkinNames.Materials.Contains(name)) continue;
             var texture = name switch
             {
@@ -46,7 +46,7 @@ public static class FormGallery
                 SkinNames.DEERMATERIAL1 => SkinNames.Deer1(formColour),
                 _ => SkinNames.Robot(robotColour, RobotPart(name)),
             };
-            r.material!.MainTexture = skins.Texture(texture);
+            r.Material!.MainTexture = skins.Texture(texture);
         }
     }
 

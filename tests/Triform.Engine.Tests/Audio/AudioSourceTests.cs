@@ -126,7 +126,7 @@ public class AudioSourceTests
         second.Tag = Tags.MainCamera;
         second.Transform.Position = new Vector3(6f, 0f, 0f);
         var view = second.AddComponent<Camera>();
-        view.depth = depth;
+        view.Depth = depth;
         view.Enabled = cameraOn;
         second.AddComponent<AudioListener>().Enabled = ears;
         var o = f.World.CreateObject("s");

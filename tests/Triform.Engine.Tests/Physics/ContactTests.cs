@@ -58,7 +58,7 @@ public class ContactTests
     {
         using var f = NewFixture();
         var zone = Box(f.World, "zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
-        zone.isTrigger = true;
+        zone.IsTrigger = true;
         var zoneCalls = zone.SceneObject.AddComponent<PhysicsRecorder>();
         var mover = Ball(f.World, "mover", new Vector3(5, 0, 0));
         mover.IsKinematic = true;

@@ -15,7 +15,7 @@ public class QueryTests
     private static WorldFixture Corridor()
     {
         var f = NewFixture();
-        Box(f.World, "trigger", new Vector3(0, 0, 2), new Vector3(2, 2, 1)).isTrigger = true;
+        Box(f.World, "trigger", new Vector3(0, 0, 2), new Vector3(2, 2, 1)).IsTrigger = true;
         Box(f.World, "layered", new Vector3(0, 0, 4), new Vector3(2, 2, 1), Walls);
         Box(f.World, "plain", new Vector3(0, 0, 6), new Vector3(2, 2, 1));
         Box(f.World, "ignored", new Vector3(0, 0, 8), new Vector3(2, 2, 1), Layers.IgnoreRaycast);

@@ -44,16 +44,16 @@ public class CameraAndParticleTests
         using (f.World.BuildBatch())
         {
             ps = f.World.CreateObject("fx").AddComponent<ParticleSystem>();
-            ps.loop = false;
-            ps.duration = 0.2f;
-            ps.startLifetime = 0.5f;
-            ps.emissionRate = 0f;
-            ps.burstCount = 12;
+            ps.Loop = false;
+            ps.Duration = 0.2f;
+            ps.StartLifetime = 0.5f;
+            ps.EmissionRate = 0f;
+            ps.BurstCount = 12;
         }
         f.RunFrames(1);
-        Assert.Equal(12, ps.particleCount);
+        Assert.Equal(12, ps.ParticleCount);
         Assert.True(f.RunUntil(() => !ps.IsEffectAlive(), 40));
-        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]
@@ -63,13 +63,13 @@ public class CameraAndParticleTests
         var shared = new Material("m", Color.Red);
         var a = f.World.CreateObject("a").AddComponent<MeshRenderer>();
         var b = f.World.CreateObject("b").AddComponent<MeshRenderer>();
-        a.sharedMaterial = shared;
-        b.sharedMaterial = shared;
-        a.material!.SetFloat("_BurnLevel", 0.5f);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        a.Material!.SetFloat("_BurnLevel", 0.5f);
         Assert.Equal(0f, shared.GetFloat("_BurnLevel"));
-        Assert.Same(shared, b.sharedMaterial);
-        Assert.Same(a.material, a.material);
-        Assert.Equal(0.5f, a.sharedMaterial!.GetFloat("_BurnLevel"));
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Same(a.Material, a.Material);
+        Assert.Equal(0.5f, a.SharedMaterial!.GetFloat("_BurnLevel"));
     }
 
     [Theory]
@@ -87,9 +87,9 @@ public class CameraAndParticleTests
         {
             var p = entry.Split(':');
             var cam = f.World.CreateObject(p[0]).AddComponent<Camera>();
-            cam.depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
-            cam.clearFlags = Enum.Parse<CameraClear>(p[2]);
-            if (p[3] == "0") cam.rect = new Vector4(0.7f, 0f, 0.3f, 0.3f);
+            cam.Depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
+            cam.ClearFlags = Enum.Parse<CameraClear>(p[2]);
+            if (p[3] == "0") cam.Rect = new Vector4(0.7f, 0f, 0.3f, 0.3f);
         }
         var list = new List<Camera>();
         f.World.Rendering().VisibleCamerasInOrder(list);

@@ -14,7 +14,7 @@ public sealed class MainCameraTests
             var o = fx.World.CreateObject(name);
             o.Tag = tag;
             var c = o.AddComponent<Camera>();
-            c.depth = depth;
+            c.Depth = depth;
             return c;
         }
         var low = Make("low", Tags.MainCamera, 0f);

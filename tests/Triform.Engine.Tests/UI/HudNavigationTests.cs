@@ -46,9 +46,9 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     private IEnumerable<Transform> Marks() =>
-        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.name == "Blips" ? c.Children : [c]);
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? c.Children : [c]);
 
-    private int Shown(string name) => Marks().Count(c => c.name == name && c.SceneObject.ActiveSelf);
+    private int Shown(string name) => Marks().Count(c => c.Name == name && c.SceneObject.ActiveSelf);
 
     [Theory]
     [InlineData(false, 10f, 0f, 20f, 0f)]
@@ -81,7 +81,7 @@ public sealed class HudNavigationTests : IDisposable
         _fx.RunFrames(1);
 
         Assert.Equal((2, 1, 1), (Shown("Enemy"), Shown("Building"), Shown("Player")));
-        var rim = Marks().Where(c => c.name == "Enemy")
+        var rim = Marks().Where(c => c.Name == "Enemy")
             .Select(c => c.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Length()).Max();
         Assert.True(rim < 100f, "a far enemy waits on the rim");
 

@@ -26,7 +26,7 @@ public class CityKitTests
         var piece = city.Transform.GetChild(0).SceneObject;
         Assert.Equal($"{kind} 0", piece.Name);
         Assert.NotEmpty(piece.GetComponentsInChildren<MeshRenderer>());
-        Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEmpty(r.mesh!.Triangles));
+        Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEmpty(r.Mesh!.Triangles));
         Assert.Equal(solid, piece.GetComponentsInChildren<Collider>().Count > 0);
         if (solid) Assert.All(piece.GetComponentsInChildren<Collider>(), c => Assert.Equal(CityPieces.BuildingTag, c.Tag));
     }
@@ -49,8 +49,8 @@ public class CityKitTests
         var rows = CityLayouts.Crossroads().ToList();
         var city = CityLayout.Build(f.World, "City", rows);
         Assert.Equal(rows.Count, city.Transform.ChildCount);
-        var crates = city.Transform.Children.Where(c => c.name.StartsWith("Crate", StringComparison.Ordinal)).ToList();
+        var crates = city.Transform.Children.Where(c => c.Name.StartsWith("Crate", StringComparison.Ordinal)).ToList();
         Assert.True(crates.Count > 1);
-        Assert.Same(crates[0].SceneObject.GetComponent<MeshRenderer>()!.mesh, crates[1].SceneObject.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Same(crates[0].SceneObject.GetComponent<MeshRenderer>()!.Mesh, crates[1].SceneObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 }

@@ -28,7 +28,7 @@ public class EffectKitTests
         Assert.NotEmpty(ra);
         Assert.Equal(ra.Count, rb.Count);
         Assert.Empty(ra.Intersect(rb));
-        Assert.All(ra, r => Assert.NotNull(r.sharedMaterial));
+        Assert.All(ra, r => Assert.NotNull(r.SharedMaterial));
     }
 
     [Theory]
@@ -48,12 +48,12 @@ public class EffectKitTests
     {
         using var game = new GameFixture();
         var fx = game.World.Instantiate(EffectKit.For(game.World)[EffectNames.HitSparks]);
-        fx.GetComponent<EffectLifetime>()!.deactivateOnly = true;
+        fx.GetComponent<EffectLifetime>()!.DeactivateOnly = true;
         game.RunFrames(120);
         Assert.True(fx.IsAlive);
         Assert.False(fx.ActiveSelf);
         fx.SetActive(true);
-        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.particleCount > 0);
+        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.ParticleCount > 0);
     }
 
     [Fact]
@@ -70,6 +70,6 @@ public class EffectKitTests
         game.RunFrames(1);
         Assert.False(flash.IsEffectAlive());
         flash.Play();
-        Assert.True(flash.particleCount > 0);
+        Assert.True(flash.ParticleCount > 0);
     }
 }

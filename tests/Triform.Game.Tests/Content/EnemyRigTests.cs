@@ -40,7 +40,7 @@ public class EnemyRigTests
         var soldier = game.World.Instantiate(EnemyKit.For(game.World)[EnemyNames.Soldier]);
         var t = soldier.Transform;
         for (var i = 0; i < 3; i++) t = t.Children[0];
-        Assert.Equal(P.HealthBarFill, t.name);
+        Assert.Equal(P.HealthBarFill, t.Name);
         var anim = soldier.GetComponent<LegacyAnimation>()!;
         foreach (var clip in new[] { "idle", "walk", "fight", "hit", "die" }) Assert.NotNull(anim[clip]);
         Assert.True(anim["fight"]!.Length > 0.4f, "the shot must land inside the fight clip");
@@ -89,7 +89,7 @@ public class EnemyRigTests
         var debris = game.World.Instantiate(kit[EnemyNames.Debris(droid)]);
         foreach (var part in Names(live.Transform))
             Assert.True(debris.Transform.FindDeep(part) != null, $"debris of {droid} lacks {part}");
-        var material = debris.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!;
+        var material = debris.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
         Assert.True(material.TryGetFloat("_BurnLevel", out var burn) && burn == 0f);
         Assert.True(material.TryGetFloat("_Visibility", out var vis) && vis == 1f);
         Assert.True(kit.Look.BurnOut.TryGetFloat("_Visibility", out _));
@@ -101,8 +101,8 @@ public class EnemyRigTests
     {
         foreach (var c in t.Children)
         {
-            if (c.name is P.Brain or P.Activator) continue;
-            yield return c.name;
+            if (c.Name is P.Brain or P.Activator) continue;
+            yield return c.Name;
             foreach (var n in Names(c)) yield return n;
         }
     }

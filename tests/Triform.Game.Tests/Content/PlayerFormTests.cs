@@ -144,7 +144,7 @@ public class PlayerFormTests
     }
 
     private static HashSet<Triform.Engine.Rendering.Mesh> Meshes(SceneObject root) =>
-        root.GetComponentsInChildren<Triform.Engine.Rendering.MeshRenderer>().Select(r => r.mesh!).ToHashSet();
+        root.GetComponentsInChildren<Triform.Engine.Rendering.MeshRenderer>().Select(r => r.Mesh!).ToHashSet();
 
     [Fact]
     public void Robot_muzzles_point_the_way_the_robot_faces()

@@ -67,7 +67,7 @@ public sealed class AssembledDroidTests
         Assert.True(MathUtil.Angle(body.Rotation, wreck.Rotation) < 0.01f);
 
         f.RunFrames(175);
-        var material = debris.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!;
+        var material = debris.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!;
         Assert.True(material.GetFloat("_BurnLevel") >= 1f);
         // One second's wait, two of burning, four of fading and one more: gone after eight.
         f.RunFrames(200);

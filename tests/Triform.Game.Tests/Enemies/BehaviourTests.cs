@@ -124,10 +124,10 @@ public sealed class BehaviourTests
         target.Transform.Rotation = MathUtil.Euler(0, 180f, 0);
         var noticed = attack.noticePlayerTime;
         var sideways = new List<float>();
-        while (f.World.Time.time < noticed + 4.2f)
+        while (f.World.Time.Elapsed < noticed + 4.2f)
         {
             f.RunFrames(1);
-            var paused = f.World.Time.time < noticed + 0.8f;
+            var paused = f.World.Time.Elapsed < noticed + 0.8f;
             if (paused) Assert.Equal(Vector3.Zero, motor.movementDirection);
             else sideways.Add(motor.movementDirection.X);
             Assert.Equal(0f, motor.movementDirection.Z);
@@ -219,7 +219,7 @@ public sealed class BehaviourTests
             var wake = f.World.CreateObject("Activator", droid.Root.Transform);
             wake.Layer = Layers.IgnoreRaycast;
             var sphere = wake.AddComponent<SphereCollider>();
-            sphere.isTrigger = true;
+            sphere.IsTrigger = true;
             sphere.Radius = 5f;
             activator = wake.AddComponent<AIActivator>();
             wake.SetActive(false);

@@ -171,7 +171,7 @@ public sealed class DamageModelTests
         using var f = new GameFixture();
         var sensor = f.World.CreateObject("sensor");
         var trigger = sensor.AddComponent<SphereCollider>();
-        trigger.isTrigger = true;
+        trigger.IsTrigger = true;
         var sensed = sensor.AddComponent<HitRecorder>();
         var crate = f.World.CreateObject("crate");
         crate.Transform.Position = new Vector3(2, 1, 0);

@@ -46,7 +46,7 @@ public sealed class DroidsUnderFireTests
         Assert.False(droid.SceneObject.IsAlive);
         Assert.False(bar.IsAlive);
         Assert.True(debris.ActiveInHierarchy);
-        Assert.True(debris.GetComponentInChildren<MeshRenderer>()!.sharedMaterial!.GetFloat(DroidDestroyer.BurnLevelProperty) > 0f);
+        Assert.True(debris.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.GetFloat(DroidDestroyer.BurnLevelProperty) > 0f);
         Assert.Equal(1, rig.Prefs.GetInt("totalenemy"));
 
         while (robot.SceneObject.ActiveInHierarchy && robot.health > 0) rig.Shoot(robot.SceneObject, "power", 1.3f);

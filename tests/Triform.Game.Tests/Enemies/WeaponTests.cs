@@ -148,7 +148,7 @@ public sealed class WeaponTests
         using var f = new GameFixture();
         var pool = new SmallObjectPool(f.World, new Template("shot", _ => { }), 2);
         Assert.Equal(["shot0", "shot1"], pool.pool.Select(o => o.Name));
-        Assert.All(pool.pool, o => Assert.Equal(SmallObjectPool.ContainerName, o.Transform.Parent!.name));
+        Assert.All(pool.pool, o => Assert.Equal(SmallObjectPool.ContainerName, o.Transform.Parent!.Name));
 
         var first = pool.Get()!;
         first.SetActive(true);
@@ -161,7 +161,7 @@ public sealed class WeaponTests
         var reused = pool.Get();
         Assert.Same(first, reused);
         Assert.False(first.ActiveSelf);
-        Assert.Equal(SmallObjectPool.ContainerName, first.Transform.Parent!.name);
+        Assert.Equal(SmallObjectPool.ContainerName, first.Transform.Parent!.Name);
         Assert.True(f.Logged("Spawn of shot exceeds cache size of 2! Reusing already active object."));
         Assert.Equal(1, pool.cacheIndex);
     }

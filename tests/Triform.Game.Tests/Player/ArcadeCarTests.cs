@@ -54,7 +54,7 @@ public sealed class ArcadeCarTests
         var run = yard.T.Position - start;
         Assert.True(Vector3.Dot(run, nose) > 8f, $"moved {run}");
         Assert.True(MathF.Abs(Vector3.Dot(run, yard.T.Right)) < 0.05f, $"drifted {run}");
-        Assert.InRange(yard.Drive.ForwardSpeed, 12f, yard.Drive.maxSpeed);
+        Assert.InRange(yard.Drive.ForwardSpeed, 12f, yard.Drive.MaxSpeed);
     }
 
     [Theory]

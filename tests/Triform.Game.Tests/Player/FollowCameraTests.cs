@@ -110,8 +110,8 @@ public sealed class FollowCameraTests : IDisposable
         _cam.bumper = bumper;
         var tall = _game.World.CreateObject("tall");
         var mesh = tall.AddComponent<MeshRenderer>();
-        mesh.mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
-        mesh.mesh.MarkChanged();
+        mesh.Mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
+        mesh.Mesh.MarkChanged();
         tall.AddComponent<RendererBounds>();
         _cam.FocusOn(_target.Transform);
         _cam.FocusOn(tall.Transform);
@@ -169,13 +169,13 @@ public sealed class FollowCameraTests : IDisposable
         _game.RunFrames(1);
         zoom.pointerUp();
         _game.RunFrames(1);
-        Assert.Equal(40f, camera.fieldOfView);
+        Assert.Equal(40f, camera.FieldOfView);
         _game.RunFrames(1);
-        Assert.Equal(20f, camera.fieldOfView);
+        Assert.Equal(20f, camera.FieldOfView);
         _game.RunFrames(3);
-        Assert.Equal((20f, 2), (camera.fieldOfView, zoom.zoomLevelSelected));
+        Assert.Equal((20f, 2), (camera.FieldOfView, zoom.zoomLevelSelected));
         zoom.pointerDown();
         _game.RunFrames(5);
-        Assert.Equal((60f, 0), (camera.fieldOfView, zoom.zoomLevelSelected));
+        Assert.Equal((60f, 0), (camera.FieldOfView, zoom.zoomLevelSelected));
     }
 }

@@ -89,7 +89,7 @@ public sealed class FormSwitchTests
         Assert.Equal(word, rig.Prefs.GetString("controller"));
         rig.RunSeconds(1.5);
         Assert.Equal(word, rig.Prefs.GetString("controller"));
-        Assert.All(new[] { c.Character!, c.Car!, c.deer! }, f => Assert.False(f.SceneObject.ActiveSelf, f.name));
+        Assert.All(new[] { c.Character!, c.Car!, c.deer! }, f => Assert.False(f.SceneObject.ActiveSelf, f.Name));
         Assert.All(new[] { c.CharacterCanvas!, c.CarCanvas!, c.deercanvas! }, k => Assert.False(k.ActiveSelf, k.Name));
         Assert.False(c.mainpanel!.GetComponent<Canvas>()!.Enabled);
         Assert.False(c.navigationcanvas!.GetComponent<Canvas>()!.Enabled);
