@@ -6,7 +6,7 @@ namespace Triform.Game.Tests;
 
 /// <summary>
 /// A headless game world with the build list installed and an in-memory store, stepped by a
-/// fixed clock. The game's shared instances are statics, so game tests run one at a time.
+/// fixed clock. The game's shared instances belong to their world, so fixtures run side by side.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {

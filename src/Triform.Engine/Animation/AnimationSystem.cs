@@ -25,14 +25,9 @@ internal sealed class AnimationSystem
         world.AddSystem(FrameStage.Animation, Update);
     }
 
-    public static AnimationSystem For(GameWorld world)
-    {
-        var s = world.GetService<AnimationSystem>();
-        if (s != null) return s;
-        s = new AnimationSystem(world);
-        world.SetService(s);
-        return s;
-    }
+    internal static void Install(GameWorld world) => world.SetService(new AnimationSystem(world));
+
+    public static AnimationSystem For(GameWorld world) => world.GetService<AnimationSystem>()!;
 
     public void Add(IAnimated item)
     {

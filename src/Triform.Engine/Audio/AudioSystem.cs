@@ -108,7 +108,5 @@ public sealed class AudioSystem
 
 public static class AudioWorldExtensions
 {
-    /// <summary>The world's audio system, made on first use.</summary>
-    public static AudioSystem Audio(this GameWorld world) =>
-        world.Service(() => new AudioSystem(world));
+    public static AudioSystem Audio(this GameWorld world) => world.GetService<AudioSystem>()!;
 }

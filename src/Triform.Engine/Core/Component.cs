@@ -12,9 +12,12 @@ namespace Triform.Engine.Core;
 ///   2. <see cref="OnEnable"/>   each time the component becomes enabled and active;
 ///   3. <see cref="OnFirstFrame"/> once, at the start of the next frame, before its first
 ///      <see cref="EachFrame"/> (a component added during a frame starts on the next one);
-///   each frame: input → physics steps (<see cref="EachPhysicsStep"/>, then the simulation, then
-///      contact and trigger calls) → <see cref="EachFrame"/> → timed routines →
-///      animation and tweens → <see cref="AfterFrame"/> → deferred destroys → scene loads;
+///   each frame: clocks → BeforeInput (input scripts queue their events) → input dispatch
+///      (queued keys, pointers and presses act; click and shortcut handlers run here) →
+///      BeforeFrame (the video ad clock) → first-frame calls → physics steps
+///      (<see cref="EachPhysicsStep"/>, then the simulation, then contact and trigger calls) →
+///      <see cref="EachFrame"/> → timed routines → Animation (animators, then tweens) →
+///      <see cref="AfterFrame"/> → Late (particles, then audio) → deferred destroys → scene load;
 ///   4. <see cref="OnDisable"/>  when disabled, deactivated or destroyed while enabled;
 ///   5. <see cref="OnDestroy"/>  once, when the deferred destroy takes effect.
 /// Hooks are only called on components that override them, and only while enabled and active.

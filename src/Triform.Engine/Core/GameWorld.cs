@@ -4,17 +4,17 @@ using Triform.Engine.State;
 
 namespace Triform.Engine.Core;
 
-/// <summary>Points of the frame where engine systems (animation, tweens, audio, ...) run.</summary>
+/// <summary>Points of the frame where engine systems run, in run order (see <see cref="GameWorld.Frame"/>).</summary>
 public enum FrameStage
 {
-    /// <summary>After input, before anything of the game runs.</summary>
-    BeforeFrame,
-    /// <summary>After the each-frame calls and routines, before the after-frame calls.</summary>
-    Animation,
-    /// <summary>After the after-frame calls, before deferred destroys.</summary>
-    Late,
-    /// <summary>After the clocks advance, before this frame's presses and releases are taken: input sources write here.</summary>
+    /// <summary>After the clocks advance, before the input dispatch: input sources (scripts) queue this frame's events here.</summary>
     BeforeInput,
+    /// <summary>After the input dispatch, before anything of the game runs.</summary>
+    BeforeFrame,
+    /// <summary>After the each-frame calls and routines, before the after-frame calls: animation, then tweens.</summary>
+    Animation,
+    /// <summary>After the after-frame calls, before deferred destroys: particles, then audio.</summary>
+    Late,
 }
 
 /// <summary>
@@ -29,12 +29,14 @@ public sealed partial class GameWorld : IDisposable
 
     public GameWorld(IPreferences? preferences = null, int seed = 0, Log? log = null)
     {
+        _current = this;
         Log = log ?? new Log();
         Prefs = preferences ?? new MemoryPreferences();
         Random = new GameRandom(seed);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        InstallSystems();
     }
 
     public Time Time { get; } = new();
@@ -67,7 +69,7 @@ public sealed partial class GameWorld : IDisposable
 
     internal void Register(SceneObject obj)
     {
-        obj.SceneGeneration = Scenes.Generation;
+        _current = this;
         _objects.Add(obj);
     }
 
@@ -126,12 +128,19 @@ public sealed partial class GameWorld : IDisposable
         return list;
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (capped by the clock).</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> real seconds (capped by the clock):
+    /// clocks → <see cref="FrameStage.BeforeInput"/> → input dispatch (see GameWorld.Input) →
+    /// <see cref="FrameStage.BeforeFrame"/> → first-frame calls → physics steps with their
+    /// contacts → each-frame calls → routines → <see cref="FrameStage.Animation"/> → after-frame
+    /// calls → <see cref="FrameStage.Late"/> → deferred destroys → scene load → preferences flush.
+    /// </summary>
     public void Frame(double realDelta)
     {
+        _current = this;
         Time.BeginFrame(realDelta);
         RunStage(FrameStage.BeforeInput);
-        Input.BeginFrame();
+        DispatchInput();
         RunStage(FrameStage.BeforeFrame);
         RunPendingStarts();
 
@@ -176,9 +185,12 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Ends the game: destroys every object and saves preferences.</summary>
     public void Dispose()
     {
+        _current = this;
         foreach (var o in _objects.ToArray())
             if (o.IsAlive && o.Transform.Parent == null) DestroyNow(o);
         Prefs.Save();
         Physics.Dispose();
+        IsDisposed = true;
+        if (_current == this) _current = null;
     }
 }

@@ -1,6 +1,7 @@
 namespace Triform.Engine.Core;
 
-public enum LogLevel { Message, Warning, Error }
+/// <summary>Log levels, quietest first. Trace is for texts a component writes every frame.</summary>
+public enum LogLevel { Trace, Message, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Text);
 
@@ -15,6 +16,12 @@ public sealed class Log : IDisposable
 
     /// <summary>Echo messages to stdout as well as the log file.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>Entries below this level are kept in the capture but not written to the file or the console.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Message;
+
+    /// <summary>True when a trace entry would reach the file or the console; callers can skip building its text.</summary>
+    public bool TraceEnabled => MinimumLevel <= LogLevel.Trace;
 
     /// <summary>Warnings and errors are written to stderr unless this is off (tests turn it off).</summary>
     public bool EchoProblems { get; set; } = true;
@@ -38,6 +45,9 @@ public sealed class Log : IDisposable
 
     public IReadOnlyList<LogEntry> Captured => _captured ?? (IReadOnlyList<LogEntry>)Array.Empty<LogEntry>();
 
+    /// <summary>A text written every frame: captured for tests, written out only at the trace level.</summary>
+    public void Trace(string text) => Write(LogLevel.Trace, text);
+
     public void Message(string text) => Write(LogLevel.Message, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
@@ -46,12 +56,17 @@ public sealed class Log : IDisposable
     {
         var entry = new LogEntry(level, text);
         _captured?.Add(entry);
+        if (level < MinimumLevel)
+        {
+            Written?.Invoke(entry);
+            return;
+        }
         if (_file != null)
         {
-            try { _file.WriteLine(level == LogLevel.Message ? text : $"{level}: {text}"); }
+            try { _file.WriteLine(level <= LogLevel.Message ? text : $"{level}: {text}"); }
             catch (IOException e) { DropFile(e); }
         }
-        if (level == LogLevel.Message)
+        if (level <= LogLevel.Message)
         {
             if (Verbose) Console.Out.WriteLine(text);
         }

@@ -40,7 +40,7 @@ public sealed class SceneManager
 
     public ActiveScene Active { get; private set; } = new("", -1);
 
-    /// <summary>Bumped at every swap; objects remember the generation they were made in.</summary>
+    /// <summary>Bumped at every swap, so what was worked out for the old scene (a baked nav grid) can tell it is stale.</summary>
     public int Generation { get; private set; }
 
     /// <summary>Raised after a new scene has been built.</summary>
@@ -131,9 +131,11 @@ public sealed class SceneManager
 
     private void Swap(SceneEntry entry)
     {
+        _world.MakeCurrent();
         foreach (var o in _world.Objects.ToArray())
             if (o.IsAlive && o.Transform.Parent == null && !o.KeepAcrossLoads) _world.DestroyNow(o);
         _world.PruneDeadObjects();
+        _world.PublishedSlots.ClearForSceneSwap();
         _world.Prefs.Save();
         Generation++;
         Active = new ActiveScene(entry.Name, entry.BuildIndex);

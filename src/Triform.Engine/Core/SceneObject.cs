@@ -42,9 +42,6 @@ public sealed class SceneObject
     /// <summary>Objects kept across scene loads (and their children) survive the swap.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 
-    /// <summary>Scene generation the object was made in; a scene swap removes the older ones.</summary>
-    internal int SceneGeneration;
-
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;

@@ -3,10 +3,13 @@ using System.Numerics;
 
 namespace Triform.Engine.Input;
 
-public enum InputEventKind { KeyDown, KeyUp, Axis, Button, Click }
+public enum InputEventKind { KeyDown, KeyUp, Axis, Button, Click, PadDown, PadUp, PointerDown, PointerMove, PointerUp }
 
-/// <summary>One line of an input script: what happens at the start of frame <see cref="Frame"/> (1 is the first).</summary>
-public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, string Name = "", float Value = 0f, Vector2 Point = default);
+/// <summary>
+/// One line of an input script: what happens at the start of frame <see cref="Frame"/> (1 is the
+/// first). <see cref="Name"/> is an axis, object or named input button; <see cref="Id"/> a pointer.
+/// </summary>
+public readonly record struct InputEvent(long Frame, InputEventKind Kind, Key Key = Key.None, string Name = "", float Value = 0f, Vector2 Point = default, int Id = 0);
 
 /// <summary>A malformed input script; the message names the file and the line.</summary>
 public sealed class InputScriptException(string message) : Exception(message);
@@ -14,7 +17,9 @@ public sealed class InputScriptException(string message) : Exception(message);
 /// <summary>
 /// Input played into a world frame by frame, one event per line:
 /// <c>FRAME key down|up KEYNAME</c>, <c>FRAME axis AXISNAME VALUE</c>, <c>FRAME button OBJECTNAME</c>,
-/// <c>FRAME click X Y</c>. Axis and object names may contain spaces. <c>#</c> starts a comment.
+/// <c>FRAME click X Y</c>, <c>FRAME pad down|up BUTTONNAME</c> (a named input button such as "Jump"
+/// or "Fire1", as a gamepad holds it), <c>FRAME pointer down|move|up ID X Y</c> (a mouse or finger
+/// pointer; the mouse is 0). Axis, object and button names may contain spaces. <c>#</c> starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -76,8 +81,23 @@ public sealed class InputScript
             case "click":
                 if (p.Length != 4) throw new FormatException("expected 'FRAME click X Y'");
                 return new InputEvent(frame, InputEventKind.Click, Point: new Vector2(ParseNumber(p[2]), ParseNumber(p[3])));
+            case "pad":
+                if (p.Length < 4 || (p[2] != "down" && p[2] != "up")) throw new FormatException("expected 'FRAME pad down|up BUTTONNAME'");
+                return new InputEvent(frame, p[2] == "down" ? InputEventKind.PadDown : InputEventKind.PadUp, Name: string.Join(' ', p[3..]));
+            case "pointer":
+                if (p.Length != 6) throw new FormatException("expected 'FRAME pointer down|move|up ID X Y'");
+                var kind = p[2] switch
+                {
+                    "down" => InputEventKind.PointerDown,
+                    "move" => InputEventKind.PointerMove,
+                    "up" => InputEventKind.PointerUp,
+                    _ => throw new FormatException("expected 'FRAME pointer down|move|up ID X Y'"),
+                };
+                if (!int.TryParse(p[3], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id))
+                    throw new FormatException($"'{p[3]}' is not a pointer id");
+                return new InputEvent(frame, kind, Point: new Vector2(ParseNumber(p[4]), ParseNumber(p[5])), Id: id);
             default:
-                throw new FormatException($"unknown event '{p[1]}' (key, axis, button or click)");
+                throw new FormatException($"unknown event '{p[1]}' (key, axis, button, click, pad or pointer)");
         }
     }
 

@@ -1,19 +1,19 @@
 using Triform.Engine.Core;
-using Triform.Engine.UI;
 
 namespace Triform.Engine.Input;
 
 /// <summary>
-/// Plays an input script into a world: each frame, before that frame's input is read, it applies
-/// the events of that frame. Scripted axes keep their value until the script sets them again.
-/// A button event presses the named object's button as a click would (not when it is hidden or
-/// not interactable); a click goes to the UI at that window point and also presses the mouse.
+/// Plays an input script into a world: at the start of each frame it queues that frame's events
+/// as the script source, so they are dispatched at the same point as a host's (see
+/// GameWorld.Input). Scripted axes keep their value until the script sets them again. A button
+/// event presses the named object's button as a click would (not when it is hidden or not
+/// interactable); a click goes to the UI at that window point and also presses the mouse for
+/// one frame.
 /// </summary>
 public sealed class InputScriptPlayer
 {
     private readonly GameWorld _world;
     private readonly InputScript _script;
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private int _next;
     private bool _releaseMouse;
 
@@ -26,52 +26,54 @@ public sealed class InputScriptPlayer
     public static InputScriptPlayer Attach(GameWorld world, InputScript script)
     {
         var player = new InputScriptPlayer(world, script);
-        world.AddSystem(FrameStage.BeforeInput, player.Apply);
+        world.AddSystem(FrameStage.BeforeInput, player.Queue);
         return player;
     }
 
     public bool Finished => _next >= _script.Events.Count;
 
-    private void Apply()
+    private void Queue()
     {
-        var input = _world.Input;
+        var queue = _world.Input.Queue;
         if (_releaseMouse)
         {
-            input.SetMouseButton(0, false);
+            queue.MouseButton(0, false, InputSource.Script);
             _releaseMouse = false;
         }
         var frame = _world.Time.FrameCount;
         var events = _script.Events;
-        for (; _next < events.Count && events[_next].Frame <= frame; _next++) Play(events[_next]);
-        foreach (var (name, value) in _axes) input.SetAxis(name, value);
+        for (; _next < events.Count && events[_next].Frame <= frame; _next++) Queue(queue, events[_next]);
     }
 
-    private void Play(InputEvent e)
+    private void Queue(InputQueue queue, InputEvent e)
     {
-        var input = _world.Input;
+        const InputSource script = InputSource.Script;
         switch (e.Kind)
         {
-            case InputEventKind.KeyDown: input.SetKey(e.Key, true); break;
-            case InputEventKind.KeyUp: input.SetKey(e.Key, false); break;
-            case InputEventKind.Axis: _axes[e.Name] = e.Value; break;
+            case InputEventKind.KeyDown: queue.Key(e.Key, true, script); break;
+            case InputEventKind.KeyUp: queue.Key(e.Key, false, script); break;
+            case InputEventKind.Axis: queue.Axis(e.Name, e.Value, script); break;
+            case InputEventKind.PadDown: queue.Button(e.Name, true, script); break;
+            case InputEventKind.PadUp: queue.Button(e.Name, false, script); break;
+            case InputEventKind.Button: queue.Press(e.Name, script); break;
             case InputEventKind.Click:
-                input.MousePosition = e.Point;
-                input.SetMouseButton(0, true);
+                queue.MousePosition(e.Point, script);
+                queue.MouseButton(0, true, script);
+                queue.Click(e.Point, script);
                 _releaseMouse = true;
-                var ui = _world.UIEvents();
-                ui.Click(ui.ScreenToReference(e.Point));
                 break;
-            case InputEventKind.Button:
-                Press(e);
+            case InputEventKind.PointerDown:
+                if (e.Id == 0) queue.MouseButton(0, true, script);
+                queue.PointerDown(e.Id, e.Point, script);
+                break;
+            case InputEventKind.PointerMove:
+                if (e.Id == 0) queue.MousePosition(e.Point, script);
+                queue.PointerMove(e.Id, e.Point, script);
+                break;
+            case InputEventKind.PointerUp:
+                if (e.Id == 0) queue.MouseButton(0, false, script);
+                queue.PointerUp(e.Id, e.Point, script);
                 break;
         }
-    }
-
-    private void Press(InputEvent e)
-    {
-        var target = _world.Find(e.Name);
-        if (target == null) _world.Log.Warning($"Input script, frame {e.Frame}: no active object '{e.Name}' to press.");
-        else if (target.GetComponent<Button>()?.Press() != true)
-            _world.Log.Warning($"Input script, frame {e.Frame}: '{e.Name}' has no button that can be pressed.");
     }
 }

@@ -13,14 +13,13 @@ public static class VideoAds
     public static IVideoAdNetwork UseVideoAds(this GameWorld world, IVideoAdNetwork network)
     {
         ArgumentNullException.ThrowIfNull(network);
-        if (world.GetService<Driver>() == null)
-        {
-            world.SetService(new Driver());
-            world.AddSystem(FrameStage.BeforeFrame, () => world.GetService<IVideoAdNetwork>()?.Update(world.Time));
-        }
         world.SetService(network);
         return network;
     }
+
+    // The network's clock runs after input, so a skip pressed this frame is seen this frame.
+    internal static void InstallDriver(GameWorld world) =>
+        world.AddSystem(FrameStage.BeforeFrame, () => world.GetService<IVideoAdNetwork>()?.Update(world.Time));
 
     /// <summary>The network a command-line word asks for: "ready", "none", "fail", "skip", or null for the default.</summary>
     public static IVideoAdNetwork ForMode(string? mode) => mode switch
@@ -32,7 +31,4 @@ public static class VideoAds
         "skip" => new SimulatedVideoAdNetwork(VideoAdMode.Skip),
         _ => throw new ArgumentException($"Unknown ad mode '{mode}'.", nameof(mode)),
     };
-
-    // Marks that the frame hook is registered.
-    private sealed class Driver;
 }

@@ -198,7 +198,9 @@ internal sealed class ParticleSimulation
         world.AddSystem(FrameStage.Late, Step);
     }
 
-    public static ParticleSimulation For(GameWorld world) => world.Service(() => new ParticleSimulation(world));
+    internal static void Install(GameWorld world) => world.SetService(new ParticleSimulation(world));
+
+    public static ParticleSimulation For(GameWorld world) => world.GetService<ParticleSimulation>()!;
 
     private void Step()
     {

@@ -72,9 +72,9 @@ public sealed class Screen
 
 public static class RenderingWorldExtensions
 {
-    public static RenderRegistry Rendering(this GameWorld world) => world.Service(static () => new RenderRegistry());
-    public static RenderSettings RenderSettings(this GameWorld world) => world.Service(static () => new RenderSettings());
-    public static Screen Screen(this GameWorld world) => world.Service(static () => new Screen());
+    public static RenderRegistry Rendering(this GameWorld world) => world.GetService<RenderRegistry>()!;
+    public static RenderSettings RenderSettings(this GameWorld world) => world.GetService<RenderSettings>()!;
+    public static Screen Screen(this GameWorld world) => world.GetService<Screen>()!;
 
     /// <summary>
     /// The enabled camera tagged "MainCamera" that is drawn on top (highest depth; the first of

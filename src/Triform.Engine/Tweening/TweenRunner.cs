@@ -18,14 +18,9 @@ public sealed class TweenRunner
         world.AddSystem(FrameStage.Animation, Update);
     }
 
-    public static TweenRunner For(GameWorld world)
-    {
-        var r = world.GetService<TweenRunner>();
-        if (r != null) return r;
-        r = new TweenRunner(world);
-        world.SetService(r);
-        return r;
-    }
+    internal static void Install(GameWorld world) => world.SetService(new TweenRunner(world));
+
+    public static TweenRunner For(GameWorld world) => world.GetService<TweenRunner>()!;
 
     public Tween Start(Tween tween)
     {

@@ -15,6 +15,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases draw in ascending order (creation order breaks ties); the last drawn takes clicks first.</summary>
     public int SortOrder { get; set; }
 
-    // The event system runs shortcuts every frame, so it must exist as soon as any canvas does.
-    protected internal override void OnCreate() => World.UIEvents();
+    /// <summary>Creation order among the world's canvases; breaks sort-order ties.</summary>
+    internal long Serial { get; private set; }
+
+    protected internal override void OnCreate() => Serial = World.UIEvents().NextCanvasSerial();
+
+    protected internal override void OnEnable() => World.UIEvents().CanvasEnabled(this);
+
+    protected internal override void OnDisable() => World.UIEvents().CanvasDisabled(this);
 }

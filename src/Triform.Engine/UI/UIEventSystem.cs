@@ -16,13 +16,12 @@ public sealed class UIEventSystem
     private readonly Dictionary<int, Selectable> _pressed = new();
     private readonly List<Graphic> _drawList = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _enabledCanvases = new();
+    private readonly List<Selectable> _shortcutHits = new();
+    private long _canvasSerial;
     private Selectable? _hovered;
 
-    internal UIEventSystem(GameWorld world)
-    {
-        _world = world;
-        world.AddSystem(FrameStage.BeforeFrame, RunShortcuts);
-    }
+    internal UIEventSystem(GameWorld world) => _world = world;
 
     /// <summary>The element last clicked or set; null after it is destroyed or when nothing is.</summary>
     public SceneObject? CurrentSelected
@@ -61,22 +60,38 @@ public sealed class UIEventSystem
 
     public Vector2 ReferenceToScreen(Vector2 point) => point * Scale;
 
-    /// <summary>Enabled canvases in draw order.</summary>
+    internal long NextCanvasSerial() => ++_canvasSerial;
+
+    internal void CanvasEnabled(Canvas canvas)
+    {
+        if (!_enabledCanvases.Contains(canvas)) _enabledCanvases.Add(canvas);
+    }
+
+    internal void CanvasDisabled(Canvas canvas) => _enabledCanvases.Remove(canvas);
+
+    /// <summary>Enabled canvases in draw order: by sort order, then by creation.</summary>
     public IReadOnlyList<Canvas> Canvases()
     {
         _canvases.Clear();
-        _canvases.AddRange(_world.FindComponents<Canvas>());
-        var order = new Dictionary<Canvas, int>();
-        for (var i = 0; i < _canvases.Count; i++) order[_canvases[i]] = i;
-        _canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : order[a].CompareTo(order[b]));
+        for (var i = 0; i < _enabledCanvases.Count; i++)
+        {
+            // Insertion sort: a handful of canvases, and no comparer allocated per frame.
+            var c = _enabledCanvases[i];
+            var at = _canvases.Count;
+            while (at > 0 && Before(c, _canvases[at - 1])) at--;
+            _canvases.Insert(at, c);
+        }
         return _canvases;
     }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Serial < b.Serial;
 
     /// <summary>Every visible graphic, back to front: canvases in order, each tree depth first.</summary>
     public IReadOnlyList<Graphic> DrawList()
     {
         _drawList.Clear();
-        foreach (var canvas in Canvases()) Collect(canvas.Transform, canvas, _drawList);
+        var canvases = Canvases();
+        for (var i = 0; i < canvases.Count; i++) Collect(canvases[i].Transform, canvases[i], _drawList);
         return _drawList;
     }
 
@@ -86,9 +101,11 @@ public sealed class UIEventSystem
         if (!obj.ActiveInHierarchy) return;
         var own = obj.GetComponent<Canvas>();
         if (own != null && own != canvas) return;
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.Enabled) into.Add(g);
-        foreach (var child in node.Children) Collect(child, canvas, into);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled) into.Add(g);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, into);
     }
 
     /// <summary>The topmost raycast target under a reference point, or null.</summary>
@@ -165,30 +182,37 @@ public sealed class UIEventSystem
     /// <summary>Adds what on-screen joysticks and buttons hold into the axes and held-button names the host writes.</summary>
     public void CollectControls(IDictionary<string, float> axes, ISet<string> heldButtons)
     {
-        foreach (var g in DrawList())
+        var list = DrawList();
+        for (var i = 0; i < list.Count; i++)
         {
-            var control = g.GetComponent<OnScreenControl>();
+            var control = list[i].GetComponent<OnScreenControl>();
             if (control != null && control.IsReachable) control.Collect(axes, heldButtons);
         }
     }
 
-    private void RunShortcuts()
+    /// <summary>Presses every reachable element whose shortcut key or pad button went down this frame.</summary>
+    internal void RunShortcuts()
     {
         var input = _world.Input;
-        foreach (var g in DrawList())
+        var list = DrawList();
+        _shortcutHits.Clear();
+        for (var i = 0; i < list.Count; i++)
         {
-            var s = g.GetComponent<Selectable>();
-            if (s == null || !s.IsReachable) continue;
+            var s = list[i].GetComponent<Selectable>();
+            if (s == null || !s.IsReachable || _shortcutHits.Contains(s)) continue;
             var byKey = s.Shortcut != Input.Key.None && input.GetKeyDown(s.Shortcut);
             var byButton = s.ShortcutButton != null && input.GetButtonDown(s.ShortcutButton);
-            if (byKey || byButton) s.ShortcutDown();
+            if (byKey || byButton) _shortcutHits.Add(s);
         }
+        // What was on screen when the key went down answers it: a panel a press opens does not
+        // take the same key press, and a button a press hides no longer does.
+        for (var i = 0; i < _shortcutHits.Count; i++)
+            if (_shortcutHits[i].IsReachable) _shortcutHits[i].ShortcutDown();
+        _shortcutHits.Clear();
     }
 }
 
 public static class UIWorldExtensions
 {
-    /// <summary>The world's UI event system, made on first use.</summary>
-    public static UIEventSystem UIEvents(this GameWorld world) =>
-        world.Service(() => new UIEventSystem(world));
+    public static UIEventSystem UIEvents(this GameWorld world) => world.GetService<UIEventSystem>()!;
 }

@@ -13,8 +13,10 @@ namespace Triform.Game.Enemies;
 /// </summary>
 public sealed class AI : Behaviour
 {
-    /// <summary>The most recently created brain; scripted enemies find the player through it.</summary>
-    public static AI? instance;
+    private static readonly Published<AI> Shared = new();
+
+    /// <summary>The most recently created brain of this world; scripted enemies find the player through it.</summary>
+    public static AI? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public AIBehaviour? behaviourOnSpotted;
     public AIBehaviour? behaviourOnLostTrack;

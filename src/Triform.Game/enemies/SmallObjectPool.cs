@@ -7,7 +7,7 @@ public sealed class SmallObjectPool
 {
     public const string ContainerName = "_SmallObjectPoolContainer_";
 
-    private static SceneObject? _container;
+    private static readonly Published<SceneObject> SharedContainer = new();
 
     public SceneObject[] pool;
     public int cacheIndex;
@@ -31,8 +31,10 @@ public sealed class SmallObjectPool
     // The container goes with its scene; the first pool of the next scene makes a new one.
     private static SceneObject Container(GameWorld world)
     {
-        if (!_container.Exists() || _container!.World != world) _container = world.CreateObject(ContainerName);
-        return _container;
+        if (SharedContainer.In(world) is { } container) return container;
+        container = world.CreateObject(ContainerName);
+        SharedContainer.Set(container);
+        return container;
     }
 
     public SceneObject? Get()

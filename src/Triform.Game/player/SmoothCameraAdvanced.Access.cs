@@ -13,7 +13,7 @@ public sealed partial class SmoothCameraAdvanced
         Instance ?? throw new InvalidOperationException("There is no follow camera and no main camera to put one on.");
 
     /// <summary>The registered follow camera; one that went with its scene no longer counts.</summary>
-    public static SmoothCameraAdvanced? Instance => instance.Exists() ? instance : null;
+    public static SmoothCameraAdvanced? Instance => instance;
 
     /// <summary>
     /// The follow camera of <paramref name="world"/>: the registered one, else any active one in
@@ -21,10 +21,11 @@ public sealed partial class SmoothCameraAdvanced
     /// </summary>
     public static SmoothCameraAdvanced? Register(GameWorld world)
     {
-        if (instance.Exists()) return instance;
-        instance = world.FindComponent<SmoothCameraAdvanced>();
-        if (instance == null && world.MainCamera() is { } main) instance = main.SceneObject.AddComponent<SmoothCameraAdvanced>();
-        return instance;
+        if (Shared.In(world) is { } registered) return registered;
+        var found = world.FindComponent<SmoothCameraAdvanced>();
+        if (found == null && world.MainCamera() is { } main) found = main.SceneObject.AddComponent<SmoothCameraAdvanced>();
+        if (found != null) Shared.Set(found);
+        return found;
     }
 
     public static Transform? Target

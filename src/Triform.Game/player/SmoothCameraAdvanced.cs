@@ -16,7 +16,11 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
 {
     private const float SameSpot = 1e-5f;
 
-    public static SmoothCameraAdvanced? instance;
+    private static readonly Published<SmoothCameraAdvanced> Shared = new();
+
+    /// <summary>The follow camera the static accessors act on, in this world.</summary>
+    public static SmoothCameraAdvanced? instance { get => Shared.Value; set => Shared.Value = value; }
+
     public Transform? ourCameraTransform;
     public Transform? target;
     public CameraBumper? bumper;
@@ -44,7 +48,7 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
     protected override void OnCreate()
     {
         // The first camera of the scene to come to life is the one the accessors reach.
-        if (!instance.Exists()) instance = this;
+        Shared.SetIfEmpty(this);
         if (target != null) FocusOn(target);
     }
 

@@ -13,7 +13,10 @@ namespace Triform.Game.Stage;
 public sealed partial class UISCRIPT : Behaviour
 {
     /// <summary>The HUD of the current stage scene; the first one created claims it.</summary>
-    public static UISCRIPT? instance;
+    private static readonly Published<UISCRIPT> Shared = new();
+
+    /// <summary>The HUD of the running stage, in this world; null once it is gone.</summary>
+    public static UISCRIPT? instance { get => Shared.Value; set => Shared.Value = value; }
 
     public Template?[] healthup = [];
     public SceneObject? failedpanel;
@@ -45,7 +48,7 @@ public sealed partial class UISCRIPT : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        Shared.SetIfEmpty(this);
     }
 
     protected override void OnFirstFrame()

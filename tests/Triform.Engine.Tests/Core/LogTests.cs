@@ -19,4 +19,29 @@ public class LogTests
         Assert.Single(captured, e => e.Level == LogLevel.Warning && e.Text.Contains("log file"));
         Assert.Equal(new[] { "first", "second", "third" }, captured.Where(e => e.Level != LogLevel.Warning).Select(e => e.Text));
     }
+
+    [Theory]
+    [InlineData(LogLevel.Message, "start|Warning: odd")]
+    [InlineData(LogLevel.Trace, "tick|start|Warning: odd")]
+    public void TraceTextsAreCapturedButWrittenOnlyAtTheTraceLevel(LogLevel minimum, string written)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"triform-log-{Guid.NewGuid():N}.txt");
+        try
+        {
+            using (var log = new Log { EchoProblems = false, MinimumLevel = minimum })
+            {
+                var captured = log.StartCapture();
+                log.OpenFile(path);
+                log.Trace("tick");
+                log.Message("start");
+                log.Warning("odd");
+                Assert.Equal(["tick", "start", "odd"], captured.Select(e => e.Text));
+            }
+            Assert.Equal(written, string.Join('|', File.ReadAllLines(path)));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -13,7 +13,7 @@ public class GallerySceneTests
         using var game = new GameFixture();
         game.Load(BuildList.Gallery);
         game.RunFrames(150);
-        Assert.DoesNotContain(game.World.Log.Captured, e => e.Level != LogLevel.Message);
+        Assert.DoesNotContain(game.World.Log.Captured, e => e.Level > LogLevel.Message);
         var shown = game.World.Objects.Where(o => o.IsAlive).Select(o => o.Name).ToHashSet();
         foreach (var name in EnemyNames.All.Concat(EffectNames.All))
             Assert.Contains(name + "(Clone)", shown);

@@ -29,11 +29,7 @@ public sealed class FollowCameraTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        SmoothCameraAdvanced.instance = null;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(1, true, 10f, 5f, 2f)]

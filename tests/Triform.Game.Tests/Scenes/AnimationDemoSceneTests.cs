@@ -33,6 +33,6 @@ public class AnimationDemoSceneTests
         var resting = walker.Transform.Position;
         f.RunFrames(30);
         Assert.True(Vector3.Distance(resting, walker.Transform.Position) < 1e-3f);
-        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level != Engine.Core.LogLevel.Message);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level > Engine.Core.LogLevel.Message);
     }
 }

@@ -75,7 +75,7 @@ public sealed class MeterTests
         rig.RunFrames(2);
         Assert.True(rig.Active(rig.Hud.sliderimage));
 
-        rig.Press("EnergyGiveUp");
+        rig.PressNow("EnergyGiveUp");
         Assert.False(rig.Active(rig.Hud.sliderimage));
         Assert.True(rig.Active(rig.Hud.failedpanel));
         Assert.Equal(1f, rig.World.Time.TimeScale);

@@ -7,8 +7,27 @@ using Triform.Game.Scenes;
 
 namespace Triform.Game.Tests.Stage;
 
+/// <summary>
+/// The stage scene built once for the class: every district is already in it, so a check shows
+/// the district it looks at and hides the others instead of building the whole stage again.
+/// </summary>
+public sealed class BuiltDistricts : IDisposable
+{
+    private readonly StageRig _rig = new(0);
+
+    /// <summary>The stage with only <paramref name="stage"/>'s district switched on.</summary>
+    public StageRig Show(int stage)
+    {
+        var levels = _rig.Controller.LEVELS;
+        for (var i = 0; i < levels.Length; i++) levels[i]?.SetActive(i == stage);
+        return _rig;
+    }
+
+    public void Dispose() => _rig.Dispose();
+}
+
 /// <summary>Every district as built: where the player starts, where enemies wait, where props stand.</summary>
-public class StageLayoutTests
+public class StageLayoutTests(BuiltDistricts districts) : IClassFixture<BuiltDistricts>
 {
     private static readonly string[] Solids =
         [nameof(PieceKind.Building), nameof(PieceKind.Tower), nameof(PieceKind.Warehouse), nameof(PieceKind.Shop),
@@ -27,7 +46,7 @@ public class StageLayoutTests
     [MemberData(nameof(Stages))]
     public void TheStartStandsOnOpenGroundLooksDownAStreetAndReachesEveryEnemyAndPickup(int stage)
     {
-        using var rig = new StageRig(stage);
+        var rig = districts.Show(stage);
         var layout = StageLayouts.All[stage];
         var start = layout.World(layout.Start);
 
@@ -60,7 +79,7 @@ public class StageLayoutTests
     [MemberData(nameof(Stages))]
     public void NoCrateBarrierOrRampStandsInsideABuilding(int stage)
     {
-        using var rig = new StageRig(stage);
+        var rig = districts.Show(stage);
         var colliders = rig.Controller.LEVELS[stage]!.GetComponentsInChildren<Collider>();
         var solids = colliders.Where(c => Is(c, Solids)).ToList();
         foreach (var prop in colliders.Where(c => Is(c, Loose)))

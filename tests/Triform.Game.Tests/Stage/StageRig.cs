@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Input;
 using Triform.Engine.Physics;
 using Triform.Engine.Platform;
 using Triform.Engine.UI;
@@ -25,18 +26,28 @@ public sealed class StageRig : IDisposable
     public Engine.State.MemoryPreferences Prefs => Fixture.Prefs;
 
     public maincontroller Controller => World.FindComponent<maincontroller>()!;
-    public UISCRIPT Hud => UISCRIPT.instance!;
+    /// <summary>The HUD published in this rig's own world, whichever world ran last on this thread.</summary>
+    public UISCRIPT Hud
+    {
+        get
+        {
+            using (World.Enter()) return UISCRIPT.instance!;
+        }
+    }
 
     public void RunFrames(int n) => Fixture.RunFrames(n);
 
     public void RunSeconds(double seconds) => Fixture.RunFrames((int)Math.Round(seconds / Fixture.Step));
 
-    /// <summary>Presses the active button of this name as a click would.</summary>
+    /// <summary>
+    /// Presses the active button of this name through the input queue, as a player's click or an
+    /// input script would, and runs the frame that dispatches it.
+    /// </summary>
     public void Press(string name)
     {
-        var button = World.Find(name)?.GetComponent<Button>();
-        Assert.True(button != null, $"no active button '{name}'");
-        Assert.True(button.Press(), $"button '{name}' cannot be pressed");
+        var request = World.Input.Queue.Press(name, InputSource.Script);
+        Fixture.RunFrames(1);
+        Assert.True(request.Pressed, $"no active button '{name}' that can be pressed");
     }
 
     /// <summary>
@@ -55,6 +66,14 @@ public sealed class StageRig : IDisposable
         body.Velocity = new Vector3(0f, 0f, 30f);
         Fixture.RunUntil(() => !shot.IsAlive, 30);
         Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
+    }
+
+    /// <summary>Runs the button's handler alone, outside a frame, to look at its own steps before the frame's updates answer them.</summary>
+    public void PressNow(string name)
+    {
+        var button = World.Find(name)?.GetComponent<Button>();
+        Assert.True(button != null, $"no active button '{name}'");
+        Assert.True(button.Press(), $"button '{name}' cannot be pressed");
     }
 
     public List<SceneObject> Enemies() => World.FindAllWithTag(GameTags.Enemy);

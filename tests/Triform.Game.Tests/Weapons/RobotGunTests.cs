@@ -90,10 +90,11 @@ public sealed class RobotGunTests
     public void Each_burst_fires_two_bullets_so_two_quick_presses_fire_four_along_their_muzzles()
     {
         using var rig = Playing(0);
+        // A press acts in the frame that dispatches it, so each one below runs a frame of its own.
         rig.Press(StageControls.FireButton);
-        rig.RunFrames(2);
+        rig.RunFrames(1);
         rig.Press(StageControls.FireButton);
-        // Each burst leaves 0.1 s (six frames) after its own press.
+        // Each burst leaves 0.1 s (six frames) after the frame of its own press.
         rig.RunFrames(3);
         Assert.Equal(0, Count(rig, "playerbullet(Clone)"));
         rig.RunFrames(1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Core;
+using Triform.Engine.Input;
 using Triform.Engine.UI;
 using EngineKey = Triform.Engine.Input.Key;
 using EngineTouch = Triform.Engine.Input.Touch;
@@ -9,9 +10,9 @@ using TouchPhase = Triform.Engine.Input.TouchPhase;
 namespace Triform.Desktop.Window.Input;
 
 /// <summary>
-/// Reads keyboard, mouse, gamepad and touches once per frame and writes the engine's input,
-/// passing pointers through the UI first so on-screen controls add what they hold. Only axes
-/// and buttons written here are reset here, so an input script can run alongside.
+/// Reads keyboard, mouse, gamepad and touches once per frame and queues what changed on the
+/// world's input queue, as the device source; the world dispatches it at the start of the next
+/// frame, at the same point as an input script's events.
 /// </summary>
 internal sealed class InputDevices
 {
@@ -21,29 +22,30 @@ internal sealed class InputDevices
 
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _axesWritten = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _buttonsWritten = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _heldBefore = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Vector2> _touches = new();
     private readonly List<EngineTouch> _touchList = new();
+    private readonly List<int> _ended = new();
     private readonly HashSet<int> _seen = new();
     private readonly bool[] _keyDown = new bool[KeyMap.All.Length];
+    private readonly bool[] _mouseDown = new bool[3];
+    private Vector2 _mouse = new(float.NaN);
     private bool _mouseOnUI;
     private bool _startHeld;
+    private bool _hadTouches;
 
     /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
     public void Feed(GameWorld world, bool pointerToUI = true)
     {
-        var input = world.Input;
-        var ui = world.UIEvents();
+        var queue = world.Input.Queue;
         _axes.Clear();
         _held.Clear();
 
-        // Keys are written only when the keyboard changes, so keys an input script holds stay held.
         for (var i = 0; i < KeyMap.All.Length; i++)
         {
             var (key, raylib) = KeyMap.All[i];
             var down = Raylib.IsKeyDown(raylib);
-            if (down != _keyDown[i]) input.SetKey(key, down);
+            if (down != _keyDown[i]) queue.Key(key, down);
             _keyDown[i] = down;
         }
         foreach (var (key, a, b, sign) in Bindings.MoveKeys)
@@ -53,44 +55,48 @@ internal sealed class InputDevices
             Add(b, sign);
         }
 
-        FeedMouse(world, ui, pointerToUI);
-        FeedTouches(world, ui);
-        FeedGamepad(world);
+        FeedMouse(world, queue, pointerToUI);
+        FeedTouches(queue);
+        FeedGamepad(queue);
 
         // Arrow and letter keys together, or keys plus stick, must not push a move axis past full.
         foreach (var name in MoveAxes)
             if (_axes.TryGetValue(name, out var v)) _axes[name] = Math.Clamp(v, -1f, 1f);
-        ui.CollectControls(_axes, _held);
-
-        foreach (var name in _axesWritten)
-            if (!_axes.ContainsKey(name)) input.SetAxis(name, 0f);
-        _axesWritten.Clear();
-        foreach (var (name, v) in _axes)
-        {
-            input.SetAxis(name, v);
-            _axesWritten.Add(name);
-        }
-        _buttonsWritten.UnionWith(_held);
-        foreach (var name in _buttonsWritten) input.SetButton(name, _held.Contains(name));
+        queue.ResetAxes(InputSource.Device);
+        foreach (var (name, v) in _axes) queue.Axis(name, v);
+        foreach (var name in _heldBefore)
+            if (!_held.Contains(name)) queue.Button(name, false);
+        foreach (var name in _held)
+            if (!_heldBefore.Contains(name)) queue.Button(name, true);
+        _heldBefore.Clear();
+        _heldBefore.UnionWith(_held);
     }
 
     private void Add(string axis, float v) => _axes[axis] = _axes.GetValueOrDefault(axis) + v;
 
-    private void FeedMouse(GameWorld world, UIEventSystem ui, bool pointerToUI)
+    private void FeedMouse(GameWorld world, InputQueue queue, bool pointerToUI)
     {
-        var input = world.Input;
         var pos = Raylib.GetMousePosition();
-        input.MousePosition = pos;
-        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (pos != _mouse)
+        {
+            queue.MousePosition(pos);
+            if (pointerToUI) queue.PointerMove(0, pos);
+            _mouse = pos;
+        }
+        Mouse(queue, 0, MouseButton.Left);
+        Mouse(queue, 1, MouseButton.Right);
+        Mouse(queue, 2, MouseButton.Middle);
 
-        var point = ui.ScreenToReference(pos);
-        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left)) _mouseOnUI = ui.PointerDown(0, point) != null;
-        ui.PointerMove(0, point);
+        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // Only a hit test here: the press itself acts when the world dispatches it.
+            var ui = world.UIEvents();
+            _mouseOnUI = ui.SelectableAt(ui.ScreenToReference(pos)) != null;
+            queue.PointerDown(0, pos);
+        }
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
-            ui.PointerUp(0, point);
+            queue.PointerUp(0, pos);
             _mouseOnUI = false;
         }
 
@@ -104,12 +110,20 @@ internal sealed class InputDevices
         if (wheel != 0f) Add("Mouse ScrollWheel", wheel * Bindings.WheelPerNotch);
     }
 
+    private void Mouse(InputQueue queue, int index, MouseButton button)
+    {
+        var down = Raylib.IsMouseButtonDown(button);
+        if (down != _mouseDown[index]) queue.MouseButton(index, down);
+        _mouseDown[index] = down;
+    }
+
     // Desktop raylib reports a held left button as one touch; that one is the mouse, not a finger.
-    private void FeedTouches(GameWorld world, UIEventSystem ui)
+    private void FeedTouches(InputQueue queue)
     {
         var count = Raylib.GetTouchPointCount();
         var simulated = count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPosition(0) == Raylib.GetMousePosition();
         if (simulated || _mouseOnUI) count = 0;
+        if (count == 0 && !_hadTouches) return;
         _touchList.Clear();
         _seen.Clear();
         for (var i = 0; i < count; i++)
@@ -117,29 +131,31 @@ internal sealed class InputDevices
             var id = Raylib.GetTouchPointId(i);
             var p = Raylib.GetTouchPosition(i);
             _seen.Add(id);
-            var point = ui.ScreenToReference(p);
             TouchPhase phase;
             if (!_touches.TryGetValue(id, out var last))
             {
                 phase = TouchPhase.Began;
-                ui.PointerDown(id + 1, point);
+                queue.PointerDown(id + 1, p);
             }
             else phase = last == p ? TouchPhase.Stationary : TouchPhase.Moved;
-            ui.PointerMove(id + 1, point);
+            if (phase == TouchPhase.Moved) queue.PointerMove(id + 1, p);
             _touches[id] = p;
             _touchList.Add(new EngineTouch(id, p, phase));
         }
-        foreach (var (id, p) in _touches.ToArray())
+        _ended.Clear();
+        foreach (var (id, p) in _touches)
         {
             if (_seen.Contains(id)) continue;
-            ui.PointerUp(id + 1, ui.ScreenToReference(p));
-            _touches.Remove(id);
+            queue.PointerUp(id + 1, p);
+            _ended.Add(id);
             _touchList.Add(new EngineTouch(id, p, TouchPhase.Ended));
         }
-        world.Input.SetTouches(_touchList);
+        foreach (var id in _ended) _touches.Remove(id);
+        queue.SetTouches(_touchList);
+        _hadTouches = _touchList.Count > 0;
     }
 
-    private void FeedGamepad(GameWorld world)
+    private void FeedGamepad(InputQueue queue)
     {
         // Start stands for the back key; it is released with the button, or when the pad goes away.
         var available = Raylib.IsGamepadAvailable(Pad);
@@ -147,7 +163,7 @@ internal sealed class InputDevices
         if (start != _startHeld)
         {
             _startHeld = start;
-            world.Input.SetKey(EngineKey.Escape, start);
+            queue.Key(EngineKey.Escape, start);
         }
         if (!available) return;
         var lx = Stick(GamepadAxis.LeftX);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Triform.Engine.Input;
+using Triform.Engine.UI;
+
+namespace Triform.Engine.Core;
+
+// The one point of the frame where input takes effect. Everything a host or a script received
+// since the last frame waits in Input.Queue; here, after the clocks advance and before any
+// game code runs, it is applied in arrival order:
+//   1. keys, buttons, axes and the mouse are written into the input state, and UI pointers go
+//      down, move and come up, so click and drag handlers run now; queued presses fire;
+//   2. the on-screen joysticks and buttons add what they hold as the Screen source;
+//   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
+//   4. buttons whose shortcut key or pad button went down this frame are pressed.
+// A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
+// at the same moment, whoever delivered them.
+public sealed partial class GameWorld
+{
+    private readonly Dictionary<string, float> _controlAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _controlButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _controlButtonsBefore = new(StringComparer.Ordinal);
+
+    /// <summary>Raised for each queued event as it is dispatched, in order (a recorder listens here).</summary>
+    public event Action<QueuedInput>? InputDispatched;
+
+    private void DispatchInput()
+    {
+        var queue = Input.Queue;
+        var events = queue.Pending;
+        var ui = this.UIEvents();
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            try { Apply(e, ui); }
+            catch (Exception ex) { Log.Error($"Input {e.Kind}: {ex}"); }
+            InputDispatched?.Invoke(e);
+        }
+        queue.Clear();
+
+        CollectOnScreenControls(ui);
+        Input.BeginFrame();
+        ui.RunShortcuts();
+    }
+
+    private void Apply(in QueuedInput e, UIEventSystem ui)
+    {
+        switch (e.Kind)
+        {
+            case QueuedInputKind.Key: Input.SetKey(e.Key, e.Held, e.Source); break;
+            case QueuedInputKind.Button: Input.SetButton(e.Name, e.Held, e.Source); break;
+            case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
+            case QueuedInputKind.ResetAxes: Input.ResetAxes(e.Source); break;
+            case QueuedInputKind.MouseButton: Input.SetMouseButton(e.Id, e.Held, e.Source); break;
+            case QueuedInputKind.MousePosition: Input.MousePosition = e.Point; break;
+            case QueuedInputKind.PointerDown: ui.PointerDown(e.Id, ui.ScreenToReference(e.Point)); break;
+            case QueuedInputKind.PointerMove: ui.PointerMove(e.Id, ui.ScreenToReference(e.Point)); break;
+            case QueuedInputKind.PointerUp: ui.PointerUp(e.Id, ui.ScreenToReference(e.Point)); break;
+            case QueuedInputKind.Touches: Input.SetTouches(Input.Queue.TouchSnapshot); break;
+            case QueuedInputKind.Press: Press(e); break;
+        }
+    }
+
+    private void Press(in QueuedInput e)
+    {
+        var target = Find(e.Name);
+        var pressed = target?.GetComponent<Button>()?.Press() == true;
+        if (e.Request != null)
+        {
+            e.Request.Dispatched = true;
+            e.Request.Pressed = pressed;
+        }
+        var by = e.Source == InputSource.Script ? "Input script" : "Input";
+        if (target == null) Log.Warning($"{by}, frame {Time.FrameCount}: no active object '{e.Name}' to press.");
+        else if (!pressed) Log.Warning($"{by}, frame {Time.FrameCount}: '{e.Name}' has no button that can be pressed.");
+    }
+
+    private void CollectOnScreenControls(UIEventSystem ui)
+    {
+        _controlAxes.Clear();
+        _controlButtons.Clear();
+        ui.CollectControls(_controlAxes, _controlButtons);
+        Input.ResetAxes(InputSource.Screen);
+        foreach (var (name, value) in _controlAxes) Input.SetAxis(name, value, InputSource.Screen);
+        foreach (var name in _controlButtonsBefore)
+            if (!_controlButtons.Contains(name)) Input.SetButton(name, false, InputSource.Screen);
+        foreach (var name in _controlButtons) Input.SetButton(name, true, InputSource.Screen);
+        _controlButtonsBefore.Clear();
+        _controlButtonsBefore.UnionWith(_controlButtons);
+    }
+}
