@@ -55,7 +55,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         smoothCamOffset = camOffset;
         targetPivotOffset = pivotOffset;
         targetCamOffset = camOffset;
-        defaultFOV = _camera?.fieldOfView ?? 60f;
+        defaultFOV = _camera?.FieldOfView ?? 60f;
         targetFOV = defaultFOV;
         targetMaxVerticalAngle = maxVerticalAngle;
     }
@@ -75,7 +75,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         var aim = OrbitMath.AimRotation(angleH, angleV);
         cam.Rotation = aim;
 
-        if (_camera != null) _camera.fieldOfView = MathUtil.Lerp(_camera.fieldOfView, targetFOV, dt);
+        if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
         var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
         var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
@@ -117,7 +117,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     {
         foreach (var hit in World.Physics.RaycastAll(origin, direction, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide))
         {
-            if (hit.Collider.isTrigger || hit.Transform == cam) continue;
+            if (hit.Collider.IsTrigger || hit.Transform == cam) continue;
             return player != null && hit.Transform.IsChildOf(player);
         }
         return true;
