@@ -7,7 +7,8 @@ namespace Triform.Game.Player;
 
 /// <summary>
 /// Orbits the player on "Mouse X"/"Mouse Y" drags, keeping a pivot above the player and the
-/// camera behind it; a blocked view pulls the camera toward the pivot in half-unit steps.
+/// camera behind it; a blocked view pulls the camera toward the pivot in half-unit steps, and
+/// where that is not enough the camera comes in along the pivot ray and climbs (see the Framing file).
 /// Offsets, field of view and the upper pitch limit change smoothly at run time.
 /// </summary>
 public sealed partial class ThirdPersonOrbitsCam : Behaviour
@@ -78,15 +79,29 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
         var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
+        var clear = true;
         var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
-            DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
-        var offset = targetCamOffset with { Z = depth };
+            clear = DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
+        var (offset, rise, look) = Frame(basePosition, aim, targetCamOffset with { Z = depth }, clear);
 
-        var t = smooth * dt;
-        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Math.Clamp(t, 0f, 1f));
-        smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, Math.Clamp(t, 0f, 1f));
-        cam.Position = player.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim);
+        var t = Math.Clamp(smooth * dt, 0f, 1f);
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, t);
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, t);
+        _rise = float.Lerp(_rise, rise, t);
+        _look = float.Lerp(_look, look, t);
+        var position = Place(yaw, aim);
+        if (!SeesFocus(position))
+        {
+            smoothCamOffset = offset;
+            _rise = rise;
+            position = Place(yaw, aim);
+        }
+        cam.Position = position;
+        cam.Rotation = Look(aim, position);
     }
+
+    private Vector3 Place(Quaternion yaw, Quaternion aim) =>
+        player!.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim) + Vector3.UnitY * _rise;
 
     /// <summary>Clear both ways between a candidate camera position and the player's focus point.</summary>
     private bool DoubleViewingPosCheck(Vector3 checkPos, float reach)
