@@ -16,12 +16,15 @@ public static class TriformGame
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
     /// Without <paramref name="videoAds"/> the default simulated video network is used.
+    /// <paramref name="setUp"/> installs the host's services before the first scene is built.
     /// </summary>
-    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
+        Action<GameWorld>? setUp = null)
     {
         var world = new GameWorld(preferences, seed, log);
         BuildList.Install(world);
         if (videoAds != null) world.UseVideoAds(videoAds);
+        setUp?.Invoke(world);
         try
         {
             var entry = ResolveScene(world, scene);

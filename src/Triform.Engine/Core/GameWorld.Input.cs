@@ -8,10 +8,14 @@ namespace Triform.Engine.Core;
 // since the last frame waits in Input.Queue; here, after the clocks advance and before any
 // game code runs, it is applied in arrival order:
 //   1. keys, buttons, axes and the mouse are written into the input state, and UI pointers go
-//      down, move and come up, so click and drag handlers run now; queued presses fire;
+//      down, move and come up, so click and drag handlers run now; queued presses fire. Keys
+//      arrive as physical keys and are written as the keys the game reads for them (see
+//      InputBindings), unless a rebinding waits for one;
 //   2. the on-screen joysticks and buttons add what they hold as the Screen source;
 //   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
-//   4. buttons whose shortcut key or pad button went down this frame are pressed.
+//   4. keyboard and gamepad focus moves, confirms and goes back (UINavigation);
+//   5. buttons whose shortcut key or pad button went down this frame, and that the focus did
+//      not use, are pressed.
 // A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
 // at the same moment, whoever delivered them.
 public sealed partial class GameWorld
@@ -39,6 +43,7 @@ public sealed partial class GameWorld
 
         CollectOnScreenControls(ui);
         Input.BeginFrame();
+        ui.Navigation.Run();
         ui.RunShortcuts();
     }
 
@@ -46,18 +51,36 @@ public sealed partial class GameWorld
     {
         switch (e.Kind)
         {
-            case QueuedInputKind.Key: Input.SetKey(e.Key, e.Held, e.Source); break;
-            case QueuedInputKind.Button: Input.SetButton(e.Name, e.Held, e.Source); break;
+            case QueuedInputKind.Key: ApplyKey(e, ui); break;
+            case QueuedInputKind.Button:
+                if (e.Held) ui.NoteInput(pointer: false);
+                Input.SetButton(e.Name, e.Held, e.Source);
+                break;
             case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
             case QueuedInputKind.ResetAxes: Input.ResetAxes(e.Source); break;
             case QueuedInputKind.MouseButton: Input.SetMouseButton(e.Id, e.Held, e.Source); break;
             case QueuedInputKind.MousePosition: Input.MousePosition = e.Point; break;
-            case QueuedInputKind.PointerDown: ui.PointerDown(e.Id, ui.ScreenToReference(e.Point)); break;
+            case QueuedInputKind.PointerDown:
+                ui.NoteInput(pointer: true);
+                ui.PointerDown(e.Id, ui.ScreenToReference(e.Point));
+                break;
             case QueuedInputKind.PointerMove: ui.PointerMove(e.Id, ui.ScreenToReference(e.Point)); break;
             case QueuedInputKind.PointerUp: ui.PointerUp(e.Id, ui.ScreenToReference(e.Point)); break;
             case QueuedInputKind.Touches: Input.SetTouches(Input.Queue.TouchSnapshot); break;
             case QueuedInputKind.Press: Press(e); break;
         }
+    }
+
+    private void ApplyKey(in QueuedInput e, UIEventSystem ui)
+    {
+        var bindings = InputBindings.Of(this);
+        if (e.Held)
+        {
+            ui.NoteInput(pointer: false);
+            if (bindings.TakeCapture(e.Key)) return;
+        }
+        var key = bindings.ToGame(e.Key);
+        if (key != Key.None) Input.SetKey(key, e.Held, e.Source);
     }
 
     private void Press(in QueuedInput e)

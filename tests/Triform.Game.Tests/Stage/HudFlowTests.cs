@@ -108,21 +108,31 @@ public sealed class HudFlowTests
         Assert.False(rig.Active(rig.Hud.pausepanel));
     }
 
-    [Theory]
-    [InlineData("PauseHome", "MainMenu", 0)]
-    [InlineData("CompleteNext", "LevelSelection", -1)]
-    public void Leaving_for_a_screen_not_built_yet_keeps_the_stage_and_sets_the_flags(string button, string scene, int storedStage)
+    [Fact]
+    public void Home_opens_the_main_menu_with_the_clock_running()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Hud.pausebtn();
+        rig.Press("PauseButton");
+        rig.Press("PauseHome");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        rig.RunFrames(1);
+
+        Assert.Equal(("MainMenu", 1), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
+        Assert.Equal(0, rig.Prefs.GetInt("stage"));
+    }
+
+    [Fact]
+    public void Next_stores_no_stage_before_leaving_for_stage_selection()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
         rig.Hud.completepanel!.SetActive(true);
-        rig.Press(button);
+        rig.Press("CompleteNext");
         rig.RunFrames(1);
 
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
-        Assert.Equal(storedStage, rig.Prefs.GetInt("stage"));
-        Assert.Equal("Stage", rig.World.Scenes.Active.Name);
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains(scene));
+        Assert.Equal(-1, rig.Prefs.GetInt("stage"));
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains("LevelSelection"));
     }
 }
