@@ -12,7 +12,10 @@ namespace Triform.Engine.Core;
 //      down, move and come up, so click and drag handlers run now; queued presses fire;
 //   2. the on-screen joysticks and buttons add what they hold as the Screen source;
 //   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
-//   4. buttons whose shortcut key or pad button went down this frame are pressed.
+//   4. buttons whose shortcut key or pad button went down this frame are pressed (not while a
+//      full-screen ad is up);
+//   5. the named buttons of on-screen controls under an open modal panel read as released
+//      for the rest of the frame, so a pad cannot work a control the panel covers.
 // Ads are in front of everything (Platform/AdPointers): a pointer on a banner, and every pointer
 // and key press while a full-screen ad is up, go to the ad and never reach the game.
 // A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
@@ -22,6 +25,7 @@ public sealed partial class GameWorld
     private readonly Dictionary<string, float> _controlAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtonsBefore = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _coveredButtons = new(StringComparer.Ordinal);
 
     /// <summary>Raised for each queued event as it is dispatched, in order (a recorder listens here).</summary>
     public event Action<QueuedInput>? InputDispatched;
@@ -44,6 +48,7 @@ public sealed partial class GameWorld
         CollectOnScreenControls(ui);
         Input.BeginFrame();
         if (!ads.Covered) ui.RunShortcuts();
+        CoverButtonsUnderModal(ui);
     }
 
     private void Apply(in QueuedInput e, UIEventSystem ui, AdPointers ads)
@@ -87,6 +92,15 @@ public sealed partial class GameWorld
         var by = e.Source == InputSource.Script ? "Input script" : "Input";
         if (target == null) Log.Warning($"{by}, frame {Time.FrameCount}: no active object '{e.Name}' to press.");
         else if (!pressed) Log.Warning($"{by}, frame {Time.FrameCount}: '{e.Name}' has no button that can be pressed.");
+    }
+
+    // After the shortcuts, so that a press which opens a modal panel already covers the game's
+    // reads of this frame, and one that closes it frees them.
+    private void CoverButtonsUnderModal(UIEventSystem ui)
+    {
+        _coveredButtons.Clear();
+        ui.CollectCoveredButtons(_coveredButtons);
+        Input.Cover(_coveredButtons);
     }
 
     private void CollectOnScreenControls(UIEventSystem ui)
