@@ -89,8 +89,8 @@ internal static class RenderBench
             o.Transform.Position = new Vector3(i % 25 * 2.2f - 27f, 0.6f + i / 125 * 1.6f, i / 25 % 5 * 2.5f + i / 125 * 3f);
             o.Transform.Rotation = MathUtil.Euler(0f, i * 17f, 0f);
             var r = o.AddComponent<MeshRenderer>();
-            r.mesh = shapes[i % shapes.Length];
-            r.sharedMaterial = materials[i % materials.Length];
+            r.Mesh = shapes[i % shapes.Length];
+            r.SharedMaterial = materials[i % materials.Length];
         }
         for (var c = 0; c < Canvases; c++)
         {
@@ -111,7 +111,7 @@ internal static class RenderBench
     {
         var draws = new List<(Raylib_cs.Mesh Mesh, Matrix4x4 Transform)>();
         foreach (var r in world.Rendering().Renderers)
-            if (r is MeshRenderer m && m.mesh != null && cache.Get(m.mesh) is { } gpu)
+            if (r is MeshRenderer m && m.Mesh != null && cache.Get(m.Mesh) is { } gpu)
                 draws.Add((gpu, GlSpace.ToRaylib(m.Transform.LocalToWorldMatrix)));
         var material = Raylib.LoadMaterialDefault();
         var cam = world.MainCamera()!.Transform;

@@ -48,7 +48,7 @@ namespace Triform.Desktop
             GameWorld world;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
             }
             catch (StartupException e)
             {

@@ -27,7 +27,7 @@ public sealed class Rig
         {
             _restRotations[i] = _bones[i].LocalRotation;
             _restPositions[i] = _bones[i].LocalPosition;
-            _byName.TryAdd(_bones[i].name, i);
+            _byName.TryAdd(_bones[i].Name, i);
         }
     }
 

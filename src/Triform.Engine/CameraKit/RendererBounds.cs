@@ -14,7 +14,7 @@ public sealed class RendererBounds : Component
             Bounds? all = null;
             // A hidden form is still measured: cameras frame it before it first shows.
             foreach (var r in SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true))
-                all = all is { } b ? b.Encapsulate(r.bounds) : r.bounds;
+                all = all is { } b ? b.Encapsulate(r.Bounds) : r.Bounds;
             return all ?? new Bounds(Transform.Position, default);
         }
     }

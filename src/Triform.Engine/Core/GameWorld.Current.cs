@@ -7,10 +7,10 @@ namespace Triform.Engine.Core;
 // tests that hold two worlds side by side use Enter() to say which one they mean.
 public sealed partial class GameWorld
 {
-    [ThreadStatic] private static GameWorld? t_current;
+    [ThreadStatic] private static GameWorld? _current;
 
     /// <summary>The world most recently active on this thread, or null when none is (or it was disposed).</summary>
-    public static GameWorld? Current => t_current;
+    public static GameWorld? Current => _current;
 
     public bool IsDisposed { get; private set; }
 
@@ -18,13 +18,13 @@ public sealed partial class GameWorld
 
     internal Dictionary<object, Delegate> Notices { get; } = new(ReferenceEqualityComparer.Instance);
 
-    internal void MakeCurrent() => t_current = this;
+    internal void MakeCurrent() => _current = this;
 
     /// <summary>Makes this world current on this thread until the returned scope ends, then restores the previous one.</summary>
     public IDisposable Enter()
     {
-        var previous = t_current;
-        t_current = this;
+        var previous = _current;
+        _current = this;
         return new Scope(previous);
     }
 
@@ -36,7 +36,7 @@ public sealed partial class GameWorld
         {
             if (_done) return;
             _done = true;
-            t_current = previous is { IsDisposed: false } ? previous : null;
+            _current = previous is { IsDisposed: false } ? previous : null;
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class GameWorld
     /// </summary>
     public IDisposable BuildBatch()
     {
-        t_current = this;
+        _current = this;
         _buildDepth++;
         return new BatchEnd(this);
     }
@@ -184,7 +184,7 @@ public sealed partial class GameWorld
 
     private void Safe(Component c, Action<Component> call, string hook)
     {
-        t_current = this;
+        _current = this;
         try { call(c); }
         catch (Exception e) { Log.Error($"{c.GetType().Name}.{hook} on '{SafeName(c)}': {e}"); }
     }

@@ -29,7 +29,7 @@ public sealed partial class GameWorld : IDisposable
 
     public GameWorld(IPreferences? preferences = null, int seed = 0, Log? log = null)
     {
-        t_current = this;
+        _current = this;
         Log = log ?? new Log();
         Prefs = preferences ?? new MemoryPreferences();
         Random = new GameRandom(seed);
@@ -69,7 +69,7 @@ public sealed partial class GameWorld : IDisposable
 
     internal void Register(SceneObject obj)
     {
-        t_current = this;
+        _current = this;
         _objects.Add(obj);
     }
 
@@ -140,7 +140,7 @@ public sealed partial class GameWorld : IDisposable
     /// </summary>
     public void Frame(double realDelta)
     {
-        t_current = this;
+        _current = this;
         Time.BeginFrame(realDelta);
         RunStage(FrameStage.BeforeInput);
         DispatchInput();
@@ -188,12 +188,12 @@ public sealed partial class GameWorld : IDisposable
     /// <summary>Ends the game: destroys every object and saves preferences.</summary>
     public void Dispose()
     {
-        t_current = this;
+        _current = this;
         foreach (var o in _objects.ToArray())
             if (o.IsAlive && o.Transform.Parent == null) DestroyNow(o);
         Prefs.Save();
         Physics.Dispose();
         IsDisposed = true;
-        if (t_current == this) t_current = null;
+        if (_current == this) _current = null;
     }
 }

@@ -52,7 +52,7 @@ public sealed class Time
     public bool InPhysicsStep { get; internal set; }
 
     /// <summary>Shorthand used by game code: scaled seconds since start as a float.</summary>
-    public float time => (float)TimeSinceStart;
+    public float Elapsed => (float)TimeSinceStart;
 
     /// <summary>
     /// Share of a fixed step (0 to 1) left over after this frame's physics steps: how far drawing

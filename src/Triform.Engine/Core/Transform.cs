@@ -22,7 +22,7 @@ public sealed partial class Transform
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
-    public string name => SceneObject.Name;
+    public string Name => SceneObject.Name;
     public Transform? Parent { get; private set; }
     public Transform Root => Parent == null ? this : Parent.Root;
     public ListView<Transform> Children => new(_children);

@@ -33,7 +33,7 @@ public abstract class Collider : Behaviour
     private int _rayCacheVersion;
 
     /// <summary>A trigger reports enter/stay/exit and never pushes anything.</summary>
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => _isTrigger;
         set

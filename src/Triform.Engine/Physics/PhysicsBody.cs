@@ -92,7 +92,7 @@ internal sealed class PhysicsBody
         var total = 0f;
         foreach (var c in Colliders)
         {
-            if (c.isTrigger) continue;
+            if (c.IsTrigger) continue;
             foreach (var shape in c.Shapes)
             {
                 shape.CalculateMassInertia(out var i, out _, out var m);

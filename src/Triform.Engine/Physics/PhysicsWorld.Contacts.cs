@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         }
         if (p.Seen && -penetration >= p.Separation) return;
         p.Seen = true;
-        p.Trigger = a.isTrigger || b.isTrigger;
+        p.Trigger = a.IsTrigger || b.IsTrigger;
         p.Point = (pointA + pointB) * 0.5f;
         // Stored as the push on B; A gets the opposite.
         p.Normal = p.B == b ? normal : -normal;
@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
             var b = physics.OwnerOf(shapeB);
             if (a == null || b == null) return true;
             // Trigger pairs are found by the overlap pass after the step, which also sees kinematic and resting bodies.
-            if (a.isTrigger || b.isTrigger) return false;
+            if (a.IsTrigger || b.IsTrigger) return false;
             if (penetration >= -physics.ContactOffset) physics.Record(a, b, pointA, pointB, normal, penetration);
             return true;
         }

@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
         foreach (var b in _statics)
             foreach (var c in b.Colliders)
             {
-                if (c.isTrigger || (layerMask & (1 << LayerOf(c))) == 0) continue;
+                if (c.IsTrigger || (layerMask & (1 << LayerOf(c))) == 0) continue;
                 all = all.HasValue ? all.Value.Encapsulate(c.Bounds) : c.Bounds;
             }
         return all;
@@ -178,8 +178,6 @@ public sealed partial class PhysicsWorld
         if (firstOnly && found.Count > start + 1) found.RemoveRange(start + 1, found.Count - start - 1);
     }
 
-    internal bool ExperimentRaw(Vector3 o, Vector3 d, float max) => _jitter.DynamicTree.RayCast(o, d, max, static _ => false, null, out _, out _, out _);
-
     private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
     {
         dir = Vector3.Zero;
@@ -203,7 +201,7 @@ public sealed partial class PhysicsWorld
     {
         if (c == _qIgnore) return false;
         if ((_qMask & (1 << LayerOf(c))) == 0) return false;
-        if (c.isTrigger && !_qTriggers) return false;
+        if (c.IsTrigger && !_qTriggers) return false;
         return !_qStaticOnly || (c.Body != null && c.Body.IsStatic);
     }
 

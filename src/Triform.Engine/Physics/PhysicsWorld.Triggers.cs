@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < body.Colliders.Count; i++)
         {
             var trigger = body.Colliders[i];
-            if (!trigger.isTrigger) continue;
+            if (!trigger.IsTrigger) continue;
             foreach (var shape in trigger.Shapes) ScanShape(trigger, shape);
         }
     }

@@ -27,7 +27,7 @@ public sealed partial class Rigidbody : IRenderPoseSource
     /// How the body and its children are drawn between steps; cameras that follow it see the same.
     /// Game code and the simulation always see the simulated pose, whatever this says.
     /// </summary>
-    public RigidbodyInterpolation interpolation
+    public RigidbodyInterpolation Interpolation
     {
         get => _interpolation;
         set

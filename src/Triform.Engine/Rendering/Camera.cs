@@ -8,26 +8,26 @@ public enum CameraClear { SolidColor, Sky, DepthOnly, Nothing }
 /// <summary>A perspective view along the object's +Z. Screen points are window pixels, origin top-left.</summary>
 public sealed class Camera : Behaviour
 {
-    public float fieldOfView = 60f;
-    public float nearClipPlane = 0.3f;
-    public float farClipPlane = 1000f;
-    public float depth;
-    public CameraClear clearFlags = CameraClear.Sky;
-    public Color backgroundColor = new(0.19f, 0.30f, 0.47f);
+    public float FieldOfView = 60f;
+    public float NearClipPlane = 0.3f;
+    public float FarClipPlane = 1000f;
+    public float Depth;
+    public CameraClear ClearFlags = CameraClear.Sky;
+    public Color BackgroundColor = new(0.19f, 0.30f, 0.47f);
 
     /// <summary>Normalised viewport rectangle (x, y from the top-left, width, height).</summary>
-    public Vector4 rect = new(0, 0, 1, 1);
+    public Vector4 Rect = new(0, 0, 1, 1);
 
     /// <summary>Layers this camera draws.</summary>
-    public int cullingMask = Layers.All;
+    public int CullingMask = Layers.All;
 
     protected internal override void OnEnable() => World.Rendering().Cameras.Add(this);
     protected internal override void OnDisable() => World.Rendering().Cameras.Remove(this);
 
     private Screen Screen => World.Screen();
 
-    public float PixelWidth => Screen.Width * rect.Z;
-    public float PixelHeight => Screen.Height * rect.W;
+    public float PixelWidth => Screen.Width * Rect.Z;
+    public float PixelHeight => Screen.Height * Rect.W;
     public float Aspect => PixelHeight > 0 ? PixelWidth / PixelHeight : 16f / 9f;
 
     /// <summary>World → camera space, camera space looking down +Z with +X right and +Y up.</summary>
@@ -45,12 +45,12 @@ public sealed class Camera : Behaviour
     {
         var p = Vector3.Transform(world, WorldToCameraMatrix);
         var z = p.Z;
-        var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var f = 1f / MathF.Tan(FieldOfView * MathF.PI / 360f);
         var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         var nx = p.X * f / (Aspect * safeZ);
         var ny = p.Y * f / safeZ;
-        var x = rect.X * Screen.Width + (nx * 0.5f + 0.5f) * PixelWidth;
-        var y = rect.Y * Screen.Height + (0.5f - ny * 0.5f) * PixelHeight;
+        var x = Rect.X * Screen.Width + (nx * 0.5f + 0.5f) * PixelWidth;
+        var y = Rect.Y * Screen.Height + (0.5f - ny * 0.5f) * PixelHeight;
         return new Vector3(x, y, z);
     }
 
@@ -58,15 +58,15 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var s = WorldToScreenPoint(world);
-        return new Vector3((s.X - rect.X * Screen.Width) / PixelWidth, 1f - (s.Y - rect.Y * Screen.Height) / PixelHeight, s.Z);
+        return new Vector3((s.X - Rect.X * Screen.Width) / PixelWidth, 1f - (s.Y - Rect.Y * Screen.Height) / PixelHeight, s.Z);
     }
 
     /// <summary>Ray from the camera through a pixel (origin top-left).</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)
     {
-        var nx = ((pixel.X - rect.X * Screen.Width) / PixelWidth) * 2f - 1f;
-        var ny = 1f - ((pixel.Y - rect.Y * Screen.Height) / PixelHeight) * 2f;
-        var t = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var nx = ((pixel.X - Rect.X * Screen.Width) / PixelWidth) * 2f - 1f;
+        var ny = 1f - ((pixel.Y - Rect.Y * Screen.Height) / PixelHeight) * 2f;
+        var t = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var local = Vector3.Normalize(new Vector3(nx * t * Aspect, ny * t, 1f));
         return (Transform.Position, Vector3.Normalize(Transform.TransformDirection(local)));
     }

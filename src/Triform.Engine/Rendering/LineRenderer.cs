@@ -8,13 +8,13 @@ public sealed class LineRenderer : Renderer
 {
     private Vector3[] _positions = new Vector3[2];
 
-    public float startWidth = 0.1f;
-    public float endWidth = 0.1f;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White;
-    public bool useWorldSpace = true;
+    public float StartWidth = 0.1f;
+    public float EndWidth = 0.1f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White;
+    public bool UseWorldSpace = true;
 
-    public int positionCount
+    public int PositionCount
     {
         get => _positions.Length;
         set => Array.Resize(ref _positions, Math.Max(0, value));
@@ -35,20 +35,20 @@ public sealed class LineRenderer : Renderer
 
     public void SetWidth(float start, float end)
     {
-        startWidth = start;
-        endWidth = end;
+        StartWidth = start;
+        EndWidth = end;
     }
 
     public void SetColors(Color start, Color end)
     {
-        startColor = start;
-        endColor = end;
+        StartColor = start;
+        EndColor = end;
     }
 
     /// <summary>The points in world space, whatever <see cref="useWorldSpace"/> says.</summary>
-    public Vector3 WorldPosition(int index) => useWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
+    public Vector3 WorldPosition(int index) => UseWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {
@@ -68,14 +68,14 @@ public sealed class LineRenderer : Renderer
 /// <summary>Leaves a fading ribbon behind a moving object (bullets, missiles).</summary>
 public sealed class TrailRenderer : Renderer
 {
-    public float time = 0.4f;
-    public float startWidth = 0.2f;
-    public float endWidth;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
+    public float Lifetime = 0.4f;
+    public float StartWidth = 0.2f;
+    public float EndWidth;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
 
     /// <summary>New points are laid only after the object moved this far.</summary>
-    public float minVertexDistance = 0.1f;
+    public float MinVertexDistance = 0.1f;
 
     private readonly Vector3[] _points = new Vector3[64];
     private readonly double[] _stamps = new double[64];
@@ -96,7 +96,7 @@ public sealed class TrailRenderer : Renderer
     protected internal override void AfterFrame()
     {
         var now = World.Time.TimeSinceStart;
-        while (_count > 0 && now - _stamps[_start] > time)
+        while (_count > 0 && now - _stamps[_start] > Lifetime)
         {
             _start = (_start + 1) % _points.Length;
             _count--;
@@ -105,7 +105,7 @@ public sealed class TrailRenderer : Renderer
         if (_count > 0)
         {
             var last = (_start + _count - 1) % _points.Length;
-            if (Vector3.DistanceSquared(_points[last], pos) < minVertexDistance * minVertexDistance) return;
+            if (Vector3.DistanceSquared(_points[last], pos) < MinVertexDistance * MinVertexDistance) return;
         }
         if (_count == _points.Length)
         {
@@ -118,7 +118,7 @@ public sealed class TrailRenderer : Renderer
         _count++;
     }
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {

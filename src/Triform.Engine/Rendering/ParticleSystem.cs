@@ -22,43 +22,43 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    public bool playOnAwake = true;
-    public bool loop = true;
-    public float duration = 1f;
-    public float startLifetime = 1f;
-    public float startSpeed = 5f;
-    public float startSize = 0.5f;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White.WithAlpha(0f);
-    public float endSizeMultiplier = 1f;
-    public float gravityModifier;
-    public float emissionRate = 10f;
+    public bool PlayOnAwake = true;
+    public bool Loop = true;
+    public float Duration = 1f;
+    public float StartLifetime = 1f;
+    public float StartSpeed = 5f;
+    public float StartSize = 0.5f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White.WithAlpha(0f);
+    public float EndSizeMultiplier = 1f;
+    public float GravityModifier;
+    public float EmissionRate = 10f;
     /// <summary>Particles emitted at once when the system starts playing.</summary>
-    public int burstCount;
-    public ParticleShape shape = ParticleShape.Cone;
-    public float shapeRadius = 0.1f;
-    public float shapeAngle = 25f;
-    public bool worldSpace = true;
-    public int maxParticles = 200;
+    public int BurstCount;
+    public ParticleShape Shape = ParticleShape.Cone;
+    public float ShapeRadius = 0.1f;
+    public float ShapeAngle = 25f;
+    public bool WorldSpace = true;
+    public int MaxParticles = 200;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private float _playTime;
     private float _emitDebt;
 
-    public bool isPlaying { get; private set; }
-    public int particleCount { get; private set; }
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, particleCount);
+    public bool IsPlaying { get; private set; }
+    public int ParticleCount { get; private set; }
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
-    public override Bounds bounds
+    public override Bounds Bounds
     {
         get
         {
-            if (particleCount == 0) return new Bounds(Transform.Position, default);
+            if (ParticleCount == 0) return new Bounds(Transform.Position, default);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var p in Particles)
             {
-                var wp = worldSpace ? p.Position : Transform.TransformPoint(p.Position);
+                var wp = WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
                 min = Vector3.Min(min, wp - new Vector3(p.Size));
                 max = Vector3.Max(max, wp + new Vector3(p.Size));
             }
@@ -68,7 +68,7 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override void OnCreate()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnEnable()
@@ -86,102 +86,102 @@ public sealed class ParticleSystem : Renderer
     public void Play()
     {
         EnsureCapacity();
-        if (!isPlaying)
+        if (!IsPlaying)
         {
             _playTime = 0f;
             _emitDebt = 0f;
         }
-        isPlaying = true;
-        if (burstCount > 0) Emit(burstCount);
+        IsPlaying = true;
+        if (BurstCount > 0) Emit(BurstCount);
     }
 
     /// <summary>Stops emitting; particles already out live their lives.</summary>
-    public void Stop() => isPlaying = false;
+    public void Stop() => IsPlaying = false;
 
-    public void Clear() => particleCount = 0;
+    public void Clear() => ParticleCount = 0;
 
     /// <summary>True while emitting or while any particle is alive.</summary>
-    public bool IsEffectAlive() => isPlaying || particleCount > 0;
+    public bool IsEffectAlive() => IsPlaying || ParticleCount > 0;
 
     public void Emit(int count)
     {
         EnsureCapacity();
         var rng = World.Random;
-        for (var i = 0; i < count && particleCount < _particles.Length; i++)
+        for (var i = 0; i < count && ParticleCount < _particles.Length; i++)
         {
-            var dir = shape switch
+            var dir = Shape switch
             {
                 ParticleShape.Sphere => rng.OnUnitSphere,
                 ParticleShape.Point => Vector3.UnitZ,
                 _ => ConeDirection(rng),
             };
-            var offset = shape == ParticleShape.Point ? Vector3.Zero : rng.InsideUnitSphere * shapeRadius;
+            var offset = Shape == ParticleShape.Point ? Vector3.Zero : rng.InsideUnitSphere * ShapeRadius;
             var pos = offset;
-            var vel = dir * startSpeed;
-            if (worldSpace)
+            var vel = dir * StartSpeed;
+            if (WorldSpace)
             {
                 pos = Transform.TransformPoint(offset);
-                vel = Transform.TransformDirection(dir) * startSpeed;
+                vel = Transform.TransformDirection(dir) * StartSpeed;
             }
-            _particles[particleCount++] = new Particle
+            _particles[ParticleCount++] = new Particle
             {
                 Position = pos,
                 Velocity = vel,
-                Lifetime = Math.Max(0.01f, startLifetime),
-                Size = startSize,
-                Color = startColor,
+                Lifetime = Math.Max(0.01f, StartLifetime),
+                Size = StartSize,
+                Color = StartColor,
             };
         }
     }
 
     private Vector3 ConeDirection(GameRandom rng)
     {
-        var spread = MathF.Tan(shapeAngle * MathF.PI / 180f);
+        var spread = MathF.Tan(ShapeAngle * MathF.PI / 180f);
         var d = rng.InsideUnitCircle * spread;
         return Vector3.Normalize(new Vector3(d.X, d.Y, 1f));
     }
 
     private void EnsureCapacity()
     {
-        var cap = Math.Max(1, maxParticles);
+        var cap = Math.Max(1, MaxParticles);
         if (_particles.Length != cap) Array.Resize(ref _particles, cap);
-        particleCount = Math.Min(particleCount, cap);
+        ParticleCount = Math.Min(ParticleCount, cap);
     }
 
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f);
-        for (var i = 0; i < particleCount;)
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
+        for (var i = 0; i < ParticleCount;)
         {
             ref var p = ref _particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--particleCount];
+                _particles[i] = _particles[--ParticleCount];
                 continue;
             }
             p.Velocity += gravity * dt;
             p.Position += p.Velocity * dt;
             var t = p.Age / p.Lifetime;
-            p.Color = Color.Lerp(startColor, endColor, t);
-            p.Size = startSize * (1f + (endSizeMultiplier - 1f) * t);
+            p.Color = Color.Lerp(StartColor, EndColor, t);
+            p.Size = StartSize * (1f + (EndSizeMultiplier - 1f) * t);
             i++;
         }
-        if (!isPlaying) return;
+        if (!IsPlaying) return;
         _playTime += dt;
-        _emitDebt += emissionRate * dt;
+        _emitDebt += EmissionRate * dt;
         var n = (int)_emitDebt;
         if (n > 0)
         {
             _emitDebt -= n;
             Emit(n);
         }
-        if (!loop && _playTime >= duration) isPlaying = false;
-        else if (loop && _playTime >= duration && burstCount > 0)
+        if (!Loop && _playTime >= Duration) IsPlaying = false;
+        else if (Loop && _playTime >= Duration && BurstCount > 0)
         {
-            _playTime -= duration;
-            Emit(burstCount);
+            _playTime -= Duration;
+            Emit(BurstCount);
         }
     }
 }

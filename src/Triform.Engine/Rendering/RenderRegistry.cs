@@ -24,7 +24,7 @@ public sealed class RenderRegistry
         {
             if (!c.IsActiveAndEnabled) continue;
             var i = into.Count;
-            while (i > 0 && into[i - 1].depth > c.depth) i--;
+            while (i > 0 && into[i - 1].Depth > c.Depth) i--;
             into.Insert(i, c);
         }
         for (var i = into.Count - 1; i > 0; i--)
@@ -36,8 +36,8 @@ public sealed class RenderRegistry
     }
 
     private static bool CoversWindow(Camera c) =>
-        c.clearFlags is CameraClear.Sky or CameraClear.SolidColor
-        && c.rect.X <= 0f && c.rect.Y <= 0f && c.rect.X + c.rect.Z >= 1f && c.rect.Y + c.rect.W >= 1f;
+        c.ClearFlags is CameraClear.Sky or CameraClear.SolidColor
+        && c.Rect.X <= 0f && c.Rect.Y <= 0f && c.Rect.X + c.Rect.Z >= 1f && c.Rect.Y + c.Rect.W >= 1f;
 }
 
 /// <summary>Scene-wide look: ambient light and distance fog.</summary>
@@ -84,7 +84,7 @@ public static class RenderingWorldExtensions
     {
         Camera? main = null;
         foreach (var c in world.Rendering().Cameras)
-            if (c.CompareTag(Tags.MainCamera) && (main == null || c.depth > main.depth)) main = c;
+            if (c.CompareTag(Tags.MainCamera) && (main == null || c.Depth > main.Depth)) main = c;
         return main;
     }
 }

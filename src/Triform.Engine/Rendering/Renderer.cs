@@ -8,32 +8,32 @@ public abstract class Renderer : Behaviour
     private Material? _owned;
 
     /// <summary>The material as authored; shared by every renderer that was given it.</summary>
-    public Material? sharedMaterial;
+    public Material? SharedMaterial;
 
     /// <summary>This renderer's own copy, made on first use so changes stay local (damage flashes, burn-out).</summary>
-    public Material? material
+    public Material? Material
     {
         get
         {
-            if (sharedMaterial == null) return null;
-            if (!ReferenceEquals(_owned, sharedMaterial))
+            if (SharedMaterial == null) return null;
+            if (!ReferenceEquals(_owned, SharedMaterial))
             {
-                _owned = new Material(sharedMaterial);
-                sharedMaterial = _owned;
+                _owned = new Material(SharedMaterial);
+                SharedMaterial = _owned;
             }
             return _owned;
         }
         set
         {
-            sharedMaterial = value;
+            SharedMaterial = value;
             _owned = value;
         }
     }
 
-    public bool castShadows = true;
+    public bool CastShadows = true;
 
     /// <summary>World-space box around what this renderer draws.</summary>
-    public abstract Bounds bounds { get; }
+    public abstract Bounds Bounds { get; }
 
     protected internal override void OnEnable() => World.Rendering().Renderers.Add(this);
     protected internal override void OnDisable() => World.Rendering().Renderers.Remove(this);
@@ -42,9 +42,9 @@ public abstract class Renderer : Behaviour
 /// <summary>Draws a mesh with the object's transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    public Mesh? mesh;
+    public Mesh? Mesh;
 
-    public override Bounds bounds => mesh == null
+    public override Bounds Bounds => Mesh == null
         ? new Bounds(Transform.Position, default)
-        : mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
+        : Mesh.Bounds.Transformed(Transform.LocalToWorldMatrix);
 }

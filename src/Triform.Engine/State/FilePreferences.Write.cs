@@ -1,9 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Triform.Engine.State;
 
 // Writing the file: serialise in memory, write a temp file beside the real one, read it back,
-// flush it to the disk, swap it in keeping the previous file as the backup, then sync the folder.
+// flush it to the disk, swap it in keeping the previous file as the backup, then have the host
+// sync the folder so the swap itself is on disk.
 public sealed partial class FilePreferences
 {
     private void Flush()
@@ -31,7 +30,7 @@ public sealed partial class FilePreferences
             if (File.Exists(FilePath) && !_mainDamaged) File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(temp, FilePath, overwrite: true);
             _mainDamaged = false;
-            SyncFolder(folder);
+            _folderSync.Sync(folder);
             _savedRevision = revision;
             _writeFailing = false;
         }
@@ -49,28 +48,4 @@ public sealed partial class FilePreferences
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
-
-    // The rename is only durable once the folder entry is on disk; .NET cannot open a folder, so
-    // ask the C library directly where there is one.
-    private static void SyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            var fd = open(folder, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-    }
-
-    [DllImport("libc.so.6", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-    [DllImport("libc.so.6", SetLastError = true)]
-    private static extern int fsync(int fd);
-
-    [DllImport("libc.so.6", SetLastError = true)]
-    private static extern int close(int fd);
 }

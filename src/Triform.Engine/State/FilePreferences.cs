@@ -15,6 +15,7 @@ public sealed partial class FilePreferences : MemoryPreferences
     public const double FlushInterval = 0.5;
 
     private readonly Log _log;
+    private readonly IFolderSync _folderSync;
     private long _savedRevision;
     private double _lastFlush;
     private bool _writeFailing;
@@ -25,10 +26,11 @@ public sealed partial class FilePreferences : MemoryPreferences
     // The file on disk is not the good copy, so the next write must leave the backup alone.
     private bool _mainDamaged;
 
-    public FilePreferences(string path, Log log)
+    public FilePreferences(string path, Log log, IFolderSync? folderSync = null)
     {
         FilePath = Path.GetFullPath(path);
         _log = log;
+        _folderSync = folderSync ?? NullFolderSync.Instance;
         Load();
     }
 

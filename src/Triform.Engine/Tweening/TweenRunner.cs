@@ -53,7 +53,7 @@ public sealed class TweenRunner
             try { running = t.Step(dt); }
             catch (Exception e)
             {
-                _world.Log.Error($"Tween of '{t.Target.name}': {e}");
+                _world.Log.Error($"Tween of '{t.Target.Name}': {e}");
                 running = false;
             }
             if (running && t.IsActive) continue;

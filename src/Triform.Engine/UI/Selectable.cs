@@ -17,7 +17,7 @@ public abstract class Selectable : Behaviour
     public Color PressedColor { get; set; } = new(0.7f, 0.75f, 0.8f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>A key that works this element as a click would; it stops with the element's canvas.</summary>
+    /// <summary>A key that works this element as a click would; it stops with the element's canvas and under a modal panel.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
     /// <summary>A named input button (a gamepad's, say) that works this element as its shortcut key does.</summary>
@@ -29,12 +29,18 @@ public abstract class Selectable : Behaviour
     /// <summary>Set by the event system while a pointer that went down on the element is held.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Active, enabled, interactable and on an enabled canvas: what a click or a shortcut needs.</summary>
-    public bool IsReachable
+    /// <summary>
+    /// Active, enabled, interactable, on an enabled canvas and not under an open modal panel:
+    /// what a click, a shortcut key or a pad button needs.
+    /// </summary>
+    public bool IsReachable => IsShown && Interactable && !World.UIEvents().IsUnderModal(this);
+
+    /// <summary>Active and enabled on an enabled canvas, whatever covers it.</summary>
+    public bool IsShown
     {
         get
         {
-            if (!IsActiveAndEnabled || !Interactable) return false;
+            if (!IsActiveAndEnabled) return false;
             var canvas = GetComponentInParent<Canvas>();
             return canvas == null || canvas.IsActiveAndEnabled;
         }

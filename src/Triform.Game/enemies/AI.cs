@@ -108,7 +108,7 @@ public sealed class AI : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (_sight == null || other.Transform != _sight.player) return;
-        Log.Trace($"player is  {_sight.player.name}");
+        Log.Trace($"player is  {_sight.player.Name}");
         OnSpotted();
     }
 

@@ -52,7 +52,7 @@ public sealed class DroidDestroyer : Behaviour
         Collect(Transform, ours);
         foreach (var part in ours)
         {
-            var match = theirs.Find(t => t.name == part.name);
+            var match = theirs.Find(t => t.Name == part.Name);
             if (match == null) continue;
             part.Position = match.Position;
             part.Rotation = match.Rotation;
@@ -73,8 +73,8 @@ public sealed class DroidDestroyer : Behaviour
         if (_rigidbody != null) _rigidbody.IsKinematic = false;
 
         var renderers = SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        material = renderers.Count > 0 ? renderers[0].material : null;
-        foreach (var r in renderers) r.sharedMaterial = material;
+        material = renderers.Count > 0 ? renderers[0].Material : null;
+        foreach (var r in renderers) r.SharedMaterial = material;
 
         effect?.SetActive(true);
         if (material != null)
@@ -93,7 +93,7 @@ public sealed class DroidDestroyer : Behaviour
 
         var fade = burnMaterial != null ? new Material(burnMaterial) : null;
         if (fade != null)
-            foreach (var r in renderers) r.sharedMaterial = fade;
+            foreach (var r in renderers) r.SharedMaterial = fade;
 
         foreach (var body in SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) World.Destroy(body);
         foreach (var c in SceneObject.GetComponentsInChildren<Collider>(includeInactive: true)) World.Destroy(c);

@@ -22,7 +22,7 @@ public sealed class Explosion : Behaviour
         var squaredRadius = effectRadius * effectRadius;
         foreach (var c in _colliders)
         {
-            if (!c.Exists() || c.isTrigger) continue;
+            if (!c.Exists() || c.IsTrigger) continue;
             var d = c.Transform.Position - centre;
             var k = Math.Clamp(MathUtil.InverseLerp(squaredRadius, 0f, d.LengthSquared()), 0f, 1f);
             _health = c.SceneObject.GetComponent<IHealth>();

@@ -22,12 +22,12 @@ public sealed class GatlingWeaponAI : WeaponAI
     protected override IEnumerator Firing()
     {
         yield return Wait.Seconds(0.02f);
-        if (fireLight != null) fireLight.intensity = World.Random.Range(2f, 4f);
+        if (fireLight != null) fireLight.Intensity = World.Random.Range(2f, 4f);
         foreach (var b in barrels) b.Fire(this);
         hits = Array.ConvertAll(barrels, b => b.hit);
         _isFiring = false;
         yield return Wait.Seconds(0.1f);
-        if (fireLight != null) fireLight.intensity = 0f;
+        if (fireLight != null) fireLight.Intensity = 0f;
         foreach (var b in barrels) b.Stop();
     }
 }

@@ -19,7 +19,7 @@ public sealed class GunBarrel
     public void Init()
     {
         muzzle?.SceneObject.SetActive(false);
-        if (smoke != null) smoke.loop = false;
+        if (smoke != null) smoke.Loop = false;
     }
 
     public void Fire(GatlingWeaponAI weapon)
@@ -37,7 +37,7 @@ public sealed class GunBarrel
 
     public void Stop()
     {
-        if (smoke != null) smoke.loop = false;
+        if (smoke != null) smoke.Loop = false;
     }
 
     private void ShowEffect()
@@ -45,8 +45,8 @@ public sealed class GunBarrel
         if (smoke != null)
         {
             smoke.SceneObject.SetActive(true);
-            smoke.loop = true;
-            if (!smoke.isPlaying) smoke.Play();
+            smoke.Loop = true;
+            if (!smoke.IsPlaying) smoke.Play();
         }
         if (muzzle == null) return;
         if (muzzle.SceneObject.ActiveSelf)

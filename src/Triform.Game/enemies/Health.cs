@@ -82,7 +82,7 @@ public partial class Health : Behaviour, IHealth
     private void Apply(DamageInfo damage)
     {
         health -= damage.amount;
-        lastDamageTime = Time.time;
+        lastDamageTime = Time.Elapsed;
         if (MirrorsSavedHealth) World.Prefs.SetFloat(Keys.Health, health);
 
         var local = Transform.InverseTransformDirection(damage.direction);
@@ -119,7 +119,7 @@ public partial class Health : Behaviour, IHealth
         if (regenerateSpeed <= 0f) yield break;
         while (Enabled)
         {
-            if (Time.time > lastDamageTime + 3f)
+            if (Time.Elapsed > lastDamageTime + 3f)
             {
                 health += regenerateSpeed;
                 yield return null;
@@ -145,8 +145,8 @@ public partial class Health : Behaviour, IHealth
     {
         var renderers = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         if (renderers.Count == 0) return null;
-        var shared = renderers[0].material;
-        foreach (var r in renderers) r.sharedMaterial = shared;
+        var shared = renderers[0].Material;
+        foreach (var r in renderers) r.SharedMaterial = shared;
         return shared;
     }
 }

@@ -26,12 +26,12 @@ public sealed class LaserRayFX : ScriptedAnimation
     protected override void OnAnimationStart()
     {
         ren = SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true);
-        mat = ren?.material;
+        mat = ren?.Material;
         laserTipParticle?.SceneObject.SetActive(true);
         ren?.SetColors(startColor(0f), endColor(0f));
         UpdateRay();
         lastHealth = null;
-        nextDamageTime = Time.time;
+        nextDamageTime = Time.Elapsed;
     }
 
     protected override void AnimationStep()
@@ -44,7 +44,7 @@ public sealed class LaserRayFX : ScriptedAnimation
             var w = width * lengthAnimation(t);
             ren.SetWidth(w, w);
         }
-        if (laserMainLight != null) laserMainLight.color = startColor(t);
+        if (laserMainLight != null) laserMainLight.Color = startColor(t);
     }
 
     private void UpdateRay()
@@ -59,10 +59,10 @@ public sealed class LaserRayFX : ScriptedAnimation
             if (health != null)
             {
                 lastHealth = health;
-                if (Time.time > nextDamageTime)
+                if (Time.Elapsed > nextDamageTime)
                 {
                     health.OnDamage(new DamageInfo(DamageType.Laser, damage, forward));
-                    nextDamageTime = Time.time + damageInterval;
+                    nextDamageTime = Time.Elapsed + damageInterval;
                 }
             }
             if (!hitEffect.Exists() && hitTemplate != null) hitEffect = World.Instantiate(hitTemplate);

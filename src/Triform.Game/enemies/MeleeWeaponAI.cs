@@ -26,8 +26,8 @@ public sealed class MeleeWeaponAI : WeaponAI
     public override void Fire()
     {
         base.Fire();
-        if (health == null || Time.time <= lastDamage + damageInterval) return;
+        if (health == null || Time.Elapsed <= lastDamage + damageInterval) return;
         health.OnDamage(new DamageInfo(DamageType.Melee, damage) { point = Muzzle.Position });
-        lastDamage = Time.time;
+        lastDamage = Time.Elapsed;
     }
 }

@@ -34,7 +34,7 @@ public class Projectile : Behaviour
     {
         tr = Transform;
         rn = SceneObject.GetComponentInChildren<Renderer>(includeInactive: true);
-        spawnTime = Time.time;
+        spawnTime = Time.Elapsed;
         lifeDistance = 0f;
         collided = false;
         _bursting = false;
@@ -45,8 +45,8 @@ public class Projectile : Behaviour
         particles = particleEffect.GetComponentsInChildren<ParticleSystem>().ToArray();
         foreach (var ps in particles)
         {
-            ps.loop = true;
-            if (!ps.isPlaying) ps.Play();
+            ps.Loop = true;
+            if (!ps.IsPlaying) ps.Play();
         }
     }
 
@@ -60,12 +60,12 @@ public class Projectile : Behaviour
             hits = World.Physics.OverlapSphere(Transform.Position, radius, ~ignoreLayers, QueryTriggerInteraction.Collide);
             foreach (var c in hits)
             {
-                if (c.isTrigger) continue;
+                if (c.IsTrigger) continue;
                 hit = c;
                 collided = true;
             }
         }
-        if (collided || Time.time > spawnTime + lifeTime || lifeDistance > dist)
+        if (collided || Time.Elapsed > spawnTime + lifeTime || lifeDistance > dist)
         {
             _bursting = true;
             StartRoutine(Burst());
@@ -83,7 +83,7 @@ public class Projectile : Behaviour
     private IEnumerator Burst()
     {
         if (rn != null) rn.Enabled = false;
-        foreach (var ps in particles) ps.loop = false;
+        foreach (var ps in particles) ps.Loop = false;
         var at = Transform.Position;
         if (explosionTemplate != null)
         {

@@ -33,7 +33,7 @@ public sealed class ProjectileTargetable : Projectile
             return;
         }
         var dt = Time.DeltaTime;
-        var weave = PingPong(Time.time, 1f) - 0.5f;
+        var weave = PingPong(Time.Elapsed, 1f) - 0.5f;
         var aim = targetCollider!.Bounds.Center + Transform.Right * weave * noise - Transform.Position;
         var distance = aim.Length();
         if (distance > 1e-6f) aim /= distance;

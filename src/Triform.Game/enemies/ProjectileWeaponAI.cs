@@ -18,7 +18,7 @@ public sealed class ProjectileWeaponAI : WeaponAI
         if (projectileTemplate != null) projectiles = new SmallObjectPool(World, projectileTemplate, 10);
     }
 
-    public override bool CanFire() => base.CanFire() && Time.time >= _lastFireTime + cooldown;
+    public override bool CanFire() => base.CanFire() && Time.Elapsed >= _lastFireTime + cooldown;
 
     protected override IEnumerator Firing()
     {

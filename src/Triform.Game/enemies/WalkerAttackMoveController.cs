@@ -20,7 +20,7 @@ public sealed class WalkerAttackMoveController : AIBehaviour
     protected override void OnEnable()
     {
         inRange = false;
-        noticePlayerTime = Time.time;
+        noticePlayerTime = Time.Elapsed;
         var agent = ai?.agent;
         onUpdate = agent != null ? NavMeshStep : MotorStep;
         // The attack steers the agent itself; a path left from returning home would pull it back.
@@ -40,7 +40,7 @@ public sealed class WalkerAttackMoveController : AIBehaviour
     {
         var m = motor;
         if (m == null) return;
-        if (Time.time < noticePlayerTime + 0.8f)
+        if (Time.Elapsed < noticePlayerTime + 0.8f)
         {
             m.movementDirection = Vector3.Zero;
             return;
@@ -52,7 +52,7 @@ public sealed class WalkerAttackMoveController : AIBehaviour
 
     private void NavMeshStep()
     {
-        if (Time.time < noticePlayerTime + 0.8f) return;
+        if (Time.Elapsed < noticePlayerTime + 0.8f) return;
         Decide(out var move, out var n, seek: false);
         var agent = ai?.agent;
         // The agent takes a displacement, so the wanted direction is scaled to this frame's walk.
@@ -81,7 +81,7 @@ public sealed class WalkerAttackMoveController : AIBehaviour
             var target = player;
             if (MathUtil.Angle(n, v) > 160f) move = MathUtil.NormalizedOrZero(v) * 0.6f;
             else if (target != null && MathUtil.Angle(target.Forward, n) > 160f)
-                move = (character?.Right ?? Vector3.Zero) * (ProjectileTargetable.PingPong(Time.time, 2f) - 1f);
+                move = (character?.Right ?? Vector3.Zero) * (ProjectileTargetable.PingPong(Time.Elapsed, 2f) - 1f);
             if (seek) weapon?.Seek(target);
             if (weapon != null && weapon.IsInRange(target))
             {
@@ -97,8 +97,8 @@ public sealed class WalkerAttackMoveController : AIBehaviour
             lostPlayerTime = -1f;
             return;
         }
-        if (lostPlayerTime < 0f) lostPlayerTime = Time.time;
-        if (Time.time > lostPlayerTime + 3f)
+        if (lostPlayerTime < 0f) lostPlayerTime = Time.Elapsed;
+        if (Time.Elapsed > lostPlayerTime + 3f)
         {
             lostPlayerTime = -1f;
             brain.OnLostTrack();

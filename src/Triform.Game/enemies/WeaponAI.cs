@@ -46,9 +46,9 @@ public abstract class WeaponAI : Behaviour, IWeapon
 
     public virtual void Fire()
     {
-        if (_lastFireTime + cooldown > Time.time || !CanFire()) return;
+        if (_lastFireTime + cooldown > Time.Elapsed || !CanFire()) return;
         _isFiring = true;
-        _lastFireTime = Time.time;
+        _lastFireTime = Time.Elapsed;
         _animator?.SetTrigger("fire");
         StartRoutine(Firing());
     }

@@ -47,8 +47,8 @@ public sealed class WheelerAttackMoveController : AIBehaviour
         }
         else
         {
-            if (_lostTime < 0f) _lostTime = Time.time;
-            if (Time.time > _lostTime + 3f)
+            if (_lostTime < 0f) _lostTime = Time.Elapsed;
+            if (Time.Elapsed > _lostTime + 3f)
             {
                 _lostTime = -1f;
                 brain.OnLostTrack();

@@ -14,6 +14,11 @@ namespace Triform.Game.Enemies;
 /// and the aim pose answer the player's distance, and at death the enemy drops a pickup, counts
 /// as killed, blows up and is removed two seconds later.
 /// </summary>
+/// <remarks>
+/// Stage droids carry these hit points too; there the blast is a <see cref="DroidDeathBlast"/>
+/// that hands the death on to the droid's own health. The whole route of a shot on a droid is in
+/// this folder's README.
+/// </remarks>
 public sealed class enemyhealth : Behaviour
 {
     public const int BulletDamage = 10;

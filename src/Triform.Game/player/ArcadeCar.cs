@@ -20,19 +20,19 @@ public sealed class ArcadeCar : Behaviour
     // The ground probe starts this far up inside the body, so a car sunk a little still finds the road.
     private const float ProbeLift = 0.5f;
 
-    public float maxSpeed = 16f;
-    public float maxReverseSpeed = 6f;
-    public float acceleration = 9f;
-    public float reverseAcceleration = 6f;
-    public float brakeDeceleration = 22f;
-    public float coastDeceleration = 3f;
-    public float lowSpeedTurnRate = 110f;
-    public float highSpeedTurnRate = 50f;
-    public float fullSteerSpeed = 4f;
-    public float grip = 8f;
-    public float groundReach = 0.35f;
-    public float rideHeight = 0.04f;
-    public float suspension = 12f;
+    public float MaxSpeed = 16f;
+    public float MaxReverseSpeed = 6f;
+    public float Acceleration = 9f;
+    public float ReverseAcceleration = 6f;
+    public float BrakeDeceleration = 22f;
+    public float CoastDeceleration = 3f;
+    public float LowSpeedTurnRate = 110f;
+    public float HighSpeedTurnRate = 50f;
+    public float FullSteerSpeed = 4f;
+    public float Grip = 8f;
+    public float GroundReach = 0.35f;
+    public float RideHeight = 0.04f;
+    public float Suspension = 12f;
 
     private Rigidbody? _body;
     private Collider? _collider;
@@ -62,17 +62,17 @@ public sealed class ArcadeCar : Behaviour
         var speed = Vector3.Dot(velocity, forward);
         var slide = Vector3.Dot(velocity, right);
         Grounded = World.Physics.Raycast(Transform.Position + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, out var ground,
-            ProbeLift + groundReach, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore, _collider);
+            ProbeLift + GroundReach, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore, _collider);
         // On the ground the body rides a spring a hair above it instead of resting on its box,
         // so the box never drags on the road and the tyres' grip is the only sideways force.
         if (_body.UseGravity == Grounded) _body.UseGravity = !Grounded;
         if (Grounded)
         {
             speed = NextSpeed(speed, throttle, dt);
-            slide *= MathF.Exp(-grip * dt);
+            slide *= MathF.Exp(-Grip * dt);
             yaw += TurnRate(speed, steer) * dt;
             var gap = ground.Distance - ProbeLift;
-            var rise = (rideHeight - gap) * suspension;
+            var rise = (RideHeight - gap) * Suspension;
             _body.Velocity = forward * speed + right * slide + new Vector3(0f, rise, 0f);
         }
         ForwardSpeed = speed;
@@ -86,15 +86,15 @@ public sealed class ArcadeCar : Behaviour
         if (throttle > 0f)
         {
             // Pushing forward while rolling back brakes first.
-            var rate = speed < -Standstill ? brakeDeceleration : acceleration;
-            return MathUtil.MoveTowards(speed, maxSpeed, rate * throttle * dt);
+            var rate = speed < -Standstill ? BrakeDeceleration : Acceleration;
+            return MathUtil.MoveTowards(speed, MaxSpeed, rate * throttle * dt);
         }
         if (throttle < 0f)
         {
-            var rate = speed > Standstill ? brakeDeceleration : reverseAcceleration;
-            return MathUtil.MoveTowards(speed, -maxReverseSpeed, rate * -throttle * dt);
+            var rate = speed > Standstill ? BrakeDeceleration : ReverseAcceleration;
+            return MathUtil.MoveTowards(speed, -MaxReverseSpeed, rate * -throttle * dt);
         }
-        return MathUtil.MoveTowards(speed, 0f, coastDeceleration * dt);
+        return MathUtil.MoveTowards(speed, 0f, CoastDeceleration * dt);
     }
 
     /// <summary>
@@ -105,8 +105,8 @@ public sealed class ArcadeCar : Behaviour
     public float TurnRate(float speed, float steer)
     {
         var magnitude = MathF.Abs(speed);
-        var rollIn = Math.Clamp(magnitude / fullSteerSpeed, 0f, 1f);
-        var rate = MathUtil.Lerp(lowSpeedTurnRate, highSpeedTurnRate, magnitude / maxSpeed);
+        var rollIn = Math.Clamp(magnitude / FullSteerSpeed, 0f, 1f);
+        var rate = MathUtil.Lerp(LowSpeedTurnRate, HighSpeedTurnRate, magnitude / MaxSpeed);
         return steer * rate * rollIn * MathF.Sign(speed);
     }
 }

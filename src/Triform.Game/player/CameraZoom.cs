@@ -23,6 +23,6 @@ public sealed class CameraZoom : Engine.Core.Behaviour
     {
         if (zoomChange == 0 || ZoomLevels.Length == 0) return;
         zoomLevelSelected = Math.Clamp(zoomLevelSelected + zoomChange, 0, ZoomLevels.Length - 1);
-        if (camera != null) camera.fieldOfView = ZoomLevels[zoomLevelSelected];
+        if (camera != null) camera.FieldOfView = ZoomLevels[zoomLevelSelected];
     }
 }

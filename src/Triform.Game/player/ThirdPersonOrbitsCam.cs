@@ -55,7 +55,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         smoothCamOffset = camOffset;
         targetPivotOffset = pivotOffset;
         targetCamOffset = camOffset;
-        defaultFOV = _camera?.fieldOfView ?? 60f;
+        defaultFOV = _camera?.FieldOfView ?? 60f;
         targetFOV = defaultFOV;
         targetMaxVerticalAngle = maxVerticalAngle;
     }
@@ -75,7 +75,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         var aim = OrbitMath.AimRotation(angleH, angleV);
         cam.Rotation = aim;
 
-        if (_camera != null) _camera.fieldOfView = MathUtil.Lerp(_camera.fieldOfView, targetFOV, dt);
+        if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
         _probeBase = player.Position + Vector3.Transform(targetPivotOffset, yaw);
         _probeAim = aim;
@@ -129,7 +129,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         World.Physics.RaycastAll(origin, direction, _hits, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide);
         foreach (var hit in _hits)
         {
-            if (hit.Collider.isTrigger || hit.Transform == cam) continue;
+            if (hit.Collider.IsTrigger || hit.Transform == cam) continue;
             return player != null && hit.Transform.IsChildOf(player);
         }
         return true;

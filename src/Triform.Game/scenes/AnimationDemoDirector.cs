@@ -15,11 +15,11 @@ public sealed class AnimationDemoDirector : Behaviour
     public const float IdleSeconds = 3f;
     public const float SignalSeconds = 2.5f;
 
-    public AnimationController? walker;
-    public LegacyAnimation? signal;
-    public Transform? crate;
-    public Vector3 padA;
-    public Vector3 padB;
+    public AnimationController? Walker;
+    public LegacyAnimation? Signal;
+    public Transform? Crate;
+    public Vector3 PadA;
+    public Vector3 PadB;
 
     private float _clock;
     private float _signalClock;
@@ -32,22 +32,22 @@ public sealed class AnimationDemoDirector : Behaviour
         var dt = Time.DeltaTime;
         _clock = (_clock + dt) % (WalkSeconds + IdleSeconds);
         var walking = _clock < WalkSeconds;
-        walker?.SetFloat("Forward", walking ? 1f : 0f, 0.3f, dt);
-        walker?.SetFloat("Turn", walking ? 1f : 0f, 0.3f, dt);
+        Walker?.SetFloat("Forward", walking ? 1f : 0f, 0.3f, dt);
+        Walker?.SetFloat("Turn", walking ? 1f : 0f, 0.3f, dt);
 
         _signalClock += dt;
-        if (signal == null || _signalClock < SignalSeconds) return;
+        if (Signal == null || _signalClock < SignalSeconds) return;
         _signalClock = 0f;
-        signal.CrossFade(signal.IsPlaying("wave") && signal["wave"]!.Weight >= 1f ? "point" : "wave", 0.6f);
+        Signal.CrossFade(Signal.IsPlaying("wave") && Signal["wave"]!.Weight >= 1f ? "point" : "wave", 0.6f);
     }
 
     // Each landing starts the hop back, with a half turn in the air.
     private void Hop()
     {
-        if (crate == null || !crate.SceneObject.IsAlive) return;
-        var target = _toB ? padB : padA;
+        if (Crate == null || !Crate.SceneObject.IsAlive) return;
+        var target = _toB ? PadB : PadA;
         _toB = !_toB;
-        crate.RotateTo(new Vector3(0f, _toB ? 0f : 180f, 0f), 1.2f);
-        crate.JumpTo(target, 1.5f, 2, 1.6f).SetDelay(0.4f).OnComplete(Hop);
+        Crate.RotateTo(new Vector3(0f, _toB ? 0f : 180f, 0f), 1.2f);
+        Crate.JumpTo(target, 1.5f, 2, 1.6f).SetDelay(0.4f).OnComplete(Hop);
     }
 }

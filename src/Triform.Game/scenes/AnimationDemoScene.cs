@@ -39,10 +39,10 @@ public static class AnimationDemoScene
         crate.Transform.Position = padA;
 
         var director = world.CreateObject("Director").AddComponent<AnimationDemoDirector>();
-        director.walker = controller;
-        director.signal = signal.GetComponent<LegacyAnimation>();
-        director.crate = crate.Transform;
-        director.padA = padA;
-        director.padB = new Vector3(5f, 0f, 3f);
+        director.Walker = controller;
+        director.Signal = signal.GetComponent<LegacyAnimation>();
+        director.Crate = crate.Transform;
+        director.PadA = padA;
+        director.PadB = new Vector3(5f, 0f, 3f);
     }
 }

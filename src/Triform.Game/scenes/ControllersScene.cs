@@ -37,18 +37,18 @@ public static class ControllersScene
     private static void Controls(GameWorld world)
     {
         var canvas = Canvas(world, "ControlCanvas", sortOrder: 5);
-        var pad = Box(canvas, "Joystick", BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f), Ink, 115f);
+        var pad = Box(canvas, "Joystick", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f)), Ink, 115f);
         var stick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         stick.AxisX = "Horizontal";
         stick.AxisY = "Vertical";
         stick.Range = 90f;
-        Box(pad.SceneObject, "Knob", Center, Center, Vector2.Zero, new Vector2(96f, 96f), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
+        Box(pad.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(96f, 96f)), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
 
-        var jump = Box(canvas, "JumpButton", BottomRight, Center, new Vector2(-130f, -130f), new Vector2(120f, 120f), Neutral with { A = 0.8f }, 60f);
+        var jump = Box(canvas, "JumpButton", At(BottomRight, Center, new Vector2(-130f, -130f), new Vector2(120f, 120f)), Neutral with { A = 0.8f }, 60f);
         var button = jump.SceneObject.AddComponent<OnScreenButton>();
         button.ButtonName = "Jump";
         button.Shortcut = Key.Space;
         button.TargetGraphic = jump;
-        Label(jump.SceneObject, "Label", "JUMP", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 24).RectTransform.Stretch();
+        Label(jump.SceneObject, "Label", "JUMP", Filling, 24);
     }
 }

@@ -70,9 +70,9 @@ public static class GalleryScene
         label.Color = color;
         label.Alignment = pivot.X > 0.9f ? TextAnchor.MiddleRight : TextAnchor.UpperCenter;
         var follow = rect.SceneObject.AddComponent<GalleryLabel>();
-        follow.target = target;
-        follow.offset = offset;
-        follow.rect = rect;
+        follow.Target = target;
+        follow.Offset = offset;
+        follow.Rect = rect;
     }
 
     private static void Title(SceneObject canvas)

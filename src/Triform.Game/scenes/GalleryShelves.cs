@@ -86,7 +86,7 @@ internal static class GalleryShelves
                 {
                     var fx = o.World.Instantiate(EffectKit.For(o.World)[name], o.Transform.Position + Vector3.UnitY);
                     var orbit = fx.AddComponent<GalleryOrbit>();
-                    orbit.center = o.Transform.Position + new Vector3(0, 1.2f, 0);
+                    orbit.Center = o.Transform.Position + new Vector3(0, 1.2f, 0);
                 }),
                 EffectNames.LaserRay => new GalleryItem(name, o =>
                 {
@@ -143,8 +143,8 @@ internal static class GalleryShelves
     private static void Repeat(SceneObject spot, float first, float interval, Action<SceneObject> action)
     {
         var r = spot.AddComponent<GalleryRepeat>();
-        r.firstDelay = first;
-        r.interval = interval;
-        r.action = action;
+        r.FirstDelay = first;
+        r.Interval = interval;
+        r.Action = action;
     }
 }

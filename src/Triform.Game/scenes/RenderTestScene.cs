@@ -46,8 +46,8 @@ public static class RenderTestScene
         checker.Apply();
         var ground = world.CreateObject("Ground");
         var r = ground.AddComponent<MeshRenderer>();
-        r.mesh = new MeshBuilder { UvTile = 2f }.Plane(Vector3.Zero, new Vector2(80f, 80f), Vector3.UnitY).Build("ground");
-        r.sharedMaterial = Materials.Lit("ground", Color.White, checker);
+        r.Mesh = new MeshBuilder { UvTile = 2f }.Plane(Vector3.Zero, new Vector2(80f, 80f), Vector3.UnitY).Build("ground");
+        r.SharedMaterial = Materials.Lit("ground", Color.White, checker);
     }
 
     private static void Solid(GameWorld world, string name, Vector3 position, Color color, Action<MeshBuilder> shape, float spin, bool transparent = false)
@@ -58,8 +58,8 @@ public static class RenderTestScene
         var b = new MeshBuilder();
         shape(b);
         var r = o.AddComponent<MeshRenderer>();
-        r.mesh = b.Build(name);
-        r.sharedMaterial = transparent ? Materials.Clear(name, color) : Materials.Lit(name, color);
+        r.Mesh = b.Build(name);
+        r.SharedMaterial = transparent ? Materials.Clear(name, color) : Materials.Lit(name, color);
         if (spin != 0f) o.AddComponent<Spin>().DegreesPerSecond = spin;
     }
 
@@ -69,17 +69,17 @@ public static class RenderTestScene
         o.Transform.Position = new Vector3(0f, 0.1f, 0.5f);
         o.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
         var ps = o.AddComponent<ParticleSystem>();
-        ps.sharedMaterial = Materials.Glow("fountain", Color.White);
-        ps.emissionRate = 60f;
-        ps.startLifetime = 1.6f;
-        ps.startSpeed = 4.5f;
-        ps.startSize = 0.35f;
-        ps.startColor = new Color(0.35f, 0.95f, 1f);
-        ps.endColor = new Color(0.4f, 0.3f, 1f, 0f);
-        ps.endSizeMultiplier = 0.3f;
-        ps.gravityModifier = 0.6f;
-        ps.shapeAngle = 14f;
-        ps.maxParticles = 160;
+        ps.SharedMaterial = Materials.Glow("fountain", Color.White);
+        ps.EmissionRate = 60f;
+        ps.StartLifetime = 1.6f;
+        ps.StartSpeed = 4.5f;
+        ps.StartSize = 0.35f;
+        ps.StartColor = new Color(0.35f, 0.95f, 1f);
+        ps.EndColor = new Color(0.4f, 0.3f, 1f, 0f);
+        ps.EndSizeMultiplier = 0.3f;
+        ps.GravityModifier = 0.6f;
+        ps.ShapeAngle = 14f;
+        ps.MaxParticles = 160;
         // Start as if it had been running for a while, so the first frame already shows a spray.
         ps.Play();
         for (var i = 0; i < 90; i++) ps.Emit(1);
@@ -88,8 +88,8 @@ public static class RenderTestScene
     private static void Beam(GameWorld world)
     {
         var line = world.CreateObject("Beam").AddComponent<LineRenderer>();
-        line.sharedMaterial = Materials.Clear("beam", Color.White);
-        line.positionCount = 3;
+        line.SharedMaterial = Materials.Clear("beam", Color.White);
+        line.PositionCount = 3;
         line.SetPosition(0, new Vector3(-2.3f, 0.95f, 0.8f));
         line.SetPosition(1, new Vector3(-1f, 2.6f, 2.4f));
         line.SetPosition(2, new Vector3(0f, 1.8f, 3.5f));

@@ -52,9 +52,9 @@ public static class RobotSetup
         var camera = world.CreateObject(name);
         camera.Tag = Tags.MainCamera;
         var view = camera.AddComponent<Camera>();
-        view.fieldOfView = 60f;
+        view.FieldOfView = 60f;
         // Pulled in close to a wall the camera must not cut into it.
-        view.nearClipPlane = 0.1f;
+        view.NearClipPlane = 0.1f;
         camera.AddComponent<AudioListener>();
         var orbit = camera.AddComponent<ThirdPersonOrbitsCam>();
         orbit.player = player.Transform;

@@ -14,9 +14,9 @@ public static class SceneSetup
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(pitch, yaw, 0f);
         var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = SunColor;
-        light.intensity = intensity;
+        light.Type = LightType.Directional;
+        light.Color = SunColor;
+        light.Intensity = intensity;
         return light;
     }
 
@@ -28,7 +28,7 @@ public static class SceneSetup
         camera.Transform.Position = position;
         if (target.HasValue) camera.Transform.LookAt(target.Value);
         var view = camera.AddComponent<Camera>();
-        view.fieldOfView = fieldOfView;
+        view.FieldOfView = fieldOfView;
         return view;
     }
 }

@@ -74,13 +74,13 @@ public static class StageControls
     {
         var canvas = Canvas(world, CarCanvas, sortOrder: 5);
         Stick(canvas);
-        var fire = Button(canvas, FireButton, "FIRE", BottomRight, Center, new Vector2(-110f, -110f), Big, Negative with { A = 0.8f }, gun.Fire, 28);
+        var fire = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, gun.Fire, 28);
         Shortcuts(fire, Key.Space, FireInput);
         FormButton(canvas, CarToRobotButton, "ROBOT", 0, controller.CarToCharacter, CarKey, CarInput);
         if (zoom != null)
         {
-            Button(canvas, "ZoomIn", "+", TopRight, TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerUp, 30).Shortcut = Key.Z;
-            Button(canvas, "ZoomOut", "-", TopRight, TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f), Neutral, zoom.pointerDown, 30).Shortcut = Key.X;
+            Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30).Shortcut = Key.Z;
+            Button(canvas, "ZoomOut", "-", At(TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerDown, 30).Shortcut = Key.X;
         }
         canvas.SetActive(false);
         return canvas;
@@ -89,56 +89,55 @@ public static class StageControls
     /// <summary>The aim mark a form's aim holder moves: a ring-like disc hung from the canvas's top-left corner.</summary>
     public static Image AimMark(SceneObject canvas)
     {
-        var mark = Box(canvas, "aim", TopLeft, Center, new Vector2(-100f, -100f), new Vector2(34f, 34f), Pale with { A = 0.35f }, 17f);
+        var mark = Box(canvas, "aim", At(TopLeft, Center, new Vector2(-100f, -100f), new Vector2(34f, 34f)), Pale with { A = 0.35f }, 17f);
         mark.RaycastTarget = false;
-        Box(mark.SceneObject, "Dot", Center, Center, Vector2.Zero, new Vector2(8f, 8f), Negative, 4f).RaycastTarget = false;
+        Box(mark.SceneObject, "Dot", At(Center, Vector2.Zero, new Vector2(8f, 8f)), Negative, 4f).RaycastTarget = false;
         return mark;
     }
 
     // A form change button in the column under the top bar's right end; slot 0 is the top one.
     private static void FormButton(SceneObject canvas, string name, string caption, int slot, Action change, Key key, string input)
     {
-        var button = Button(canvas, name, caption, TopRight, TopRight, new Vector2(-20f, 104f + slot * 66f), new Vector2(128f, 56f), GemBlue with { A = 0.85f }, change, 22);
+        var button = Button(canvas, name, caption, At(TopRight, new Vector2(-20f, 104f + slot * 66f), new Vector2(128f, 56f)), GemBlue with { A = 0.85f }, change, 22);
         Shortcuts(button, key, input);
     }
 
     private static void Stick(SceneObject canvas)
     {
-        var pad = Box(canvas, "Joystick", BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f), Ink, 115f);
+        var pad = Box(canvas, "Joystick", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f)), Ink, 115f);
         var stick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         stick.Range = 90f;
-        Box(pad.SceneObject, "Knob", Center, Center, Vector2.Zero, new Vector2(96f, 96f), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
+        Box(pad.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(96f, 96f)), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
     }
 
     // Returns the missile count in the top bar and the one on the missile button.
     private static (Text Top, Text Badge) Actions(SceneObject canvas, ShootingExample? gun)
     {
-        var fire = Button(canvas, FireButton, "FIRE", BottomRight, Center, new Vector2(-110f, -110f), Big, Negative with { A = 0.8f }, gun == null ? null : gun.shooterbullet, 28);
+        var fire = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, gun == null ? null : gun.shooterbullet, 28);
         Shortcuts(fire, Key.Space, FireInput);
         OnScreen(canvas, "JumpButton", "JUMP", new Vector2(-270f, -80f), Small, Neutral, "Jump", Key.J);
         OnScreen(canvas, "MeleeButton", "HIT", new Vector2(-110f, -270f), Small, Neutral, "Fire2", Key.K);
         OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
-        var missile = Button(canvas, MissileButton, "MISSILE", BottomRight, Center, new Vector2(-250f, -220f), Small, Accent, gun == null ? null : gun.shooter, 18);
+        var missile = Button(canvas, MissileButton, "MISSILE", At(BottomRight, Center, new Vector2(-250f, -220f), Small), Accent, gun == null ? null : gun.shooter, 18);
         Shortcuts(missile, Key.M, MissileInput);
-        var badge = Box(missile.SceneObject, "Badge", TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f), Negative, 20f).SceneObject;
-        var badgeText = Label(badge, "NOMIZZILE1", "0", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 22);
-        badgeText.RectTransform.Stretch();
+        var badge = Box(missile.SceneObject, "Badge", At(TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f)), Negative, 20f).SceneObject;
+        var badgeText = Label(badge, "NOMIZZILE1", "0", Filling, 22);
         PowerMeter(canvas, gun);
 
-        var chip = Box(canvas, "Missiles", TopRight, TopRight, new Vector2(-576f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
-        Label(chip, "Caption", "MISSILES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Accent);
-        var top = Label(chip, "NOMIZZILE", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f), 28);
+        var chip = Box(canvas, "Missiles", At(TopRight, new Vector2(-576f, 20f), new Vector2(150f, 64f)), Ink, 14f).SceneObject;
+        Label(chip, "Caption", "MISSILES", At(TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f)), 15, color: Accent);
+        var top = Label(chip, "NOMIZZILE", "0", At(TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f)), 28);
         return (top, badgeText);
     }
 
     /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>
     private static void PowerMeter(SceneObject canvas, ShootingExample? gun)
     {
-        var ring = Box(canvas, "PowerMeter", BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f), GemBlue, (Small.X + 18f) * 0.5f);
+        var ring = Box(canvas, "PowerMeter", At(BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f)), GemBlue, (Small.X + 18f) * 0.5f);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
-        var power = Button(ring.SceneObject, PowerButton, "POWER", Center, Center, Vector2.Zero, Small, Neutral, gun == null ? null : gun.shooterpower, 18);
+        var power = Button(ring.SceneObject, PowerButton, "POWER", At(Center, Vector2.Zero, Small), Neutral, gun == null ? null : gun.shooterpower, 18);
         Shortcuts(power, Key.L, PowerInput);
         power.Interactable = false;
         ring.SceneObject.AddComponent<powerfill>();
@@ -152,11 +151,11 @@ public static class StageControls
 
     private static void OnScreen(SceneObject canvas, string name, string caption, Vector2 position, Vector2 size, Engine.Rendering.Color color, string input, Key key)
     {
-        var image = Box(canvas, name, BottomRight, Center, position, size, color with { A = 0.8f }, size.X * 0.5f);
+        var image = Box(canvas, name, At(BottomRight, Center, position, size), color with { A = 0.8f }, size.X * 0.5f);
         var button = image.SceneObject.AddComponent<OnScreenButton>();
         button.ButtonName = input;
         button.Shortcut = key;
         button.TargetGraphic = image;
-        Label(image.SceneObject, "Label", caption, TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, size.X > 100f ? 28 : 20).RectTransform.Stretch();
+        Label(image.SceneObject, "Label", caption, Filling, size.X > 100f ? 28 : 20);
     }
 }

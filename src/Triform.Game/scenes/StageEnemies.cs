@@ -55,7 +55,7 @@ public static class StageEnemies
             ArmDroids(level, DroidHealth(stage));
             foreach (var life in level.GetComponentsInChildren<enemyhealth>(includeInactive: true))
             {
-                var bar = Meter(bars, "EnemyBar " + life.SceneObject.Name, "", Vector2.Zero, BarSize, Negative, life.health, life.health);
+                var bar = Meter(bars, "EnemyBar " + life.SceneObject.Name, "", At(TopLeft, Vector2.Zero, BarSize), Negative, life.health, life.health);
                 bar.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
                 bar.SceneObject.SetActive(false);
                 life.enemyslider = bar;
@@ -92,8 +92,8 @@ public static class StageEnemies
 
     private static SceneObject DangerImage(SceneObject canvas)
     {
-        var banner = Box(canvas, "DangerImage", TopCenter, TopCenter, new Vector2(0f, 150f), new Vector2(620f, 96f), Negative with { A = 0.88f }, 16f).SceneObject;
-        Label(banner, "Warning", "WARNING  —  BOSS APPROACHING", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, 34).RectTransform.Stretch();
+        var banner = Box(canvas, "DangerImage", At(TopCenter, new Vector2(0f, 150f), new Vector2(620f, 96f)), Negative with { A = 0.88f }, 16f).SceneObject;
+        Label(banner, "Warning", "WARNING  —  BOSS APPROACHING", Filling, 34);
         banner.SetActive(false);
         return banner;
     }

@@ -55,9 +55,9 @@ public static class StageForms
         var camera = world.CreateObject(CarCameraName);
         camera.Tag = Tags.MainCamera;
         var view = camera.AddComponent<Camera>();
-        view.nearClipPlane = 0.1f;
+        view.NearClipPlane = 0.1f;
         // Drawn over the robot's camera, which stays on while the car is out.
-        view.depth = 1f;
+        view.Depth = 1f;
         view.Enabled = false;
         camera.AddComponent<AudioListener>();
         camera.AddComponent<CameraZoom>();
@@ -138,7 +138,7 @@ public static class StageForms
     {
         var eye = Parts.Pivot(rig, "CutsceneCamera", new Vector3(0f, 2.6f, -5.6f));
         eye.Transform.LookAt(rig.Transform.TransformPoint(new Vector3(0f, 1.1f, 0f)));
-        eye.AddComponent<Camera>().nearClipPlane = 0.1f;
+        eye.AddComponent<Camera>().NearClipPlane = 0.1f;
     }
 
     private static SceneObject Rig(GameWorld world, Template template)

@@ -58,36 +58,36 @@ public static partial class StageHud
     /// </summary>
     public static void BuildCounters(SceneObject canvas, SceneObject controls, UISCRIPT hud, maincontroller controller)
     {
-        var pause = Button(controls, "PauseButton", "II", TopRight, TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f), Ink, hud.pausebtn, 30);
-        pause.Shortcut = Key.Escape;
+        var pause = Button(controls, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, hud.pausebtn, 30);
+        pause.Shortcut = BackKey;
         controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
         controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);
-        var kills = Box(canvas, "Kills", TopRight, TopRight, new Vector2(-96f, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
-        Label(kills, "Caption", "ENEMIES", TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: Negative);
-        controller.enemies = Label(kills, "enemies", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(66f, 36f), 28, TextAnchor.MiddleRight);
-        Label(kills, "Slash", "/", TopLeft, TopLeft, new Vector2(66f, 24f), new Vector2(18f, 36f), 28);
-        controller.numberofenemy = Label(kills, "numberofenemy", "0", TopLeft, TopLeft, new Vector2(84f, 24f), new Vector2(66f, 36f), 28, TextAnchor.MiddleLeft);
+        var kills = Box(canvas, "Kills", At(TopRight, new Vector2(-96f, 20f), new Vector2(150f, 64f)), Ink, 14f).SceneObject;
+        Label(kills, "Caption", "ENEMIES", At(TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f)), 15, color: Negative);
+        controller.enemies = Label(kills, "enemies", "0", At(TopLeft, new Vector2(0f, 24f), new Vector2(66f, 36f)), 28, TextAnchor.MiddleRight);
+        Label(kills, "Slash", "/", At(TopLeft, new Vector2(66f, 24f), new Vector2(18f, 36f)), 28);
+        controller.numberofenemy = Label(kills, "numberofenemy", "0", At(TopLeft, new Vector2(84f, 24f), new Vector2(66f, 36f)), 28, TextAnchor.MiddleLeft);
     }
 
     private static Text Chip(SceneObject canvas, string name, string caption, float x, Color accent)
     {
-        var chip = Box(canvas, name, TopRight, TopRight, new Vector2(x, 20f), new Vector2(150f, 64f), Ink, 14f).SceneObject;
-        Label(chip, "Caption", caption, TopLeft, TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f), 15, color: accent);
-        return Label(chip, "Value", "0", TopLeft, TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f), 28);
+        var chip = Box(canvas, name, At(TopRight, new Vector2(x, 20f), new Vector2(150f, 64f)), Ink, 14f).SceneObject;
+        Label(chip, "Caption", caption, At(TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f)), 15, color: accent);
+        return Label(chip, "Value", "0", At(TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f)), 28);
     }
 
     private static void BuildMeters(SceneObject canvas, UISCRIPT hud)
     {
-        var meters = Group(canvas, "Meters", TopLeft, TopLeft, new Vector2(24f, 20f), new Vector2(380f, 88f));
-        hud.PHS = Group(meters, "PHS", TopLeft, TopLeft, Vector2.Zero, new Vector2(380f, 38f));
-        hud.playerhealth = Meter(hud.PHS, "playerhealth", "HEALTH", Vector2.Zero, new Vector2(380f, 38f), Negative, 100f, 100f);
-        hud.PFS = Group(meters, "PFS", TopLeft, TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f));
-        hud.playerstamina = Meter(hud.PFS, "playerstamina", "STAMINA", Vector2.Zero, new Vector2(320f, 30f), Positive, 100f, 100f);
-        hud.CHS = Group(meters, "CHS", TopLeft, TopLeft, Vector2.Zero, new Vector2(380f, 38f));
-        hud.carhealth = Meter(hud.CHS, "carhealth", "CAR HEALTH", Vector2.Zero, new Vector2(380f, 38f), Negative, 100f, 100f);
-        hud.CFS = Group(meters, "CFS", TopLeft, TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f));
+        var meters = Group(canvas, "Meters", At(TopLeft, new Vector2(24f, 20f), new Vector2(380f, 88f)));
+        hud.PHS = Group(meters, "PHS", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)));
+        hud.playerhealth = Meter(hud.PHS, "playerhealth", "HEALTH", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)), Negative, 100f, 100f);
+        hud.PFS = Group(meters, "PFS", At(TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f)));
+        hud.playerstamina = Meter(hud.PFS, "playerstamina", "STAMINA", At(TopLeft, Vector2.Zero, new Vector2(320f, 30f)), Positive, 100f, 100f);
+        hud.CHS = Group(meters, "CHS", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)));
+        hud.carhealth = Meter(hud.CHS, "carhealth", "CAR HEALTH", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)), Negative, 100f, 100f);
+        hud.CFS = Group(meters, "CFS", At(TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f)));
         // Fuel drains slowly (a fiftieth of a percent per second), so the meter runs 0..1.
-        hud.carsfuel = Meter(hud.CFS, "carsfuel", "FUEL", Vector2.Zero, new Vector2(320f, 30f), Accent, 1f, 1f);
+        hud.carsfuel = Meter(hud.CFS, "carsfuel", "FUEL", At(TopLeft, Vector2.Zero, new Vector2(320f, 30f)), Accent, 1f, 1f);
         hud.CHS.SetActive(false);
         hud.CFS.SetActive(false);
     }

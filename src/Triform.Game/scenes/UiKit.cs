@@ -38,11 +38,21 @@ public static class UiKit
         return o;
     }
 
+    /// <summary>Anchor and pivot at the same point of parent and element: a corner, an edge's middle or the centre.</summary>
+    public static Placement At(Vector2 corner, Vector2 position, Vector2 size) => new(corner, corner, position, size);
+
+    public static Placement At(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) => new(anchor, pivot, position, size);
+
+    /// <summary>Covering the whole parent.</summary>
+    public static readonly Placement Filling = new(TopLeft, TopLeft, Vector2.Zero, Vector2.Zero) { Fills = true };
+
     /// <summary>An empty layout node: a group that can be shown and hidden as one.</summary>
-    public static SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    public static SceneObject Group(SceneObject parent, string name, Placement place)
     {
         var o = parent.World.CreateObject(name, parent.Transform);
-        o.AddComponent<RectTransform>().Place(anchor, pivot, position, size);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Place(place.Anchor, place.Pivot, place.Position, place.Size);
+        if (place.Fills) rect.Stretch();
         return o;
     }
 
@@ -54,9 +64,9 @@ public static class UiKit
         return o;
     }
 
-    public static Image Box(SceneObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, Color color, float corner = 10f)
+    public static Image Box(SceneObject parent, string name, Placement place, Color color, float corner = 10f)
     {
-        var o = Group(parent, name, anchor, pivot, position, size);
+        var o = Group(parent, name, place);
         var image = o.AddComponent<Image>();
         image.Color = color;
         image.CornerRadius = corner;
@@ -72,10 +82,10 @@ public static class UiKit
         return image;
     }
 
-    public static Text Label(SceneObject parent, string name, string content, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
-        int fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
+    public static Text Label(SceneObject parent, string name, string content, Placement place, int fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var o = Group(parent, name, anchor, pivot, position, size);
+        var o = Group(parent, name, place);
         var text = o.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
@@ -84,32 +94,39 @@ public static class UiKit
         return text;
     }
 
-    public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
-        Color color, Action? onClick, int fontSize = 26)
+    public static Button Button(SceneObject parent, string name, string caption, Placement place, Color color, Action? onClick, int fontSize = 26)
     {
-        var image = Box(parent, name, anchor, pivot, position, size, color, corner: size.Y * 0.3f);
+        var image = Box(parent, name, place, color, corner: place.Size.Y * 0.3f);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (onClick != null) button.OnClick.AddListener(onClick);
-        Label(image.SceneObject, "Label", caption, TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, fontSize).RectTransform.Stretch();
+        Label(image.SceneObject, "Label", caption, Filling, fontSize);
         return button;
     }
 
     /// <summary>A meter: a dark track, a coloured fill that follows the value, and a caption inside it.</summary>
-    public static Slider Meter(SceneObject parent, string name, string caption, Vector2 position, Vector2 size, Color fill, float max, float value)
+    public static Slider Meter(SceneObject parent, string name, string caption, Placement place, Color fill, float max, float value)
     {
-        var track = Box(parent, name, TopLeft, TopLeft, position, size, Track, corner: size.Y * 0.5f);
-        var fillImage = Box(track.SceneObject, "Fill", TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, fill, corner: size.Y * 0.5f);
-        var fillRect = fillImage.RectTransform;
-        fillRect.Stretch();
+        var height = place.Size.Y;
+        var track = Box(parent, name, place, Track, corner: height * 0.5f);
+        var fillImage = Box(track.SceneObject, "Fill", Filling, fill, corner: height * 0.5f);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.Interactable = false;
-        slider.FillRect = fillRect;
+        slider.FillRect = fillImage.RectTransform;
         slider.MaxValue = max;
         slider.Value = value;
-        var label = Label(track.SceneObject, "Caption", caption, TopLeft, TopLeft, Vector2.Zero, Vector2.Zero, (int)(size.Y * 0.62f), TextAnchor.MiddleLeft);
-        label.RectTransform.Stretch();
+        var label = Label(track.SceneObject, "Caption", caption, Filling, (int)(height * 0.62f), TextAnchor.MiddleLeft);
         label.RectTransform.AnchoredPosition = new Vector2(14f, 0f);
         return slider;
     }
+}
+
+/// <summary>
+/// Where an element sits in its parent: the anchor point of the parent, the pivot point of the
+/// element placed there, the pivot's offset from the anchor and the element's size, all in
+/// reference units; or, with <see cref="Fills"/>, the whole parent.
+/// </summary>
+public readonly record struct Placement(Vector2 Anchor, Vector2 Pivot, Vector2 Position, Vector2 Size)
+{
+    public bool Fills { get; init; }
 }

@@ -1,18 +1,15 @@
 using System.Globalization;
-using Triform.Engine.Core;
-using Triform.Engine.Physics;
 using Triform.Game.State;
 
 namespace Triform.Game.Stage;
 
 /// <summary>A gem: the player's touch counts it for this stage and for good.</summary>
-public sealed class Gemsup : Behaviour
+public sealed class Gemsup : Pickup
 {
-    protected override void OnContactBegin(Collision collision)
+    protected override string Message => "Gems increase";
+
+    protected override void Collect()
     {
-        if (!collision.Transform.SceneObject.CompareTag(Tags.Player)) return;
-        Log.Message("Gems increase");
-        SceneObject.SetActive(false);
         var saved = this.Saved();
         saved.SetInt(Keys.Gems, saved.GetInt(Keys.Gems) + 1);
         saved.Add(Keys.TotalGem, 1, Log);

@@ -5,7 +5,7 @@ namespace Triform.Engine.Tests.Core;
 public class LogTests
 {
     [Fact]
-    public void A_log_file_on_a_full_disk_is_dropped_with_one_warning_and_logging_goes_on()
+    public void ALogFileOnAFullDiskIsDroppedWithOneWarningAndLoggingGoesOn()
     {
         using var log = new Log { EchoProblems = false };
         var captured = log.StartCapture();

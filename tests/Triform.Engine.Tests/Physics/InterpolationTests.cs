@@ -24,7 +24,7 @@ public class InterpolationTests
         var body = Ball(world, "glider", new Vector3(0f, height, 0f));
         body.UseGravity = false;
         body.FreezeRotation = true;
-        body.interpolation = interpolation;
+        body.Interpolation = interpolation;
         body.Velocity = new Vector3(Speed, 0f, 0f);
         body.SceneObject.AddComponent<StepTurner>();
         return body;
@@ -154,7 +154,7 @@ public class InterpolationTests
             child.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
             logs.Add(child.AddComponent<PoseLog>());
             var tumbler = Ball(f.World, "tumbler", new Vector3(3f, 1f, 0f));
-            tumbler.interpolation = interpolation;
+            tumbler.Interpolation = interpolation;
             tumbler.Velocity = new Vector3(-1f, 2f, 0.5f);
             tumbler.AngularVelocity = new Vector3(1f, 3f, 0f);
 

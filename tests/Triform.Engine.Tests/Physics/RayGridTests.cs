@@ -33,7 +33,7 @@ public class RayGridTests
             };
             if (c is BoxCollider box) box.Size = new Vector3(R(0.2f, 5), R(0.2f, 3), R(0.2f, 5));
             if (c is SphereCollider sphere) sphere.Radius = R(0.2f, 2);
-            if (i % 7 == 0) c.isTrigger = true;
+            if (i % 7 == 0) c.IsTrigger = true;
             if (i % 4 == 0) o.AddComponent<Rigidbody>();
             all.Add(c);
         }
@@ -53,7 +53,7 @@ public class RayGridTests
         bestT = max;
         foreach (var c in all)
         {
-            if (!c.IsActiveAndEnabled || (mask & (1 << c.SceneObject.Layer)) == 0 || (c.isTrigger && !triggers)) continue;
+            if (!c.IsActiveAndEnabled || (mask & (1 << c.SceneObject.Layer)) == 0 || (c.IsTrigger && !triggers)) continue;
             c.EnsureRayCache();
             for (var part = 0; part < c.RayPartCount; part++)
             {
@@ -73,7 +73,7 @@ public class RayGridTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nearest_hit_matches_testing_every_collider(string why, int seed, int mask, bool triggers)
+    public void NearestHitMatchesTestingEveryCollider(string why, int seed, int mask, bool triggers)
     {
         var (f, all) = Clutter(seed);
         using var _ = f;

@@ -14,7 +14,7 @@ public class TriggerMassTests
         var plain = Ball(f.World, "plain", new Vector3(-5, 5, 0));
         var sensing = Ball(f.World, "sensing", new Vector3(5, 5, 0));
         var sensor = f.World.CreateObject("sensor", sensing.Transform).AddComponent<SphereCollider>();
-        sensor.isTrigger = true;
+        sensor.IsTrigger = true;
         sensor.Radius = 20f;
         foreach (var rb in new[] { plain, sensing })
         {

@@ -10,7 +10,7 @@ public class CameraAndParticleTests
     [InlineData(2f, 0f, true, false)]
     [InlineData(-2f, 0f, false, false)]
     [InlineData(0f, 2f, false, true)]
-    public void Identity_camera_puts_plus_x_right_and_plus_y_up(float x, float y, bool rightHalf, bool topHalf)
+    public void IdentityCameraPutsPlusXRightAndPlusYUp(float x, float y, bool rightHalf, bool topHalf)
     {
         using var f = new WorldFixture();
         var cam = f.World.CreateObject("cam").AddComponent<Camera>();
@@ -22,7 +22,7 @@ public class CameraAndParticleTests
     }
 
     [Fact]
-    public void Screen_ray_through_a_projected_point_passes_through_it()
+    public void ScreenRayThroughAProjectedPointPassesThroughIt()
     {
         using var f = new WorldFixture();
         var go = f.World.CreateObject("cam");
@@ -37,39 +37,39 @@ public class CameraAndParticleTests
     }
 
     [Fact]
-    public void One_shot_particles_die_out_and_report_not_alive()
+    public void OneShotParticlesDieOutAndReportNotAlive()
     {
         using var f = new WorldFixture(0.05);
         ParticleSystem ps;
         using (f.World.BuildBatch())
         {
             ps = f.World.CreateObject("fx").AddComponent<ParticleSystem>();
-            ps.loop = false;
-            ps.duration = 0.2f;
-            ps.startLifetime = 0.5f;
-            ps.emissionRate = 0f;
-            ps.burstCount = 12;
+            ps.Loop = false;
+            ps.Duration = 0.2f;
+            ps.StartLifetime = 0.5f;
+            ps.EmissionRate = 0f;
+            ps.BurstCount = 12;
         }
         f.RunFrames(1);
-        Assert.Equal(12, ps.particleCount);
+        Assert.Equal(12, ps.ParticleCount);
         Assert.True(f.RunUntil(() => !ps.IsEffectAlive(), 40));
-        Assert.Equal(0, ps.particleCount);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]
-    public void Renderer_material_is_a_private_copy_of_the_shared_one()
+    public void RendererMaterialIsAPrivateCopyOfTheSharedOne()
     {
         using var f = new WorldFixture();
         var shared = new Material("m", Color.Red);
         var a = f.World.CreateObject("a").AddComponent<MeshRenderer>();
         var b = f.World.CreateObject("b").AddComponent<MeshRenderer>();
-        a.sharedMaterial = shared;
-        b.sharedMaterial = shared;
-        a.material!.SetFloat("_BurnLevel", 0.5f);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+        a.Material!.SetFloat("_BurnLevel", 0.5f);
         Assert.Equal(0f, shared.GetFloat("_BurnLevel"));
-        Assert.Same(shared, b.sharedMaterial);
-        Assert.Same(a.material, a.material);
-        Assert.Equal(0.5f, a.sharedMaterial!.GetFloat("_BurnLevel"));
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.Same(a.Material, a.Material);
+        Assert.Equal(0.5f, a.SharedMaterial!.GetFloat("_BurnLevel"));
     }
 
     [Theory]
@@ -80,16 +80,16 @@ public class CameraAndParticleTests
     [InlineData("b:1:Sky:1,a:0:Sky:1", "b")]
     [InlineData("a:2:Sky:1,b:1:Sky:1,c:1:DepthOnly:1", "a")]
     [InlineData("a:0:Sky:1,b:1:Sky:0,c:1:DepthOnly:1", "a,b,c")]
-    public void Cameras_draw_by_depth_and_skip_those_hidden_by_a_full_clear(string cameras, string drawn)
+    public void CamerasDrawByDepthAndSkipThoseHiddenByAFullClear(string cameras, string drawn)
     {
         using var f = new WorldFixture();
         foreach (var entry in cameras.Split(','))
         {
             var p = entry.Split(':');
             var cam = f.World.CreateObject(p[0]).AddComponent<Camera>();
-            cam.depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
-            cam.clearFlags = Enum.Parse<CameraClear>(p[2]);
-            if (p[3] == "0") cam.rect = new Vector4(0.7f, 0f, 0.3f, 0.3f);
+            cam.Depth = float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture);
+            cam.ClearFlags = Enum.Parse<CameraClear>(p[2]);
+            if (p[3] == "0") cam.Rect = new Vector4(0.7f, 0f, 0.3f, 0.3f);
         }
         var list = new List<Camera>();
         f.World.Rendering().VisibleCamerasInOrder(list);

@@ -6,7 +6,7 @@ namespace Triform.Engine.Tests.Rendering;
 public sealed class MainCameraTests
 {
     [Fact]
-    public void The_main_camera_is_the_enabled_tagged_one_drawn_on_top()
+    public void TheMainCameraIsTheEnabledTaggedOneDrawnOnTop()
     {
         using var fx = new WorldFixture();
         Camera Make(string name, string tag, float depth)
@@ -14,7 +14,7 @@ public sealed class MainCameraTests
             var o = fx.World.CreateObject(name);
             o.Tag = tag;
             var c = o.AddComponent<Camera>();
-            c.depth = depth;
+            c.Depth = depth;
             return c;
         }
         var low = Make("low", Tags.MainCamera, 0f);

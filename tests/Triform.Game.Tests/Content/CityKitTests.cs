@@ -19,20 +19,20 @@ public class CityKitTests
     // Projectiles burst on "building" surfaces, and a piece without a collider is walked through.
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_piece_draws_and_solid_ones_are_tagged_buildings_with_colliders(PieceKind kind, bool solid)
+    public void EveryPieceDrawsAndSolidOnesAreTaggedBuildingsWithColliders(PieceKind kind, bool solid)
     {
         using var f = new GameFixture();
         var city = CityLayout.Build(f.World, "City", [new CityPiece(kind, new Vector3(3, 0, 4), 90)]);
         var piece = city.Transform.GetChild(0).SceneObject;
         Assert.Equal($"{kind} 0", piece.Name);
         Assert.NotEmpty(piece.GetComponentsInChildren<MeshRenderer>());
-        Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEmpty(r.mesh!.Triangles));
+        Assert.All(piece.GetComponentsInChildren<MeshRenderer>(), r => Assert.NotEmpty(r.Mesh!.Triangles));
         Assert.Equal(solid, piece.GetComponentsInChildren<Collider>().Count > 0);
         if (solid) Assert.All(piece.GetComponentsInChildren<Collider>(), c => Assert.Equal(CityPieces.BuildingTag, c.Tag));
     }
 
     [Fact]
-    public void A_building_collider_covers_the_building_where_it_stands()
+    public void ABuildingColliderCoversTheBuildingWhereItStands()
     {
         using var f = new GameFixture();
         var size = new Vector3(8, 15, 6);
@@ -43,14 +43,14 @@ public class CityKitTests
     }
 
     [Fact]
-    public void Repeated_pieces_share_meshes_and_the_sample_layout_builds()
+    public void RepeatedPiecesShareMeshesAndTheSampleLayoutBuilds()
     {
         using var f = new GameFixture();
         var rows = CityLayouts.Crossroads().ToList();
         var city = CityLayout.Build(f.World, "City", rows);
         Assert.Equal(rows.Count, city.Transform.ChildCount);
-        var crates = city.Transform.Children.Where(c => c.name.StartsWith("Crate", StringComparison.Ordinal)).ToList();
+        var crates = city.Transform.Children.Where(c => c.Name.StartsWith("Crate", StringComparison.Ordinal)).ToList();
         Assert.True(crates.Count > 1);
-        Assert.Same(crates[0].SceneObject.GetComponent<MeshRenderer>()!.mesh, crates[1].SceneObject.GetComponent<MeshRenderer>()!.mesh);
+        Assert.Same(crates[0].SceneObject.GetComponent<MeshRenderer>()!.Mesh, crates[1].SceneObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 }

@@ -1,6 +1,7 @@
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Game.Content.Effects;
+using Triform.Game.Effects;
 
 namespace Triform.Game.Tests.Content;
 
@@ -15,7 +16,7 @@ public class EffectKitTests
 
     [Theory]
     [MemberData(nameof(AllEffects))]
-    public void Each_instance_is_a_fresh_hierarchy_of_its_own(string name)
+    public void EachInstanceIsAFreshHierarchyOfItsOwn(string name)
     {
         using var game = new GameFixture();
         var kit = EffectKit.For(game.World);
@@ -27,12 +28,12 @@ public class EffectKitTests
         Assert.NotEmpty(ra);
         Assert.Equal(ra.Count, rb.Count);
         Assert.Empty(ra.Intersect(rb));
-        Assert.All(ra, r => Assert.NotNull(r.sharedMaterial));
+        Assert.All(ra, r => Assert.NotNull(r.SharedMaterial));
     }
 
     [Theory]
     [MemberData(nameof(AllEffects))]
-    public void Spawned_effects_remove_themselves_and_attached_ones_stay(string name)
+    public void SpawnedEffectsRemoveThemselvesAndAttachedOnesStay(string name)
     {
         using var game = new GameFixture();
         var fx = game.World.Instantiate(EffectKit.For(game.World)[name]);
@@ -43,20 +44,20 @@ public class EffectKitTests
     }
 
     [Fact]
-    public void A_pooled_effect_switches_off_and_plays_again_when_switched_on()
+    public void APooledEffectSwitchesOffAndPlaysAgainWhenSwitchedOn()
     {
         using var game = new GameFixture();
         var fx = game.World.Instantiate(EffectKit.For(game.World)[EffectNames.HitSparks]);
-        fx.GetComponent<EffectLifetime>()!.deactivateOnly = true;
+        fx.GetComponent<EffectLifetime>()!.DeactivateOnly = true;
         game.RunFrames(120);
         Assert.True(fx.IsAlive);
         Assert.False(fx.ActiveSelf);
         fx.SetActive(true);
-        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.particleCount > 0);
+        Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), ps => ps.ParticleCount > 0);
     }
 
     [Fact]
-    public void Laser_ray_carries_its_tip_and_light_and_the_muzzle_flash_plays_on_demand()
+    public void LaserRayCarriesItsTipAndLightAndTheMuzzleFlashPlaysOnDemand()
     {
         using var game = new GameFixture();
         var kit = EffectKit.For(game.World);
@@ -69,6 +70,6 @@ public class EffectKitTests
         game.RunFrames(1);
         Assert.False(flash.IsEffectAlive());
         flash.Play();
-        Assert.True(flash.particleCount > 0);
+        Assert.True(flash.ParticleCount > 0);
     }
 }

@@ -19,7 +19,7 @@ public sealed class HitRecorder : Component, IHealth
     public void OnDamage(DamageInfo damage)
     {
         Hits.Add(damage);
-        Times.Add(Time.time);
+        Times.Add(Time.Elapsed);
     }
 }
 
@@ -44,7 +44,7 @@ public sealed class DroidRig
         brain.Layer = Layers.IgnoreRaycast;
         Ai = brain.AddComponent<AI>();
         var trigger = brain.AddComponent<SphereCollider>();
-        trigger.isTrigger = true;
+        trigger.IsTrigger = true;
         trigger.Radius = spotRadius;
     }
 

@@ -79,7 +79,7 @@ public class OrbitCamTests
             zone.Transform.Position = new Vector3(0f, 2f, -1.3f);
             var box = zone.AddComponent<BoxCollider>();
             box.Size = new Vector3(10f, 6f, 0.2f);
-            box.isTrigger = true;
+            box.IsTrigger = true;
         });
 
         rig.Game.RunFrames(30);
@@ -120,17 +120,17 @@ public class OrbitCamTests
     public void FieldOfViewApproachesItsTargetByFrameTime()
     {
         using var rig = new OrbitRig();
-        Assert.Equal(60f, rig.Camera.fieldOfView);
+        Assert.Equal(60f, rig.Camera.FieldOfView);
         rig.Orbit.SetFOV(40f);
 
         rig.Game.RunFrames(60);
         var expected = 40f + 20f * MathF.Pow(1f - 1f / 60f, 60f);
-        Assert.Equal(expected, rig.Camera.fieldOfView, 2);
-        Assert.InRange((60f - rig.Camera.fieldOfView) / 20f, 0.62f, 0.65f);
+        Assert.Equal(expected, rig.Camera.FieldOfView, 2);
+        Assert.InRange((60f - rig.Camera.FieldOfView) / 20f, 0.62f, 0.65f);
 
         rig.Orbit.ResetFOV();
         rig.Game.RunFrames(600);
-        Assert.Equal(60f, rig.Camera.fieldOfView, 1);
+        Assert.Equal(60f, rig.Camera.FieldOfView, 1);
     }
 
     [Fact]

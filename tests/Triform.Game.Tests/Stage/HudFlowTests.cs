@@ -8,7 +8,7 @@ public sealed class HudFlowTests
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 20.0)]
     [InlineData(1.0 / 100.0)]
-    public void The_objective_gains_one_letter_per_interval_and_ends_one_interval_after_the_last(double step)
+    public void TheObjectiveGainsOneLetterPerIntervalAndEndsOneIntervalAfterTheLast(double step)
     {
         using var rig = new StageRig(0, step);
         rig.Hud.ObjectiveMissions = ["0123456789"];
@@ -40,7 +40,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void The_stage_scene_types_the_first_mission()
+    public void TheStageSceneTypesTheFirstMission()
     {
         using var rig = new StageRig(6);
         rig.RunSeconds(10);
@@ -48,7 +48,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void A_scene_without_a_mission_shows_an_empty_objective_that_ok_still_closes()
+    public void ASceneWithoutAMissionShowsAnEmptyObjectiveThatOkStillCloses()
     {
         using var rig = new StageRig(0);
         rig.Hud.ObjectiveMissions = [];
@@ -61,7 +61,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_pause_and_resume_set_the_flags_and_the_clock()
+    public void OkPauseAndResumeSetTheFlagsAndTheClock()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -81,20 +81,21 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_leaves_a_stopped_clock_stopped()
+    public void OkLeavesAStoppedClockStopped()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Press("PauseButton");
+        rig.World.Time.TimeScale = 0f;
         rig.Press("OkButton");
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
 
     [Fact]
-    public void Restart_rebuilds_the_same_stage_with_the_clock_running()
+    public void RestartRebuildsTheSameStageWithTheClockRunning()
     {
         using var rig = new StageRig(5);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Press("PauseButton");
         var hud = rig.Hud;
         rig.Press("PauseRestart");
@@ -111,12 +112,18 @@ public sealed class HudFlowTests
     [Theory]
     [InlineData("PauseHome", "MainMenu", 0)]
     [InlineData("CompleteNext", "LevelSelection", -1)]
-    public void Leaving_for_a_screen_not_built_yet_keeps_the_stage_and_sets_the_flags(string button, string scene, int storedStage)
+    public void LeavingForAScreenNotBuiltYetKeepsTheStageAndSetsTheFlags(string button, string scene, int storedStage)
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Hud.pausebtn();
-        rig.Hud.completepanel!.SetActive(true);
+        // Leaving from the pause panel or from the completion panel; each is the top panel in its case.
+        if (button.StartsWith("Complete"))
+        {
+            rig.Hud.pausepanel!.SetActive(false);
+            rig.Hud.completepanel!.SetActive(true);
+        }
         rig.Press(button);
         rig.RunFrames(1);
 

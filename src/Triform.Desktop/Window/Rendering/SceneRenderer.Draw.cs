@@ -14,10 +14,10 @@ internal sealed unsafe partial class SceneRenderer
 {
     private void DrawMesh(MeshRenderer r)
     {
-        if (r.mesh == null) return;
-        var gpu = _cache.Get(r.mesh);
+        if (r.Mesh == null) return;
+        var gpu = _cache.Get(r.Mesh);
         if (gpu == null) return;
-        var m = r.sharedMaterial ?? Fallback;
+        var m = r.SharedMaterial ?? Fallback;
         var blend = BeginBlend(m);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.ToRl(BaseColor(m));
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.MainTexture != null ? _cache.Get(m.MainTexture) : _white;
@@ -53,8 +53,8 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawParticles(ParticleSystem p)
     {
-        if (p.particleCount == 0) return;
-        var m = p.sharedMaterial;
+        if (p.ParticleCount == 0) return;
+        var m = p.SharedMaterial;
         var tint = m != null ? BaseColor(m) : EngineColor.White;
         var texture = m?.MainTexture != null ? _cache.Get(m.MainTexture) : _particle;
         Raylib.BeginBlendMode(m?.Blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
@@ -62,7 +62,7 @@ internal sealed unsafe partial class SceneRenderer
         var up = _view.Up;
         foreach (var particle in p.Particles)
         {
-            var pos = p.worldSpace ? particle.Position : p.Transform.RenderTransformPoint(particle.Position);
+            var pos = p.WorldSpace ? particle.Position : p.Transform.RenderTransformPoint(particle.Position);
             var size = new Vector2(particle.Size);
             Raylib.DrawBillboardPro(_view, texture, source, GlSpace.ToGl(pos), up, size, size * 0.5f, 0f, GlSpace.ToRl(particle.Color * tint));
         }
@@ -72,35 +72,35 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawLine(LineRenderer l)
     {
-        var n = l.positionCount;
+        var n = l.PositionCount;
         if (n < 2) return;
-        BeginStrip(l.sharedMaterial);
+        BeginStrip(l.SharedMaterial);
         for (var i = 0; i < n - 1; i++)
         {
             float t0 = (float)i / (n - 1), t1 = (float)(i + 1) / (n - 1);
             Segment(DrawnPoint(l, i), DrawnPoint(l, i + 1),
-                Lerp(l.startWidth, l.endWidth, t0), Lerp(l.startWidth, l.endWidth, t1),
-                EngineColor.Lerp(l.startColor, l.endColor, t0), EngineColor.Lerp(l.startColor, l.endColor, t1), l.sharedMaterial);
+                Lerp(l.StartWidth, l.EndWidth, t0), Lerp(l.StartWidth, l.EndWidth, t1),
+                EngineColor.Lerp(l.StartColor, l.EndColor, t0), EngineColor.Lerp(l.StartColor, l.EndColor, t1), l.SharedMaterial);
         }
         EndStrip();
     }
 
     private static Vector3 DrawnPoint(LineRenderer l, int i) =>
-        l.useWorldSpace ? l.GetPosition(i) : l.Transform.RenderTransformPoint(l.GetPosition(i));
+        l.UseWorldSpace ? l.GetPosition(i) : l.Transform.RenderTransformPoint(l.GetPosition(i));
 
     private void DrawTrail(TrailRenderer tr)
     {
         var n = tr.PointCount;
-        if (n < 2 || tr.time <= 0f) return;
-        BeginStrip(tr.sharedMaterial);
+        if (n < 2 || tr.Lifetime <= 0f) return;
+        BeginStrip(tr.SharedMaterial);
         for (var i = 0; i < n - 1; i++)
         {
             var (a, ageA) = tr.GetPoint(i);
             var (b, ageB) = tr.GetPoint(i + 1);
             // Age 0 is the head of the trail; the oldest point fades to the end values.
-            float ta = Math.Clamp(ageA / tr.time, 0f, 1f), tb = Math.Clamp(ageB / tr.time, 0f, 1f);
-            Segment(a, b, Lerp(tr.startWidth, tr.endWidth, ta), Lerp(tr.startWidth, tr.endWidth, tb),
-                EngineColor.Lerp(tr.startColor, tr.endColor, ta), EngineColor.Lerp(tr.startColor, tr.endColor, tb), tr.sharedMaterial);
+            float ta = Math.Clamp(ageA / tr.Lifetime, 0f, 1f), tb = Math.Clamp(ageB / tr.Lifetime, 0f, 1f);
+            Segment(a, b, Lerp(tr.StartWidth, tr.EndWidth, ta), Lerp(tr.StartWidth, tr.EndWidth, tb),
+                EngineColor.Lerp(tr.StartColor, tr.EndColor, ta), EngineColor.Lerp(tr.StartColor, tr.EndColor, tb), tr.SharedMaterial);
         }
         EndStrip();
     }

@@ -58,27 +58,27 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawCamera(GameWorld world, EngineCamera camera, RenderSettings settings, int width, int height, bool first)
     {
-        var x = (int)(camera.rect.X * width);
-        var y = (int)(camera.rect.Y * height);
-        var w = Math.Max(1, (int)(camera.rect.Z * width));
-        var h = Math.Max(1, (int)(camera.rect.W * height));
+        var x = (int)(camera.Rect.X * width);
+        var y = (int)(camera.Rect.Y * height);
+        var w = Math.Max(1, (int)(camera.Rect.Z * width));
+        var h = Math.Max(1, (int)(camera.Rect.W * height));
         Clear(camera, settings, x, y, w, h, first);
 
         // Drawn poses, so a camera following an interpolated body moves as smoothly as the body.
         var t = camera.Transform;
         _eye = t.RenderPosition + Shake;
-        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.RenderForward), GlSpace.ToGl(t.RenderUp), camera.fieldOfView, CameraProjection.Perspective);
+        _view = new Camera3D(GlSpace.ToGl(_eye), GlSpace.ToGl(_eye + t.RenderForward), GlSpace.ToGl(t.RenderUp), camera.FieldOfView, CameraProjection.Perspective);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, height - y - h, w, h);
         Raylib.BeginMode3D(_view);
-        var near = Math.Max(0.01f, camera.nearClipPlane);
-        var far = Math.Max(near + 0.01f, camera.farClipPlane);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, (double)w / h, near, far));
+        var near = Math.Max(0.01f, camera.NearClipPlane);
+        var far = Math.Max(near + 0.01f, camera.FarClipPlane);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, (double)w / h, near, far));
         // The mirror turns outward faces clockwise on screen, so the faces to drop are GL's "front" ones.
         Rlgl.SetCullFace(CullFront);
         SetSceneUniforms(world, settings);
-        Collect(world, camera.cullingMask);
+        Collect(world, camera.CullingMask);
 
         foreach (var (r, _) in _opaque) DrawMesh(r);
         Rlgl.DisableDepthMask();
@@ -109,14 +109,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static void Clear(EngineCamera camera, RenderSettings settings, int x, int y, int w, int h, bool first)
     {
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (camera.clearFlags == CameraClear.SolidColor) Fill(GlSpace.ToRl(camera.backgroundColor), x, y, w, h);
-        else if (camera.clearFlags == CameraClear.Sky)
+        if (camera.ClearFlags == CameraClear.SolidColor) Fill(GlSpace.ToRl(camera.BackgroundColor), x, y, w, h);
+        else if (camera.ClearFlags == CameraClear.Sky)
         {
             Fill(GlSpace.ToRl(settings.FogColor), x, y, w, h);
             Raylib.DrawRectangleGradientV(x, y, w, h / 2 + 1, GlSpace.ToRl(settings.SkyColor), GlSpace.ToRl(settings.FogColor));
         }
         Rlgl.DrawRenderBatchActive();
-        if (camera.clearFlags == CameraClear.Nothing) return;
+        if (camera.ClearFlags == CameraClear.Nothing) return;
         Raylib.BeginScissorMode(x, y, w, h);
         DepthClear.Run();
         Raylib.EndScissorMode();
@@ -130,9 +130,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var color = new Vector3(1f, 0.96f, 0.9f);
         foreach (var light in world.Rendering().Lights)
         {
-            if (light.type != LightType.Directional || !light.IsActiveAndEnabled) continue;
+            if (light.Type != LightType.Directional || !light.IsActiveAndEnabled) continue;
             dir = light.Transform.Forward;
-            color = new Vector3(light.color.R, light.color.G, light.color.B) * light.intensity;
+            color = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
             break;
         }
         var sky = settings.AmbientLight;
@@ -150,8 +150,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var r in world.Rendering().Renderers)
         {
             if (!r.IsActiveAndEnabled || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
-            var distance = Vector3.DistanceSquared(r.bounds.Center, _eye);
-            if (r is MeshRenderer m && !IsBlended(m.sharedMaterial)) _opaque.Add((m, distance));
+            var distance = Vector3.DistanceSquared(r.Bounds.Center, _eye);
+            if (r is MeshRenderer m && !IsBlended(m.SharedMaterial)) _opaque.Add((m, distance));
             else _blended.Add((r, distance));
         }
         // Far to near so that nearer glass and smoke cover what is behind them.

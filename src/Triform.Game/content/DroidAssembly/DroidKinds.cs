@@ -109,7 +109,7 @@ internal static class DroidKinds
         claws.damage = 8f;
         claws.damageInterval = 1f;
         claws._animator = d.Animator;
-        d.Root.AddComponent<StrikeSound>().weapon = claws;
+        d.Root.AddComponent<StrikeSound>().Weapon = claws;
 
         var (attack, _) = d.Behaviours<WalkerAttackMoveController, ReturnMoveController>();
         attack.targetDistanceMin = 1.8f;
@@ -130,10 +130,10 @@ internal static class DroidKinds
     private static Light FireLight(SceneObject point)
     {
         var light = point.World.CreateObject("fireLight", point.Transform).AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.8f, 0.45f);
-        light.range = 6f;
-        light.intensity = 0f;
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.8f, 0.45f);
+        light.Range = 6f;
+        light.Intensity = 0f;
         return light;
     }
 }

@@ -37,15 +37,15 @@ internal sealed class DroidRig
         Brain.Layer = TriggerLayer;
         Ai = Brain.AddComponent<AI>();
         var spot = Brain.AddComponent<SphereCollider>();
-        spot.isTrigger = true;
+        spot.IsTrigger = true;
         spot.Radius = 18f;
         var activator = Find(EnemyParts.Activator).SceneObject;
         activator.Layer = TriggerLayer;
         var wake = activator.AddComponent<SphereCollider>();
-        wake.isTrigger = true;
+        wake.IsTrigger = true;
         wake.Radius = 40f;
         Ai.activator = activator.AddComponent<AIActivator>();
-        root.AddComponent<SleepingDroidTag>().activator = activator;
+        root.AddComponent<SleepingDroidTag>().Activator = activator;
         activator.SetActive(false);
         // Where the stage hangs the player's hit points on the droid, their death blast ends it as a droid.
         var blast = root.World.CreateObject(EnemyParts.Blast, root.Transform);
@@ -116,7 +116,7 @@ internal sealed class DroidRig
         var zone = kit.World.CreateObject("DebrisZone", root.Transform);
         zone.Layer = TriggerLayer;
         var sphere = zone.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
+        sphere.IsTrigger = true;
         sphere.Radius = 35f;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Effects;
 
 namespace Triform.Game.Content.Effects;
 
@@ -11,11 +12,11 @@ internal static class FxBuild
     {
         var host = onRoot ? parent : parent.World.CreateObject(name, parent.Transform);
         var ps = host.AddComponent<ParticleSystem>();
-        ps.sharedMaterial = material;
-        ps.castShadows = false;
-        ps.playOnAwake = false;
-        ps.loop = false;
-        ps.emissionRate = 0f;
+        ps.SharedMaterial = material;
+        ps.CastShadows = false;
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.EmissionRate = 0f;
         setup(ps);
         return ps;
     }
@@ -23,50 +24,50 @@ internal static class FxBuild
     /// <summary>A one-off burst: all particles at once, nothing after.</summary>
     public static void Burst(ParticleSystem ps, int count, float lifetime, float speed, float size, Color start, Color end, float grow = 1f)
     {
-        ps.burstCount = count;
+        ps.BurstCount = count;
         Particles(ps, lifetime, speed, size, start, end, grow);
-        ps.duration = lifetime;
-        ps.maxParticles = Math.Max(count, 8);
+        ps.Duration = lifetime;
+        ps.MaxParticles = Math.Max(count, 8);
     }
 
     /// <summary>A steady stream for as long as the system plays.</summary>
     public static void Stream(ParticleSystem ps, float rate, float lifetime, float speed, float size, Color start, Color end, float grow = 1f)
     {
-        ps.loop = true;
-        ps.emissionRate = rate;
+        ps.Loop = true;
+        ps.EmissionRate = rate;
         Particles(ps, lifetime, speed, size, start, end, grow);
-        ps.duration = 1f;
-        ps.maxParticles = (int)MathF.Ceiling(rate * lifetime) + 8;
+        ps.Duration = 1f;
+        ps.MaxParticles = (int)MathF.Ceiling(rate * lifetime) + 8;
     }
 
     private static void Particles(ParticleSystem ps, float lifetime, float speed, float size, Color start, Color end, float grow)
     {
-        ps.startLifetime = lifetime;
-        ps.startSpeed = speed;
-        ps.startSize = size;
-        ps.startColor = start;
-        ps.endColor = end;
-        ps.endSizeMultiplier = grow;
+        ps.StartLifetime = lifetime;
+        ps.StartSpeed = speed;
+        ps.StartSize = size;
+        ps.StartColor = start;
+        ps.EndColor = end;
+        ps.EndSizeMultiplier = grow;
     }
 
     public static Light FlashLight(SceneObject parent, string name, Color color, float peak, float range, float fadeSeconds)
     {
         var host = parent.World.CreateObject(name, parent.Transform);
         var light = host.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = color;
-        light.range = range;
-        light.intensity = peak;
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Range = range;
+        light.Intensity = peak;
         var fade = host.AddComponent<EffectLight>();
-        fade.peakIntensity = peak;
-        fade.fadeSeconds = fadeSeconds;
+        fade.PeakIntensity = peak;
+        fade.FadeSeconds = fadeSeconds;
         return light;
     }
 
     public static void Lifetime(SceneObject root, float minimum)
     {
         var life = root.AddComponent<EffectLifetime>();
-        life.minimumLifetime = minimum;
+        life.MinimumLifetime = minimum;
     }
 
     /// <summary>Points the object's +Z (the emission axis of cones) straight up.</summary>

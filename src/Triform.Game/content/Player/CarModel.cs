@@ -3,6 +3,7 @@ using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Content.Skins;
+using Triform.Game.Player;
 
 namespace Triform.Game.Content.Player;
 
@@ -68,7 +69,7 @@ public static class CarModel
         Parts.Pivot(gun, "point1", new Vector3(0, 0.04f, 0.52f));
 
         root.Tag = Tags.Player;
-        root.AddComponent<Rigidbody>().interpolation = RigidbodyInterpolation.Interpolate;
+        root.AddComponent<Rigidbody>().Interpolation = RigidbodyInterpolation.Interpolate;
         var box = root.AddComponent<BoxCollider>();
         box.Size = ColliderSize;
         box.Center = new Vector3(0, ColliderSize.Y * 0.5f, 0);

@@ -39,7 +39,7 @@ public static class DeerModel
         root.Tag = Tags.Player;
         var body = root.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
-        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;

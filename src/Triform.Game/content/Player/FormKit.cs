@@ -41,7 +41,7 @@ internal sealed class FormKit
     private static string Key(SceneObject bone, string suffix)
     {
         var path = bone.Name + suffix;
-        for (var t = bone.Transform.Parent; t != null; t = t.Parent) path = t.name + "/" + path;
+        for (var t = bone.Transform.Parent; t != null; t = t.Parent) path = t.Name + "/" + path;
         return "form." + path;
     }
 

@@ -37,7 +37,7 @@ public static class RobotModel
         // Unit mass: the motor's extra gravity and the impulses aimed at the player are written for it.
         var body = root.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
-        body.interpolation = RigidbodyInterpolation.Interpolate;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Height = CapsuleHeight;
         capsule.Radius = CapsuleRadius;

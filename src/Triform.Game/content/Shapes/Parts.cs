@@ -13,8 +13,8 @@ public static class Parts
     {
         var part = Pivot(parent, name, localPosition, localRotation);
         var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
         return part;
     }
 
@@ -31,8 +31,8 @@ public static class Parts
     public static MeshRenderer Draw(SceneObject target, Mesh mesh, Material material)
     {
         var renderer = target.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
         return renderer;
     }
 

@@ -114,13 +114,13 @@ public sealed class ShotKit
     private static void Trail(SceneObject root, Material material, Color color, float width, float time)
     {
         var trail = root.AddComponent<TrailRenderer>();
-        trail.sharedMaterial = material;
-        trail.castShadows = false;
-        trail.time = time;
-        trail.startWidth = width;
-        trail.endWidth = 0f;
-        trail.startColor = color;
-        trail.endColor = color.WithAlpha(0f);
+        trail.SharedMaterial = material;
+        trail.CastShadows = false;
+        trail.Lifetime = time;
+        trail.StartWidth = width;
+        trail.EndWidth = 0f;
+        trail.StartColor = color;
+        trail.EndColor = color.WithAlpha(0f);
     }
 
     private static void Sound(SceneObject root, string name)

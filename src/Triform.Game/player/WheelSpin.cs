@@ -1,12 +1,13 @@
 using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Game.Content.Player;
 
-namespace Triform.Game.Content.Player;
+namespace Triform.Game.Player;
 
 /// <summary>Rolls the car's wheels by the distance the car covered along its own forward this frame.</summary>
 public sealed class WheelSpin : Behaviour
 {
-    public float radius = 0.36f;
+    public float Radius = 0.36f;
 
     private readonly List<Transform> _wheels = new();
     private Vector3 _last;
@@ -26,7 +27,7 @@ public sealed class WheelSpin : Behaviour
     {
         var moved = Vector3.Dot(Transform.Position - _last, Transform.Forward);
         _last = Transform.Position;
-        _angle = (_angle + moved / radius * (180f / MathF.PI)) % 360f;
+        _angle = (_angle + moved / Radius * (180f / MathF.PI)) % 360f;
         foreach (var w in _wheels) w.LocalRotation = MathUtil.Euler(_angle, 0, 0);
     }
 }

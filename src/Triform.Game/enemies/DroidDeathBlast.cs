@@ -1,7 +1,6 @@
 using Triform.Engine.Core;
-using Triform.Game.Enemies;
 
-namespace Triform.Game.Content.DroidAssembly;
+namespace Triform.Game.Enemies;
 
 /// <summary>
 /// The death blast of a droid in a stage, where the player's shots count against its hit

@@ -1,14 +1,13 @@
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Game.Content.Audio;
-using Triform.Game.Enemies;
 
-namespace Triform.Game.Content.DroidAssembly;
+namespace Triform.Game.Enemies;
 
 /// <summary>The clang of a melee droid's claws, each time they land on something.</summary>
 public sealed class StrikeSound : Behaviour
 {
-    public MeleeWeaponAI? weapon;
+    public MeleeWeaponAI? Weapon;
     private AudioSource? _source;
     private float _heard;
 
@@ -18,13 +17,13 @@ public sealed class StrikeSound : Behaviour
         _source.PlayOnAwake = false;
         _source.SpatialBlend = 1f;
         _source.MaxDistance = 40f;
-        _heard = weapon?.lastDamage ?? 0f;
+        _heard = Weapon?.lastDamage ?? 0f;
     }
 
     protected override void EachFrame()
     {
-        if (weapon == null || weapon.lastDamage <= _heard) return;
-        _heard = weapon.lastDamage;
+        if (Weapon == null || Weapon.lastDamage <= _heard) return;
+        _heard = Weapon.lastDamage;
         _source?.PlayOneShot(SoundLibrary.For(World).Clip(SoundLibrary.DroidMelee));
     }
 }

@@ -1,6 +1,6 @@
 using Triform.Engine.Core;
 
-namespace Triform.Game.Content.DroidAssembly;
+namespace Triform.Game.Enemies;
 
 /// <summary>
 /// A sleeping droid is switched off, so the stage would no longer see it as an enemy left to
@@ -9,21 +9,21 @@ namespace Triform.Game.Content.DroidAssembly;
 /// </summary>
 public sealed class SleepingDroidTag : Behaviour
 {
-    public SceneObject? activator;
+    public SceneObject? Activator;
 
     protected override void OnEnable()
     {
-        if (activator.Exists()) activator!.Tag = Tags.Untagged;
+        if (Activator.Exists()) Activator!.Tag = Tags.Untagged;
     }
 
     protected override void OnDisable()
     {
-        if (activator.Exists() && !SceneObject.IsDestroying) activator!.Tag = GameTags.Enemy;
+        if (Activator.Exists() && !SceneObject.IsDestroying) Activator!.Tag = GameTags.Enemy;
     }
 
     // A droid removed outright leaves nothing behind for its activator to stand for.
     protected override void OnDestroy()
     {
-        if (activator.Exists()) activator!.Tag = Tags.Untagged;
+        if (Activator.Exists()) Activator!.Tag = Tags.Untagged;
     }
 }

@@ -1,7 +1,7 @@
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 
-namespace Triform.Game.Content.Effects;
+namespace Triform.Game.Effects;
 
 /// <summary>
 /// Plays every particle system of a spawned effect each time it is switched on, and retires the
@@ -10,10 +10,10 @@ namespace Triform.Game.Content.Effects;
 public sealed class EffectLifetime : Behaviour
 {
     /// <summary>Seconds the effect stays at least, so lights and trails can finish.</summary>
-    public float minimumLifetime = 0.3f;
+    public float MinimumLifetime = 0.3f;
 
     /// <summary>Switch off instead of destroying, for pooled effects.</summary>
-    public bool deactivateOnly;
+    public bool DeactivateOnly;
 
     private float _age;
     private readonly List<ParticleSystem> _systems = new();
@@ -34,35 +34,10 @@ public sealed class EffectLifetime : Behaviour
     protected override void EachFrame()
     {
         _age += Time.DeltaTime;
-        if (_age < minimumLifetime) return;
+        if (_age < MinimumLifetime) return;
         foreach (var ps in _systems)
             if (ps.Exists() && ps.IsEffectAlive()) return;
-        if (deactivateOnly) SceneObject.SetActive(false);
+        if (DeactivateOnly) SceneObject.SetActive(false);
         else World.Destroy(SceneObject);
-    }
-}
-
-/// <summary>A light that flares and dies away with its effect; restarts whenever it is switched on.</summary>
-public sealed class EffectLight : Behaviour
-{
-    public float peakIntensity = 4f;
-    public float fadeSeconds = 0.3f;
-
-    private Light? _light;
-    private float _age;
-
-    protected override void OnEnable()
-    {
-        _light = GetComponent<Light>();
-        _age = 0f;
-        if (_light != null) _light.intensity = peakIntensity;
-    }
-
-    protected override void EachFrame()
-    {
-        if (_light == null) return;
-        _age += Time.DeltaTime;
-        var k = fadeSeconds > 0f ? Math.Clamp(1f - _age / fadeSeconds, 0f, 1f) : 0f;
-        _light.intensity = peakIntensity * k * k;
     }
 }

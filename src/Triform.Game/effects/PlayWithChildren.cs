@@ -1,0 +1,23 @@
+using Triform.Engine.Core;
+using Triform.Engine.Rendering;
+
+namespace Triform.Game.Effects;
+
+/// <summary>Whenever the root system starts playing, the child systems start with it.</summary>
+public sealed class PlayWithChildren : Behaviour
+{
+    private ParticleSystem? _root;
+    private bool _wasPlaying;
+
+    protected override void OnEnable() => _root = GetComponent<ParticleSystem>();
+
+    protected override void EachFrame()
+    {
+        if (_root == null) return;
+        var playing = _root.IsPlaying;
+        if (playing && !_wasPlaying)
+            foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
+                if (!ReferenceEquals(ps, _root)) ps.Play();
+        _wasPlaying = playing;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Triform.Game.Enemies;
+
+/// <summary>
+/// A number kept between a minimum and a maximum: every assignment of the current value clamps
+/// it, and adding or subtracting gives a clamped copy. <typeparamref name="TSelf"/> is the
+/// concrete number (<see cref="LimitedFloat"/>, <see cref="LimitedInt"/>), so the operators hand
+/// back that type.
+/// </summary>
+public abstract class Limited<T, TSelf>
+    where T : INumber<T>, IMinMaxValue<T>
+    where TSelf : Limited<T, TSelf>
+{
+    private T min;
+    private T max;
+    private T current;
+
+    /// <summary>Between the widest limits the type has.</summary>
+    protected Limited(T start)
+        : this(start, T.MinValue, T.MaxValue)
+    {
+    }
+
+    // Stored as given: the limits take hold from the next assignment.
+    protected Limited(T start, T min, T max)
+    {
+        this.min = min;
+        this.max = max;
+        current = start;
+    }
+
+    protected Limited(Limited<T, TSelf> other)
+        : this(other.current, other.min, other.max)
+    {
+    }
+
+    /// <summary>Moving the minimum leaves the maximum and the current value alone.</summary>
+    public T Min
+    {
+        get => min;
+        set => min = value;
+    }
+
+    /// <summary>Never below the minimum.</summary>
+    public T Max
+    {
+        get => max;
+        set => max = T.Max(value, min);
+    }
+
+    public T Current
+    {
+        get => current;
+        set => current = T.Min(T.Max(value, min), max);
+    }
+
+    /// <summary>A copy with the same limits and current value.</summary>
+    protected abstract TSelf Copy();
+
+    public static TSelf operator +(Limited<T, TSelf> a, T b)
+    {
+        var sum = a.Copy();
+        sum.Current = a.current + b;
+        return sum;
+    }
+
+    public static TSelf operator -(Limited<T, TSelf> a, T b)
+    {
+        var difference = a.Copy();
+        difference.Current = a.current - b;
+        return difference;
+    }
+}
