@@ -1,5 +1,6 @@
 using System.Numerics;
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.UI;
 
 namespace Triform.Engine.Core;
@@ -15,7 +16,11 @@ namespace Triform.Engine.Core;
 //   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
 //   4. keyboard and gamepad focus moves, confirms and goes back (UINavigation);
 //   5. buttons whose shortcut key or pad button went down this frame, and that the focus did
-//      not use, are pressed.
+//      not use, are pressed (neither runs while a full-screen ad is up);
+//   6. the named buttons of on-screen controls under an open modal panel read as released
+//      for the rest of the frame, so a pad cannot work a control the panel covers.
+// Ads are in front of everything (Platform/AdPointers): a pointer on a banner, and every pointer
+// and key press while a full-screen ad is up, go to the ad and never reach the game.
 // A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
 // at the same moment, whoever delivered them.
 public sealed partial class GameWorld
@@ -23,6 +28,7 @@ public sealed partial class GameWorld
     private readonly Dictionary<string, float> _controlAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _controlButtonsBefore = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _coveredButtons = new(StringComparer.Ordinal);
 
     /// <summary>Raised for each queued event as it is dispatched, in order (a recorder listens here).</summary>
     public event Action<QueuedInput>? InputDispatched;
@@ -32,10 +38,11 @@ public sealed partial class GameWorld
         var queue = Input.Queue;
         var events = queue.Pending;
         var ui = this.UIEvents();
+        var ads = this.AdPointers();
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];
-            try { Apply(e, ui); }
+            try { Apply(e, ui, ads); }
             catch (Exception ex) { Log.Error($"Input {e.Kind}: {ex}"); }
             InputDispatched?.Invoke(e);
         }
@@ -43,18 +50,22 @@ public sealed partial class GameWorld
 
         CollectOnScreenControls(ui);
         Input.BeginFrame();
-        ui.Navigation.Run();
-        ui.RunShortcuts();
+        ui.Navigation.Run(ads.Covered);
+        if (!ads.Covered) ui.RunShortcuts();
+        CoverButtonsUnderModal(ui);
     }
 
-    private void Apply(in QueuedInput e, UIEventSystem ui)
+    private void Apply(in QueuedInput e, UIEventSystem ui, AdPointers ads)
     {
+        // Releases always get through, so nothing stays held once an ad closes.
         switch (e.Kind)
         {
-            case QueuedInputKind.Key: ApplyKey(e, ui); break;
+            case QueuedInputKind.Key:
+                if (!e.Held || !ads.Key(e.Key)) ApplyKey(e, ui);
+                break;
             case QueuedInputKind.Button:
                 if (e.Held) ui.NoteInput(pointer: false);
-                Input.SetButton(e.Name, e.Held, e.Source);
+                if (!e.Held || !ads.Covered) Input.SetButton(e.Name, e.Held, e.Source);
                 break;
             case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
             case QueuedInputKind.ResetAxes: Input.ResetAxes(e.Source); break;
@@ -62,10 +73,14 @@ public sealed partial class GameWorld
             case QueuedInputKind.MousePosition: Input.MousePosition = e.Point; break;
             case QueuedInputKind.PointerDown:
                 ui.NoteInput(pointer: true);
-                ui.PointerDown(e.Id, ui.ScreenToReference(e.Point));
+                if (!ads.Down(e.Id, ui.ScreenToReference(e.Point))) ui.PointerDown(e.Id, ui.ScreenToReference(e.Point));
                 break;
-            case QueuedInputKind.PointerMove: ui.PointerMove(e.Id, ui.ScreenToReference(e.Point)); break;
-            case QueuedInputKind.PointerUp: ui.PointerUp(e.Id, ui.ScreenToReference(e.Point)); break;
+            case QueuedInputKind.PointerMove:
+                if (!ads.Move(e.Id)) ui.PointerMove(e.Id, ui.ScreenToReference(e.Point));
+                break;
+            case QueuedInputKind.PointerUp:
+                if (!ads.Up(e.Id, ui.ScreenToReference(e.Point))) ui.PointerUp(e.Id, ui.ScreenToReference(e.Point));
+                break;
             case QueuedInputKind.Touches: Input.SetTouches(Input.Queue.TouchSnapshot); break;
             case QueuedInputKind.Press: Press(e); break;
         }
@@ -95,6 +110,15 @@ public sealed partial class GameWorld
         var by = e.Source == InputSource.Script ? "Input script" : "Input";
         if (target == null) Log.Warning($"{by}, frame {Time.FrameCount}: no active object '{e.Name}' to press.");
         else if (!pressed) Log.Warning($"{by}, frame {Time.FrameCount}: '{e.Name}' has no button that can be pressed.");
+    }
+
+    // After the shortcuts, so that a press which opens a modal panel already covers the game's
+    // reads of this frame, and one that closes it frees them.
+    private void CoverButtonsUnderModal(UIEventSystem ui)
+    {
+        _coveredButtons.Clear();
+        ui.CollectCoveredButtons(_coveredButtons);
+        Input.Cover(_coveredButtons);
     }
 
     private void CollectOnScreenControls(UIEventSystem ui)

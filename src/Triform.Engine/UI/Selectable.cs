@@ -17,7 +17,7 @@ public abstract class Selectable : Behaviour
     public Color PressedColor { get; set; } = new(0.7f, 0.75f, 0.8f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>A key that works this element as a click would; it stops with the element's canvas.</summary>
+    /// <summary>A key that works this element as a click would; it stops with the element's canvas and under a modal panel.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
     /// <summary>A named input button (a gamepad's, say) that works this element as its shortcut key does.</summary>
@@ -35,12 +35,18 @@ public abstract class Selectable : Behaviour
     /// <summary>Whether keyboard and gamepad focus can land here; on-screen sticks and buttons answer no.</summary>
     public virtual bool Navigable => true;
 
-    /// <summary>Active, enabled, interactable and on an enabled canvas: what a click or a shortcut needs.</summary>
-    public bool IsReachable
+    /// <summary>
+    /// Active, enabled, interactable, on an enabled canvas and not under an open modal panel:
+    /// what a click, a shortcut key or a pad button needs.
+    /// </summary>
+    public bool IsReachable => IsShown && Interactable && !World.UIEvents().IsUnderModal(this);
+
+    /// <summary>Active and enabled on an enabled canvas, whatever covers it.</summary>
+    public bool IsShown
     {
         get
         {
-            if (!IsActiveAndEnabled || !Interactable) return false;
+            if (!IsActiveAndEnabled) return false;
             var canvas = GetComponentInParent<Canvas>();
             return canvas == null || canvas.IsActiveAndEnabled;
         }
@@ -52,6 +58,10 @@ public abstract class Selectable : Behaviour
 
     // A click can come from the window between frames, where nothing else would catch a handler's
     // fault, so each handler's fault is logged here and the game goes on.
+    // Handed to every invoke; made once, as a method group would make a new delegate per click or drag.
+    private Action<Delegate, Exception>? _handlerFailed;
+    private protected Action<Delegate, Exception> HandlerFailedCall => _handlerFailed ??= HandlerFailed;
+
     private protected void HandlerFailed(Delegate handler, Exception e)
     {
         var by = handler.Target is Component c && c.Exists() ? $"{c.GetType().Name} on '{c.Name}'" : handler.Method.Name;

@@ -11,7 +11,7 @@ namespace Triform.Engine.UI;
 /// <see cref="ScreenToReference"/>. The topmost raycast target under a point takes it, so a panel
 /// in front blocks the buttons behind it.
 /// </summary>
-public sealed class UIEventSystem
+public sealed partial class UIEventSystem
 {
     private readonly GameWorld _world;
     private readonly Dictionary<int, Selectable> _pressed = new();
@@ -248,7 +248,7 @@ public sealed class UIEventSystem
             var s = list[i].GetComponent<Selectable>();
             if (s == null || !s.IsReachable || _shortcutHits.Contains(s)) continue;
             var byKey = s.Shortcut != Input.Key.None && input.GetKeyDown(s.Shortcut) && !Navigation.Took(s.Shortcut);
-            var byButton = s.ShortcutButton != null && input.GetButtonDown(s.ShortcutButton) && !Navigation.Took(s.ShortcutButton);
+            var byButton = s.ShortcutButton != null && input.RawButtonDown(s.ShortcutButton) && !Navigation.Took(s.ShortcutButton);
             if (byKey || byButton) _shortcutHits.Add(s);
         }
         // What was on screen when the key went down answers it: a panel a press opens does not

@@ -9,7 +9,8 @@ namespace Triform.Engine.UI;
 /// input dispatch and before the shortcuts: the arrow keys, the D-pad and the left stick move the
 /// focus to the nearest element that way (left and right work a focused slider or stepper
 /// instead), Enter and pad A confirm the focused element, Escape and pad B run the scope's back
-/// action. Held directions repeat. Keys and pad buttons used here are not also shortcuts in the
+/// action (without one, pad B works the scope's element that Escape is the shortcut of, and
+/// Escape is left to the shortcuts). Held directions repeat. Keys and pad buttons used here are not also shortcuts in the
 /// same frame, so one press never works two buttons.
 /// </summary>
 public sealed class UINavigation
@@ -60,10 +61,12 @@ public sealed class UINavigation
 
     internal void ScopeHidden(FocusScope scope) => _scopes.Remove(scope);
 
-    internal void Run()
+    /// <summary>One frame of navigation; nothing moves while a full-screen ad covers the game.</summary>
+    internal void Run(bool covered)
     {
         _takenKeys.Clear();
         _takenButtons.Clear();
+        if (covered) return;
         var input = _world.Input;
         var bindings = InputBindings.Of(_world);
         if (bindings.Capturing != null)
@@ -95,11 +98,26 @@ public sealed class UINavigation
         Steer(input);
         if (Focused != null && (Pressed(input, Key.Enter) | PressedButton(input, GamepadLayout.UiSubmit)))
             Focused.Submit();
-        if (scope.OnBack != null && (Pressed(input, Key.Escape) | PressedButton(input, GamepadLayout.UiCancel)))
+        if (scope.OnBack != null)
         {
-            try { scope.OnBack(); }
-            catch (Exception e) { _world.Log.Error($"Back action of '{scope.Name}': {e}"); }
+            if (Pressed(input, Key.Escape) | PressedButton(input, GamepadLayout.UiCancel))
+            {
+                try { scope.OnBack(); }
+                catch (Exception e) { _world.Log.Error($"Back action of '{scope.Name}': {e}"); }
+            }
         }
+        else if (PressedButton(input, GamepadLayout.UiCancel))
+        {
+            // Without a back action of its own, pad B works what the back key would: the element it is the shortcut of.
+            BackKeyElement()?.ShortcutDown();
+        }
+    }
+
+    private Selectable? BackKeyElement()
+    {
+        foreach (var c in _candidates)
+            if (c.Shortcut == Key.Escape) return c;
+        return null;
     }
 
     private void Steer(InputState input)

@@ -53,6 +53,7 @@ public static class MenuKit
     public static (SceneObject Panel, SceneObject Card, FocusScope Scope) Modal(SceneObject canvas, string name, string title, Color accent, Vector2 size, Action? onBack)
     {
         var panel = Fill(canvas, name);
+        panel.AddComponent<ModalPanel>();
         Backdrop(panel, Dim);
         var scope = panel.AddComponent<FocusScope>();
         scope.OnBack = onBack;
@@ -70,6 +71,7 @@ public static class MenuKit
     {
         var panel = Fill(canvas, name);
         Backdrop(panel, new Color(0.02f, 0.03f, 0.05f, 0.92f));
+        panel.AddComponent<ModalPanel>();
         panel.AddComponent<FocusScope>();
         Title(panel, At(Center, new Vector2(0f, -70f), new Vector2(700f, 120f)), 64);
         Label(panel, "Caption", "LOADING", At(Center, new Vector2(0f, 40f), new Vector2(400f, 30f)), 22, color: Pale);

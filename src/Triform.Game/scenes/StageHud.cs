@@ -59,7 +59,7 @@ public static partial class StageHud
     public static void BuildCounters(SceneObject canvas, SceneObject controls, UISCRIPT hud, maincontroller controller)
     {
         var pause = Button(controls, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, hud.pausebtn, 30);
-        pause.Shortcut = Key.Escape;
+        pause.Shortcut = BackKey;
         controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
         controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);
         var kills = Box(canvas, "Kills", At(TopRight, new Vector2(-96f, 20f), new Vector2(150f, 64f)), Ink, 14f).SceneObject;

@@ -8,7 +8,7 @@ public sealed class HudFlowTests
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 20.0)]
     [InlineData(1.0 / 100.0)]
-    public void The_objective_gains_one_letter_per_interval_and_ends_one_interval_after_the_last(double step)
+    public void TheObjectiveGainsOneLetterPerIntervalAndEndsOneIntervalAfterTheLast(double step)
     {
         using var rig = new StageRig(0, step);
         rig.Hud.ObjectiveMissions = ["0123456789"];
@@ -40,7 +40,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void The_stage_scene_types_the_first_mission()
+    public void TheStageSceneTypesTheFirstMission()
     {
         using var rig = new StageRig(6);
         rig.RunSeconds(10);
@@ -48,7 +48,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void A_scene_without_a_mission_shows_an_empty_objective_that_ok_still_closes()
+    public void ASceneWithoutAMissionShowsAnEmptyObjectiveThatOkStillCloses()
     {
         using var rig = new StageRig(0);
         rig.Hud.ObjectiveMissions = [];
@@ -61,7 +61,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_pause_and_resume_set_the_flags_and_the_clock()
+    public void OkPauseAndResumeSetTheFlagsAndTheClock()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -81,20 +81,21 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_leaves_a_stopped_clock_stopped()
+    public void OkLeavesAStoppedClockStopped()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Press("PauseButton");
+        rig.World.Time.TimeScale = 0f;
         rig.Press("OkButton");
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
 
     [Fact]
-    public void Restart_rebuilds_the_same_stage_with_the_clock_running()
+    public void RestartRebuildsTheSameStageWithTheClockRunning()
     {
         using var rig = new StageRig(5);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Press("PauseButton");
         var hud = rig.Hud;
         rig.Press("PauseRestart");
@@ -109,10 +110,11 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Home_opens_the_main_menu_with_the_clock_running()
+    public void HomeOpensTheMainMenuWithTheClockRunning()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Press("PauseButton");
         rig.Press("PauseHome");
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
@@ -123,10 +125,11 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Next_stores_no_stage_before_leaving_for_stage_selection()
+    public void NextStoresNoStageBeforeLeavingForStageSelection()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Hud.completepanel!.SetActive(true);
         rig.Press("CompleteNext");
         rig.RunFrames(1);
