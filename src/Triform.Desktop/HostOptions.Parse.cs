@@ -25,10 +25,9 @@ public sealed partial class HostOptions
           --log PATH            log file (default triform.log beside the save file)
           --verbose             echo log messages to stdout
           --ads MODE            simulated ad networks: ready, none, fail or skip
+          --offline             act as if there were no network connection
           --help                show this text
         """;
-
-    private static readonly string[] AdModes = ["ready", "none", "fail", "skip"];
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -69,7 +68,8 @@ public sealed partial class HostOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(arg, Value()); break;
                 case "--log": o.LogPath = NonEmpty(arg, Value()); break;
                 case "--verbose": Flag(); o.Verbose = true; break;
-                case "--ads": o.Ads = OneOf(arg, Value(), AdModes); break;
+                case "--ads": o.Ads = OneOf(arg, Value(), Engine.Platform.AdModes.Words); break;
+                case "--offline": Flag(); o.Offline = true; break;
                 case "--help" or "-h": Flag(); o.Help = true; break;
                 default: throw new OptionException($"unknown option '{args[i]}'");
             }

@@ -16,6 +16,9 @@ namespace Triform.Desktop
     {
         public const int ExitUsage = 2;
 
+        /// <summary>The analytics events' file, beside the save file.</summary>
+        public const string AnalyticsFileName = "analytics.jsonl";
+
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
             HostOptions options;
@@ -48,7 +51,10 @@ namespace Triform.Desktop
             GameWorld world;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                    DisplayAds.ForMode(options.Ads),
+                    options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
+                    new JsonLinesAnalyticsSink(Path.Combine(Path.GetDirectoryName(prefsPath)!, AnalyticsFileName), log));
             }
             catch (StartupException e)
             {

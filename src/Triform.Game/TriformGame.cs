@@ -15,13 +15,18 @@ public static class TriformGame
     /// <summary>
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
-    /// Without <paramref name="videoAds"/> the default simulated video network is used.
+    /// Platform services left null take the engine's defaults: the simulated ad networks, a
+    /// connection that is always up and no analytics.
     /// </summary>
-    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
+        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null)
     {
         var world = new GameWorld(preferences, seed, log);
         BuildList.Install(world);
         if (videoAds != null) world.UseVideoAds(videoAds);
+        if (displayAds != null) world.UseDisplayAds(displayAds);
+        if (connectivity != null) world.SetService(connectivity);
+        if (analytics != null) world.SetService(analytics);
         try
         {
             var entry = ResolveScene(world, scene);

@@ -43,6 +43,9 @@ public static class Keys
     public const string Robot = "robot";
     public const string CurrentLevel = "CurrentLevel";
 
+    // Our own setting (int): 1 when the player has turned analytics off.
+    public const string AnalyticsOff = "analyticsOff";
+
     public const int FirstUnlockFlag = 2;
     public const int LastUnlockFlag = 16;
 
