@@ -31,6 +31,9 @@ public static class TriformGame
         {
             var entry = ResolveScene(world, scene);
             world.Scenes.LoadNow(entry.Name);
+            // A launch straight into a later scene gets the ad scene's kept object as well, as
+            // one through the start chain would have it by then.
+            if (entry.Name is not (BuildList.Splash or BuildList.MyAds)) AdsSetup.AddTo(world.CreateObject(AdsSetup.ObjectName));
             return world;
         }
         catch

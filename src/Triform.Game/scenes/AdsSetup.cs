@@ -7,6 +7,9 @@ namespace Triform.Game.Scenes;
 /// <summary>The ad components the "MyAds" scene puts on its kept object: adapters, manager, analytics.</summary>
 public static class AdsSetup
 {
+    /// <summary>The kept object's name.</summary>
+    public const string ObjectName = "MyAdsManager";
+
     public static MyAdsManager AddTo(SceneObject kept)
     {
         kept.AddComponent<GoogleAdMobController>();
