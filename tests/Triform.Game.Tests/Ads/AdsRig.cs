@@ -11,7 +11,7 @@ namespace Triform.Game.Tests.Ads;
 /// </summary>
 public sealed class AdsRig : IDisposable
 {
-    public AdsRig(string mode = "ready", bool online = true)
+    public AdsRig(string? mode = "ready", bool online = true)
     {
         Fixture = new GameFixture();
         Display = (SimulatedDisplayAdNetwork)World.UseDisplayAds(DisplayAds.ForMode(mode));
