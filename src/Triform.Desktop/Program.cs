@@ -40,7 +40,7 @@ namespace Triform.Desktop
             }
 
             var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
-            using var log = new Log { Verbose = options.Verbose };
+            using var log = new Log { Verbose = options.Verbose, MinimumLevel = options.LogLevel };
             var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
             try { log.OpenFile(logPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,8 +66,22 @@ namespace Triform.Desktop
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
                 if (script != null) InputScriptPlayer.Attach(world, script);
-                return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                try
+                {
+                    return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                }
+                catch (Exception e) when (Crashed(log, e))
+                {
+                    throw;
+                }
             }
+        }
+
+        // The log is buffered: a crash writes its cause and flushes before the runtime ends the process.
+        private static bool Crashed(Log log, Exception e)
+        {
+            log.Error($"The game stopped on an unexpected error: {e}");
+            return false;
         }
 
         // The first Ctrl+C or kill ends the loop after its frame, so the save file is flushed as at

@@ -59,4 +59,19 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains($"{script}:2:", stderr);
         Assert.False(File.Exists(Path.Combine(_dir, "triform.log")));
     }
+
+    [Fact]
+    public void PerFrameTextsReachTheLogFileOnlyAtTheTraceLevelAndTheLastRunsLogIsKept()
+    {
+        var log = Path.Combine(_dir, "triform.log");
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--log-level", "trace").code);
+        var traced = File.ReadAllLines(log);
+        Assert.Equal(0, Run("--headless", "--frames", "120").code);
+        var quiet = File.ReadAllLines(log);
+
+        Assert.Equal(traced, File.ReadAllLines(log + ".1"));
+        Assert.True(traced.Count(l => l.EndsWith(" HEALTH WALI SCRIPT", StringComparison.Ordinal)) >= 100);
+        Assert.DoesNotContain(quiet, l => l.EndsWith(" HEALTH WALI SCRIPT", StringComparison.Ordinal));
+        Assert.True(quiet.Length < 30, string.Join("\n", quiet));
+    }
 }

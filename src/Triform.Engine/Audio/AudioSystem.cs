@@ -23,6 +23,7 @@ public sealed class AudioSystem
     public IAudioBackend Backend { get; set; } = new NullAudioBackend();
 
     internal List<AudioSource> Sources { get; } = new();
+    private readonly List<AudioSource> _walk = new();
     internal List<AudioListener> Listeners { get; } = new();
 
     /// <summary>Loudness of everything, 0..1.</summary>
@@ -74,7 +75,10 @@ public sealed class AudioSystem
     private void Update()
     {
         var dt = _world.Time.UnscaledDeltaTime;
-        foreach (var s in Sources.ToArray())
+        // A stopped clip may switch its source off, which takes it out of the list under the loop.
+        _walk.Clear();
+        _walk.AddRange(Sources);
+        foreach (var s in _walk)
         {
             if (s.Voice >= 0 && s.Clip != null)
             {

@@ -24,6 +24,8 @@ public sealed class CameraBumper : Component
 
     public IReadOnlyList<Transform> IgnoreList => _ignore;
 
+    private readonly List<RaycastHit> _hits = new();
+
     public void Ignore(Transform? t)
     {
         if (t != null && !_ignore.Contains(t)) _ignore.Add(t);
@@ -41,8 +43,8 @@ public sealed class CameraBumper : Component
         var span = desired - from;
         var length = span.Length();
         if (length < 1e-5f) return desired;
-        var hits = World.Physics.RaycastAll(from, span / length, length, LayerMask, QueryTriggerInteraction.Ignore);
-        foreach (var hit in hits)
+        World.Physics.RaycastAll(from, span / length, _hits, length, LayerMask, QueryTriggerInteraction.Ignore);
+        foreach (var hit in _hits)
         {
             if (Ignored(hit.Transform) || hit.Transform.IsChildOf(camera)) continue;
             var y = float.Lerp(hit.Point.Y + ExtraHeight, desired.Y, Math.Clamp(factor, 0f, 1f));

@@ -12,7 +12,7 @@ public sealed class Button : Selectable
     {
         if (!IsReachable) return false;
         World.UIEvents().SetSelected(SceneObject);
-        OnClick.Invoke(HandlerFailed);
+        OnClick.Invoke(HandlerFailedCall);
         return true;
     }
 

@@ -52,6 +52,10 @@ public abstract class Selectable : Behaviour
 
     // A click can come from the window between frames, where nothing else would catch a handler's
     // fault, so each handler's fault is logged here and the game goes on.
+    // Handed to every invoke; made once, as a method group would make a new delegate per click or drag.
+    private Action<Delegate, Exception>? _handlerFailed;
+    private protected Action<Delegate, Exception> HandlerFailedCall => _handlerFailed ??= HandlerFailed;
+
     private protected void HandlerFailed(Delegate handler, Exception e)
     {
         var by = handler.Target is Component c && c.Exists() ? $"{c.GetType().Name} on '{c.Name}'" : handler.Method.Name;

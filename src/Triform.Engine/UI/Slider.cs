@@ -85,7 +85,7 @@ public sealed class Slider : Selectable
         }
         _value = v;
         UpdateVisuals();
-        if (notify) OnValueChanged.Invoke(v, HandlerFailed);
+        if (notify) OnValueChanged.Invoke(v, HandlerFailedCall);
     }
 
     private void UpdateVisuals()

@@ -77,9 +77,9 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
 
         if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
-        var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
-        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
-            DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
+        _probeBase = player.Position + Vector3.Transform(targetPivotOffset, yaw);
+        _probeAim = aim;
+        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, _probe ??= ViewClearAt);
         var offset = targetCamOffset with { Z = depth };
 
         var t = smooth * dt;
@@ -87,6 +87,16 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
         smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, Math.Clamp(t, 0f, 1f));
         cam.Position = player.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim);
     }
+
+    // The pull-in probe reads this frame's pivot and aim from fields, so one delegate serves every frame.
+    private Vector3 _probeBase;
+    private Quaternion _probeAim;
+    private Func<float, bool>? _probe;
+    private readonly List<Collider> _overlaps = new();
+    private readonly List<RaycastHit> _hits = new();
+
+    private bool ViewClearAt(float z) =>
+        DoubleViewingPosCheck(_probeBase + Vector3.Transform(targetCamOffset with { Z = z }, _probeAim), MathF.Abs(z));
 
     /// <summary>Clear both ways between a candidate camera position and the player's focus point.</summary>
     private bool DoubleViewingPosCheck(Vector3 checkPos, float reach)
@@ -104,7 +114,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool InsideSolid(Vector3 checkPos)
     {
-        foreach (var c in World.Physics.OverlapSphere(checkPos, ClearanceRadius, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+        World.Physics.OverlapSphere(checkPos, ClearanceRadius, _overlaps, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore);
+        foreach (var c in _overlaps)
             if (c.Transform != cam && (player == null || !c.Transform.IsChildOf(player))) return true;
         return false;
     }
@@ -115,7 +126,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool ViewingPosCheck(Vector3 origin, Vector3 direction, float length)
     {
-        foreach (var hit in World.Physics.RaycastAll(origin, direction, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide))
+        World.Physics.RaycastAll(origin, direction, _hits, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide);
+        foreach (var hit in _hits)
         {
             if (hit.Collider.IsTrigger || hit.Transform == cam) continue;
             return player != null && hit.Transform.IsChildOf(player);

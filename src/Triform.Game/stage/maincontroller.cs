@@ -76,7 +76,7 @@ public sealed partial class maincontroller : Behaviour
     {
         var saved = this.Saved();
         Show(GEMS, saved.GetInt(Keys.TotalGem));
-        Log.Message(saved.GetString(Keys.Controller));
+        Log.Trace(saved.GetString(Keys.Controller));
         var missiles = saved.GetInt(Keys.Mizzile);
         Show(NOMIZZILEplayer, missiles);
         Show(NOMIZZILE1player, missiles);
@@ -85,7 +85,7 @@ public sealed partial class maincontroller : Behaviour
         if (World.AnyWithTag(GameTags.Enemy))
         {
             var killed = saved.GetInt(Keys.TotalEnemy);
-            Log.Message(Number(killed) + "   total enemy ");
+            Log.Trace($"{killed}   total enemy ");
             Show(enemies, killed);
         }
         else if (!pehlibar)

@@ -10,6 +10,7 @@ public sealed class PageFetchTests : IDisposable
     private readonly HttpListener _server = new();
     private readonly int _port = FreePort();
     private readonly CancellationTokenSource _stop = new();
+    private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public PageFetchTests()
     {
@@ -31,6 +32,7 @@ public sealed class PageFetchTests : IDisposable
             try
             {
                 if (path == "/slow") await Task.Delay(3000, _stop.Token);
+                if (path == "/gate") await _gate.Task.WaitAsync(_stop.Token);
                 response.StatusCode = path.StartsWith("/status/", StringComparison.Ordinal) ? int.Parse(path[8..]) : 200;
                 var body = path == "/empty" ? "" : path == "/short" ? "ok" : "<html>hello</html>";
                 var bytes = Encoding.UTF8.GetBytes(body);
@@ -51,7 +53,7 @@ public sealed class PageFetchTests : IDisposable
     [InlineData("/status/500", "")]
     [InlineData("/slow", "")]
     public void AnyTwoHundredAnswerGivesTheStartOfThePage(string path, string expected) =>
-        Assert.Equal(expected, Fetch($"http://127.0.0.1:{_port}{path}", timeout: 0.5f));
+        Assert.Equal(expected, Fetch($"http://127.0.0.1:{_port}{path}", timeout: path == "/slow" ? 0.5f : 5f));
 
     [Theory]
     [InlineData("refused")]
@@ -77,7 +79,19 @@ public sealed class PageFetchTests : IDisposable
         Assert.Contains(false, answers);
     }
 
-    // A slow server never holds a frame: the frames run on while the answer is awaited.
+    [Fact]
+    public void FramesRunOnWhileTheServerHoldsItsAnswer()
+    {
+        using var rig = new AdsRig();
+        string? page = null;
+        rig.Manager.GetHtmlFromUri($"http://127.0.0.1:{_port}/gate", p => page = p);
+        rig.RunFrames(30);
+        Assert.Null(page);
+        _gate.SetResult();
+        Pump(rig, () => page != null);
+        Assert.Equal("<html", page);
+    }
+
     private static string Fetch(string address, float timeout)
     {
         using var rig = new AdsRig();
@@ -93,9 +107,7 @@ public sealed class PageFetchTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10))
         {
-            var frame = System.Diagnostics.Stopwatch.StartNew();
             rig.RunFrames(1);
-            Assert.True(frame.Elapsed < TimeSpan.FromMilliseconds(250), "a frame waited for the page");
             Thread.Sleep(5);
         }
         Assert.True(done(), "no answer came back");
