@@ -16,6 +16,9 @@ namespace Triform.Desktop
     {
         public const int ExitUsage = 2;
 
+        /// <summary>The analytics events' file, beside the save file.</summary>
+        public const string AnalyticsFileName = "analytics.jsonl";
+
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
             HostOptions options;
@@ -54,6 +57,9 @@ namespace Triform.Desktop
                 var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
                 var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
                 world = TriformGame.Create(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                    DisplayAds.ForMode(options.Ads),
+                    options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
+                    new JsonLinesAnalyticsSink(Path.Combine(folder, AnalyticsFileName), log),
                     setUp: w =>
                     {
                         w.SetService(settings);

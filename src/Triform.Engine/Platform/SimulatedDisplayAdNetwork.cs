@@ -98,19 +98,33 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
         _notices.Clear();
         foreach (var raise in due)
         {
+            if (RaiseOnWorker(raise) is { } failure) log.Warning($"Display ad notice handler failed: {failure.Message}");
+        }
+    }
+
+    // Queued to the pool and waited for, never run inline on this thread.
+    private Exception? RaiseOnWorker(Action raise)
+    {
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
             try
             {
-                Task.Run(() =>
-                {
-                    LastNoticeThread = Environment.CurrentManagedThreadId;
-                    raise();
-                }).Wait();
+                LastNoticeThread = Environment.CurrentManagedThreadId;
+                raise();
             }
-            catch (AggregateException e)
+            catch (Exception e)
             {
-                log.Warning($"Display ad notice handler failed: {e.InnerException?.Message}");
+                failure = e;
             }
-        }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        return failure;
     }
 
     private void Track(SimulatedAd ad)

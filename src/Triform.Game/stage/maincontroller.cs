@@ -46,6 +46,8 @@ public sealed partial class maincontroller : Behaviour
             Log.Warning($"No stage {_stage} to build; building stage 0.");
             _stage = 0;
         }
+        // The display network picks its alternative ad units by the stage being played.
+        saved.SetInt(Keys.CurrentLevel, _stage);
         At(LEVELS, _stage)?.SetActive(true);
         var player = World.Find(PlayerObjectName);
         var start = At(STARTINGPOINT, _stage);

@@ -34,8 +34,8 @@ internal sealed class InputDevices
     private bool _startHeld;
     private bool _hadTouches;
 
-    /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
-    public void Feed(GameWorld world, bool pointerToUI = true)
+    /// <summary>Reads the devices and queues what changed; ads and the UI sort the pointers out at dispatch.</summary>
+    public void Feed(GameWorld world)
     {
         var queue = world.Input.Queue;
         _axes.Clear();
@@ -62,7 +62,7 @@ internal sealed class InputDevices
             }
         }
 
-        FeedMouse(world, queue, pointerToUI);
+        FeedMouse(world, queue);
         FeedTouches(queue);
         FeedGamepad(queue);
 
@@ -81,20 +81,20 @@ internal sealed class InputDevices
 
     private void Add(string axis, float v) => _axes[axis] = _axes.GetValueOrDefault(axis) + v;
 
-    private void FeedMouse(GameWorld world, InputQueue queue, bool pointerToUI)
+    private void FeedMouse(GameWorld world, InputQueue queue)
     {
         var pos = Raylib.GetMousePosition();
         if (pos != _mouse)
         {
             queue.MousePosition(pos);
-            if (pointerToUI) queue.PointerMove(0, pos);
+            queue.PointerMove(0, pos);
             _mouse = pos;
         }
         Mouse(queue, 0, MouseButton.Left);
         Mouse(queue, 1, MouseButton.Right);
         Mouse(queue, 2, MouseButton.Middle);
 
-        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             // Only a hit test here: the press itself acts when the world dispatches it.
             var ui = world.UIEvents();
