@@ -16,6 +16,9 @@ namespace Triform.Desktop
     {
         public const int ExitUsage = 2;
 
+        /// <summary>The analytics events' file, beside the save file.</summary>
+        public const string AnalyticsFileName = "analytics.jsonl";
+
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
             HostOptions options;
@@ -37,7 +40,7 @@ namespace Triform.Desktop
             }
 
             var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
-            using var log = new Log { Verbose = options.Verbose };
+            using var log = new Log { Verbose = options.Verbose, MinimumLevel = options.LogLevel };
             var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
             try { log.OpenFile(logPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,7 +51,20 @@ namespace Triform.Desktop
             GameWorld world;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                var folder = Path.GetDirectoryName(prefsPath)!;
+                var sync = new PosixFolderSync();
+                // Options and key bindings are the player's, not progress: their own files beside the save file.
+                var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+                var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
+                world = TriformGame.Create(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                    DisplayAds.ForMode(options.Ads),
+                    options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
+                    new JsonLinesAnalyticsSink(Path.Combine(folder, AnalyticsFileName), log),
+                    setUp: w =>
+                    {
+                        w.SetService(settings);
+                        w.SetService(bindings);
+                    });
             }
             catch (StartupException e)
             {
@@ -60,8 +76,22 @@ namespace Triform.Desktop
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
                 if (script != null) InputScriptPlayer.Attach(world, script);
-                return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                try
+                {
+                    return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                }
+                catch (Exception e) when (Crashed(log, e))
+                {
+                    throw;
+                }
             }
+        }
+
+        // The log is buffered: a crash writes its cause and flushes before the runtime ends the process.
+        private static bool Crashed(Log log, Exception e)
+        {
+            log.Error($"The game stopped on an unexpected error: {e}");
+            return false;
         }
 
         // The first Ctrl+C or kill ends the loop after its frame, so the save file is flushed as at

@@ -15,17 +15,28 @@ public static class TriformGame
     /// <summary>
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
-    /// Without <paramref name="videoAds"/> the default simulated video network is used.
+    /// Platform services left null take the engine's defaults: the simulated ad networks, a
+    /// connection that is always up and no analytics. <paramref name="setUp"/> installs the host's
+    /// other services before the first scene is built.
     /// </summary>
-    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
+        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null,
+        Action<GameWorld>? setUp = null)
     {
         var world = new GameWorld(preferences, seed, log);
         BuildList.Install(world);
         if (videoAds != null) world.UseVideoAds(videoAds);
+        if (displayAds != null) world.UseDisplayAds(displayAds);
+        if (connectivity != null) world.SetService(connectivity);
+        if (analytics != null) world.SetService(analytics);
+        setUp?.Invoke(world);
         try
         {
             var entry = ResolveScene(world, scene);
             world.Scenes.LoadNow(entry.Name);
+            // A launch straight into a later scene gets the ad scene's kept object as well, as
+            // one through the start chain would have it by then.
+            if (entry.Name is not (BuildList.Splash or BuildList.MyAds)) AdsSetup.AddTo(world.CreateObject(AdsSetup.ObjectName));
             return world;
         }
         catch

@@ -30,6 +30,10 @@ public sealed class CameraBumper : Component
 
     public IReadOnlyList<Transform> IgnoreList => _ignore;
 
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<RaycastHit> _between = new();
+    private readonly List<Collider> _near = new();
+
     public void Ignore(Transform? t)
     {
         if (t != null && !_ignore.Contains(t)) _ignore.Add(t);
@@ -51,8 +55,8 @@ public sealed class CameraBumper : Component
         var f = Math.Clamp(factor, 0f, 1f);
         // A ray does not see what it starts in: a view point pressed into a wall counts as blocked at once.
         if (Crowded(from, camera)) return Climb(from, ClearOf(from, dir, -Clearance, desired.Y, f, camera), length, camera);
-        var hits = World.Physics.RaycastAll(from, dir, length, LayerMask, QueryTriggerInteraction.Ignore);
-        foreach (var hit in hits)
+        World.Physics.RaycastAll(from, dir, _hits, length, LayerMask, QueryTriggerInteraction.Ignore);
+        foreach (var hit in _hits)
         {
             if (Ignored(hit.Transform) || hit.Transform.IsChildOf(camera)) continue;
             return Climb(from, ClearOf(from, dir, hit.Distance - Clearance, desired.Y, f, camera), length, camera);
@@ -80,7 +84,8 @@ public sealed class CameraBumper : Component
     private bool Blocked(Vector3 a, Vector3 b, Transform camera)
     {
         var span = b - a;
-        foreach (var hit in World.Physics.RaycastAll(a, span, span.Length() - Clearance, LayerMask, QueryTriggerInteraction.Ignore))
+        World.Physics.RaycastAll(a, span, _between, span.Length() - Clearance, LayerMask, QueryTriggerInteraction.Ignore);
+        foreach (var hit in _between)
             if (!Ignored(hit.Transform) && !hit.Transform.IsChildOf(camera)) return true;
         return false;
     }
@@ -105,7 +110,8 @@ public sealed class CameraBumper : Component
 
     private bool Crowded(Vector3 point, Transform camera)
     {
-        foreach (var c in World.Physics.OverlapSphere(point, Clearance, LayerMask, QueryTriggerInteraction.Ignore))
+        World.Physics.OverlapSphere(point, Clearance, _near, LayerMask, QueryTriggerInteraction.Ignore);
+        foreach (var c in _near)
             if (!Ignored(c.Transform) && !c.Transform.IsChildOf(camera)) return true;
         return false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Core;
 
 namespace Triform.Engine.Input;
 
@@ -46,7 +47,7 @@ public sealed class InputState
     public InputQueue Queue { get; } = new();
 
     public Vector2 MousePosition { get; set; }
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ListView<Touch> Touches => new(_touches);
     public int TouchCount => _touches.Count;
 
     /// <summary>Value of a named axis (the sum of what every source wrote), or 0 if nothing did.</summary>

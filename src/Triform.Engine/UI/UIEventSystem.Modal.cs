@@ -82,8 +82,8 @@ public sealed partial class UIEventSystem
             x = x.Parent!;
             y = y.Parent!;
         }
-        var siblings = x.Parent?.Children;
-        if (siblings == null) return false;
+        if (x.Parent == null) return false;
+        var siblings = x.Parent.Children;
         for (var i = 0; i < siblings.Count; i++)
         {
             if (siblings[i] == x) return true;

@@ -78,11 +78,11 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
 
         if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
-        var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
-        var clear = true;
-        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
-            clear = DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
-        var (offset, rise, look) = Frame(basePosition, aim, targetCamOffset with { Z = depth }, clear);
+        _probeBase = player.Position + Vector3.Transform(targetPivotOffset, yaw);
+        _probeAim = aim;
+        _probeClear = true;
+        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, _probe ??= ViewClearAt);
+        var (offset, rise, look) = Frame(_probeBase, aim, targetCamOffset with { Z = depth }, _probeClear);
 
         var t = Math.Clamp(smooth * dt, 0f, 1f);
         smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, t);
@@ -103,6 +103,18 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     private Vector3 Place(Quaternion yaw, Quaternion aim) =>
         player!.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim) + Vector3.UnitY * _rise;
 
+    // The pull-in probe reads this frame's pivot and aim from fields, so one delegate serves every
+    // frame; it leaves whether the last depth it tried was clear.
+    private Vector3 _probeBase;
+    private Quaternion _probeAim;
+    private bool _probeClear;
+    private Func<float, bool>? _probe;
+    private readonly List<Collider> _overlaps = new();
+    private readonly List<RaycastHit> _hits = new();
+
+    private bool ViewClearAt(float z) =>
+        _probeClear = DoubleViewingPosCheck(_probeBase + Vector3.Transform(targetCamOffset with { Z = z }, _probeAim), MathF.Abs(z));
+
     /// <summary>Clear both ways between a candidate camera position and the player's focus point.</summary>
     private bool DoubleViewingPosCheck(Vector3 checkPos, float reach)
     {
@@ -119,7 +131,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool InsideSolid(Vector3 checkPos)
     {
-        foreach (var c in World.Physics.OverlapSphere(checkPos, ClearanceRadius, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+        World.Physics.OverlapSphere(checkPos, ClearanceRadius, _overlaps, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore);
+        foreach (var c in _overlaps)
             if (c.Transform != cam && (player == null || !c.Transform.IsChildOf(player))) return true;
         return false;
     }
@@ -130,7 +143,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool ViewingPosCheck(Vector3 origin, Vector3 direction, float length)
     {
-        foreach (var hit in World.Physics.RaycastAll(origin, direction, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide))
+        World.Physics.RaycastAll(origin, direction, _hits, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide);
+        foreach (var hit in _hits)
         {
             if (hit.Collider.IsTrigger || hit.Transform == cam) continue;
             return player != null && hit.Transform.IsChildOf(player);

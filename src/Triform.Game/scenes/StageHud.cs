@@ -49,6 +49,7 @@ public static partial class StageHud
         BuildMeters(canvas, hud);
         BuildEffects(world, hud);
         BuildPanels(canvas, hud);
+        AddAds(hud);
         return hud;
     }
 

@@ -46,6 +46,8 @@ public sealed partial class maincontroller : Behaviour
         var stored = saved.GetInt(Keys.Stage);
         _stage = StageToBuild(stored);
         if (_stage != stored) Log.Warning($"No stage {stored} to build; building stage 0.");
+        // The display network picks its alternative ad units by the stage being played.
+        saved.SetInt(Keys.CurrentLevel, _stage);
         At(LEVELS, _stage)?.SetActive(true);
         var player = World.Find(PlayerObjectName);
         var start = At(STARTINGPOINT, _stage);
@@ -74,7 +76,7 @@ public sealed partial class maincontroller : Behaviour
     {
         var saved = this.Saved();
         Show(GEMS, saved.GetInt(Keys.TotalGem));
-        Log.Message(saved.GetString(Keys.Controller));
+        Log.Trace(saved.GetString(Keys.Controller));
         var missiles = saved.GetInt(Keys.Mizzile);
         Show(NOMIZZILEplayer, missiles);
         Show(NOMIZZILE1player, missiles);
@@ -83,7 +85,7 @@ public sealed partial class maincontroller : Behaviour
         if (World.AnyWithTag(GameTags.Enemy))
         {
             var killed = saved.GetInt(Keys.TotalEnemy);
-            Log.Message(Number(killed) + "   total enemy ");
+            Log.Trace($"{killed}   total enemy ");
             Show(enemies, killed);
         }
         else if (!pehlibar)

@@ -46,7 +46,7 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     private IEnumerable<Transform> Marks() =>
-        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? c.Children : [c]);
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? (IEnumerable<Transform>)c.Children : [c]);
 
     private int Shown(string name) => Marks().Count(c => c.Name == name && c.SceneObject.ActiveSelf);
 
