@@ -119,7 +119,14 @@ internal sealed class UIRenderer : IDisposable
         {
             var t = _textures.Get(image.Texture);
             var src = new Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
-            Raylib.DrawTexturePro(t, src, part, Vector2.Zero, 0f, c);
+            if (image.Rotation == 0f) Raylib.DrawTexturePro(t, src, part, Vector2.Zero, 0f, c);
+            else
+            {
+                // Turned about its centre: raylib turns about the origin given inside the destination.
+                var half = new Vector2(part.Width, part.Height) * 0.5f;
+                var centred = new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
+                Raylib.DrawTexturePro(t, src, centred, half, image.Rotation, c);
+            }
         }
         else if (image.CornerRadius > 0f)
         {
