@@ -16,10 +16,12 @@ public static class TriformGame
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
     /// Platform services left null take the engine's defaults: the simulated ad networks, a
-    /// connection that is always up and no analytics.
+    /// connection that is always up and no analytics. <paramref name="setUp"/> installs the host's
+    /// other services before the first scene is built.
     /// </summary>
     public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
-        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null)
+        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null,
+        Action<GameWorld>? setUp = null)
     {
         var world = new GameWorld(preferences, seed, log);
         BuildList.Install(world);
@@ -27,6 +29,7 @@ public static class TriformGame
         if (displayAds != null) world.UseDisplayAds(displayAds);
         if (connectivity != null) world.SetService(connectivity);
         if (analytics != null) world.SetService(analytics);
+        setUp?.Invoke(world);
         try
         {
             var entry = ResolveScene(world, scene);

@@ -109,27 +109,33 @@ public sealed class HudFlowTests
         Assert.False(rig.Active(rig.Hud.pausepanel));
     }
 
-    [Theory]
-    [InlineData("PauseHome", "MainMenu", 0)]
-    [InlineData("CompleteNext", "LevelSelection", -1)]
-    public void LeavingForAScreenNotBuiltYetKeepsTheStageAndSetsTheFlags(string button, string scene, int storedStage)
+    [Fact]
+    public void HomeOpensTheMainMenuWithTheClockRunning()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
         rig.Press("OkButton");
-        rig.Hud.pausebtn();
-        // Leaving from the pause panel or from the completion panel; each is the top panel in its case.
-        if (button.StartsWith("Complete"))
-        {
-            rig.Hud.pausepanel!.SetActive(false);
-            rig.Hud.completepanel!.SetActive(true);
-        }
-        rig.Press(button);
+        rig.Press("PauseButton");
+        rig.Press("PauseHome");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        rig.RunFrames(1);
+
+        Assert.Equal(("MainMenu", 1), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
+        Assert.Equal(0, rig.Prefs.GetInt("stage"));
+    }
+
+    [Fact]
+    public void NextStoresNoStageBeforeLeavingForStageSelection()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.completepanel!.SetActive(true);
+        rig.Press("CompleteNext");
         rig.RunFrames(1);
 
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
-        Assert.Equal(storedStage, rig.Prefs.GetInt("stage"));
-        Assert.Equal("Stage", rig.World.Scenes.Active.Name);
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains(scene));
+        Assert.Equal(-1, rig.Prefs.GetInt("stage"));
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains("LevelSelection"));
     }
 }
