@@ -6,6 +6,7 @@ using Triform.Engine.Input;
 using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game;
+using Triform.Game.Content.Audio;
 
 return Launcher.Run(args, Console.Out, Console.Error);
 
@@ -36,6 +37,8 @@ namespace Triform.Desktop
                 return ExitUsage;
             }
 
+            // Sounds are synthesised on other cores while the world and the window come up.
+            _ = SoundLibrary.Prefetch();
             var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
             using var log = new Log { Verbose = options.Verbose, MinimumLevel = options.LogLevel };
             var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
@@ -46,9 +49,10 @@ namespace Triform.Desktop
             }
 
             GameWorld world;
+            Action build;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
             }
             catch (StartupException e)
             {
@@ -59,10 +63,20 @@ namespace Triform.Desktop
             using (QuitOnSignal(world, PosixSignal.SIGINT))
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
-                if (script != null) InputScriptPlayer.Attach(world, script);
+                void Ready()
+                {
+                    build();
+                    if (script != null) InputScriptPlayer.Attach(world, script);
+                }
                 try
                 {
-                    return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                    if (options.Headless)
+                    {
+                        Ready();
+                        return HeadlessHost.Run(world, options, stdout);
+                    }
+                    // The scene builds while the window and its GPU resources come up.
+                    return WindowHost.Run(world, options, Task.Run(Ready));
                 }
                 catch (Exception e) when (Crashed(log, e))
                 {

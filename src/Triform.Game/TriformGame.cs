@@ -19,14 +19,33 @@ public static class TriformGame
     /// </summary>
     public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
     {
-        var world = new GameWorld(preferences, seed, log);
-        BuildList.Install(world);
-        if (videoAds != null) world.UseVideoAds(videoAds);
+        var (world, build) = Prepare(preferences, seed, log, scene, videoAds);
         try
         {
-            var entry = ResolveScene(world, scene);
-            world.Scenes.LoadNow(entry.Name);
+            build();
             return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Create"/> in two steps: the world with its scene checked, and the build of that
+    /// scene, which a window host runs on another thread while it opens its window. Nothing may
+    /// use the world until the build has run.
+    /// </summary>
+    public static (GameWorld World, Action Build) Prepare(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
+    {
+        var world = new GameWorld(preferences, seed, log);
+        try
+        {
+            BuildList.Install(world);
+            if (videoAds != null) world.UseVideoAds(videoAds);
+            var entry = ResolveScene(world, scene);
+            return (world, () => world.Scenes.LoadNow(entry.Name));
         }
         catch
         {

@@ -48,18 +48,25 @@ public sealed partial class GameWorld
         if (--_buildDepth > 0) return;
         var queued = _buildQueue.ToArray();
         _buildQueue.Clear();
+        foreach (var c in queued) c.QueuedForBuild = false;
         foreach (var c in queued) CreateIfActive(c);
         foreach (var c in queued) RefreshEnabled(c);
     }
 
     internal void ComponentAdded(Component c)
     {
-        if (_buildDepth > 0) { _buildQueue.Add(c); return; }
+        if (_buildDepth > 0)
+        {
+            _buildQueue.Add(c);
+            c.QueuedForBuild = true;
+            return;
+        }
         CreateIfActive(c);
         RefreshEnabled(c);
     }
 
-    private bool IsQueuedForBuild(Component c) => _buildDepth > 0 && _buildQueue.Contains(c);
+    // A flag rather than a search of the queue: a scene build queues thousands of components.
+    private bool IsQueuedForBuild(Component c) => _buildDepth > 0 && c.QueuedForBuild;
 
     private void CreateIfActive(Component c)
     {
