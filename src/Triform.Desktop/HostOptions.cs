@@ -36,6 +36,9 @@ public sealed partial class HostOptions
     /// <summary>How the simulated ad networks behave: "ready", "none", "fail" or "skip"; null for the default.</summary>
     public string? Ads { get; set; }
 
+    /// <summary>Treat the device as offline, whatever the system says: every ad call does nothing.</summary>
+    public bool Offline { get; set; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool Help { get; set; }
 }

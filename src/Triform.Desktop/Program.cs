@@ -17,6 +17,9 @@ namespace Triform.Desktop
     {
         public const int ExitUsage = 2;
 
+        /// <summary>The analytics events' file, beside the save file.</summary>
+        public const string AnalyticsFileName = "analytics.jsonl";
+
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
             HostOptions options;
@@ -52,7 +55,20 @@ namespace Triform.Desktop
             Action build;
             try
             {
-                (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                var folder = Path.GetDirectoryName(prefsPath)!;
+                var sync = new PosixFolderSync();
+                // Options and key bindings are the player's, not progress: their own files beside the save file.
+                var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+                var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
+                (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                    DisplayAds.ForMode(options.Ads),
+                    options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
+                    new JsonLinesAnalyticsSink(Path.Combine(folder, AnalyticsFileName), log),
+                    setUp: w =>
+                    {
+                        w.SetService(settings);
+                        w.SetService(bindings);
+                    });
             }
             catch (StartupException e)
             {

@@ -23,7 +23,7 @@ public sealed class LauncherTests : IDisposable
     {
         var (code, stdout, _) = Run("--headless", "--frames", "600");
         Assert.Equal(0, code);
-        Assert.Matches("""^headless: 600 frames, scene "Stage" \(index 4\), [\d.]+ s wall time\r?\n$""", stdout);
+        Assert.Matches("""^headless: 600 frames, scene "MainMenu" \(index 1\), [\d.]+ s wall time\r?\n$""", stdout);
         Assert.True(File.Exists(Path.Combine(_dir, "triform.log")));
     }
 
@@ -40,7 +40,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--bogus")]
     [InlineData("--headless", "--frames", "5", "--scene", "NoSuchScene")]
     [InlineData("--headless", "--frames", "5", "--scene", "99")]
-    [InlineData("--headless", "--frames", "5", "--scene", "MainMenu")]
+    [InlineData("--headless", "--frames", "5", "--scene", "level_end")]
     public void BadLaunchesExitWithCode2AndOneLine(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -64,9 +64,9 @@ public sealed class LauncherTests : IDisposable
     public void PerFrameTextsReachTheLogFileOnlyAtTheTraceLevelAndTheLastRunsLogIsKept()
     {
         var log = Path.Combine(_dir, "triform.log");
-        Assert.Equal(0, Run("--headless", "--frames", "120", "--log-level", "trace").code);
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--scene", "4", "--log-level", "trace").code);
         var traced = File.ReadAllLines(log);
-        Assert.Equal(0, Run("--headless", "--frames", "120").code);
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--scene", "4").code);
         var quiet = File.ReadAllLines(log);
 
         Assert.Equal(traced, File.ReadAllLines(log + ".1"));

@@ -91,7 +91,7 @@ public static class WindowHost
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-                devices.Feed(world, pointerToUI: !ad.HandlePointer(world, screen.Width, screen.Height));
+                devices.Feed(world);
                 // A scripted run numbers its input by frame, so it steps fixed frames to replay the same way every time.
                 world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
@@ -99,7 +99,7 @@ public static class WindowHost
                 scene.Shake = device.ShakeOffset();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
-                ad.Draw(world, screen.Width, screen.Height);
+                ad.Draw(world);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
                 if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))

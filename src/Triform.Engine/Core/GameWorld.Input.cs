@@ -9,12 +9,15 @@ namespace Triform.Engine.Core;
 // since the last frame waits in Input.Queue; here, after the clocks advance and before any
 // game code runs, it is applied in arrival order:
 //   1. keys, buttons, axes and the mouse are written into the input state, and UI pointers go
-//      down, move and come up, so click and drag handlers run now; queued presses fire;
+//      down, move and come up, so click and drag handlers run now; queued presses fire. Keys
+//      arrive as physical keys and are written as the keys the game reads for them (see
+//      InputBindings), unless a rebinding waits for one;
 //   2. the on-screen joysticks and buttons add what they hold as the Screen source;
 //   3. presses and releases become this frame's edges (GetKeyDown, GetButtonDown, ...);
-//   4. buttons whose shortcut key or pad button went down this frame are pressed (not while a
-//      full-screen ad is up);
-//   5. the named buttons of on-screen controls under an open modal panel read as released
+//   4. keyboard and gamepad focus moves, confirms and goes back (UINavigation);
+//   5. buttons whose shortcut key or pad button went down this frame, and that the focus did
+//      not use, are pressed (neither runs while a full-screen ad is up);
+//   6. the named buttons of on-screen controls under an open modal panel read as released
 //      for the rest of the frame, so a pad cannot work a control the panel covers.
 // Ads are in front of everything (Platform/AdPointers): a pointer on a banner, and every pointer
 // and key press while a full-screen ad is up, go to the ad and never reach the game.
@@ -47,6 +50,7 @@ public sealed partial class GameWorld
 
         CollectOnScreenControls(ui);
         Input.BeginFrame();
+        ui.Navigation.Run(ads.Covered);
         if (!ads.Covered) ui.RunShortcuts();
         CoverButtonsUnderModal(ui);
     }
@@ -57,9 +61,10 @@ public sealed partial class GameWorld
         switch (e.Kind)
         {
             case QueuedInputKind.Key:
-                if (!e.Held || !ads.Key(e.Key)) Input.SetKey(e.Key, e.Held, e.Source);
+                if (!e.Held || !ads.Key(e.Key)) ApplyKey(e, ui);
                 break;
             case QueuedInputKind.Button:
+                if (e.Held) ui.NoteInput(pointer: false);
                 if (!e.Held || !ads.Covered) Input.SetButton(e.Name, e.Held, e.Source);
                 break;
             case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
@@ -67,6 +72,7 @@ public sealed partial class GameWorld
             case QueuedInputKind.MouseButton: Input.SetMouseButton(e.Id, e.Held, e.Source); break;
             case QueuedInputKind.MousePosition: Input.MousePosition = e.Point; break;
             case QueuedInputKind.PointerDown:
+                ui.NoteInput(pointer: true);
                 if (!ads.Down(e.Id, ui.ScreenToReference(e.Point))) ui.PointerDown(e.Id, ui.ScreenToReference(e.Point));
                 break;
             case QueuedInputKind.PointerMove:
@@ -78,6 +84,18 @@ public sealed partial class GameWorld
             case QueuedInputKind.Touches: Input.SetTouches(Input.Queue.TouchSnapshot); break;
             case QueuedInputKind.Press: Press(e); break;
         }
+    }
+
+    private void ApplyKey(in QueuedInput e, UIEventSystem ui)
+    {
+        var bindings = InputBindings.Of(this);
+        if (e.Held)
+        {
+            ui.NoteInput(pointer: false);
+            if (bindings.TakeCapture(e.Key)) return;
+        }
+        var key = bindings.ToGame(e.Key);
+        if (key != Key.None) Input.SetKey(key, e.Held, e.Source);
     }
 
     private void Press(in QueuedInput e)

@@ -36,14 +36,14 @@ public sealed class SystemConnectivity : IConnectivity
     private const long RefreshMilliseconds = 1000;
 
     private NetworkReachability _last;
-    private long _checkedAt = long.MinValue;
+    private long? _checkedAt;
 
     public NetworkReachability Reachability
     {
         get
         {
             var now = Environment.TickCount64;
-            if (now - _checkedAt < RefreshMilliseconds) return _last;
+            if (_checkedAt is { } at && now - at < RefreshMilliseconds) return _last;
             _checkedAt = now;
             _last = AnyInterfaceUp() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
             return _last;

@@ -64,12 +64,7 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
     public void Update(Time time, Log log)
     {
         _now = time.RealTimeSinceStart;
-        if (_pendingInit is { } init)
-        {
-            _pendingInit = null;
-            IsInitialized = true;
-            _notices.Add(() => init(new InitializationStatus(true)));
-        }
+        if (_pendingInit != null) CompleteInit();
         for (var i = 0; i < _ads.Count; i++) _ads[i].Tick(time.UnscaledDeltaTime);
         _ads.RemoveAll(static a => a.IsIdle);
         var views = Screen.Views;
@@ -91,6 +86,15 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
         }
     }
 
+    // Apart from Update, whose every frame would otherwise make this closure's captures.
+    private void CompleteInit()
+    {
+        var init = _pendingInit!;
+        _pendingInit = null;
+        IsInitialized = true;
+        _notices.Add(() => init(new InitializationStatus(true)));
+    }
+
     private void RaiseNotices(Log log)
     {
         if (_notices.Count == 0) return;
@@ -98,19 +102,33 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
         _notices.Clear();
         foreach (var raise in due)
         {
+            if (RaiseOnWorker(raise) is { } failure) log.Warning($"Display ad notice handler failed: {failure.Message}");
+        }
+    }
+
+    // Queued to the pool and waited for, never run inline on this thread.
+    private Exception? RaiseOnWorker(Action raise)
+    {
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
             try
             {
-                Task.Run(() =>
-                {
-                    LastNoticeThread = Environment.CurrentManagedThreadId;
-                    raise();
-                }).Wait();
+                LastNoticeThread = Environment.CurrentManagedThreadId;
+                raise();
             }
-            catch (AggregateException e)
+            catch (Exception e)
             {
-                log.Warning($"Display ad notice handler failed: {e.InnerException?.Message}");
+                failure = e;
             }
-        }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        return failure;
     }
 
     private void Track(SimulatedAd ad)

@@ -104,6 +104,7 @@ public sealed partial class SimulatedDisplayAdNetwork
         : SimulatedAd(network, unitId), IInterstitialAd
     {
         private AdView? _view;
+        private bool _destroyOnClose;
 
         public event Action? OnAdLeavingApplication;
 
@@ -135,13 +136,25 @@ public sealed partial class SimulatedDisplayAdNetwork
 
         private void Close()
         {
-            State = AdState.Used;
             RemoveView();
+            if (_destroyOnClose)
+            {
+                State = AdState.Destroyed;
+                return;
+            }
+            State = AdState.Used;
             RaiseClosed();
         }
 
+        // As on the phone, an ad on screen stays there until the player closes it; the object is
+        // released then and says nothing more.
         public void Destroy()
         {
+            if (State == AdState.Showing)
+            {
+                _destroyOnClose = true;
+                return;
+            }
             State = AdState.Destroyed;
             RemoveView();
         }

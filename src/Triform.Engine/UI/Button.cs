@@ -23,4 +23,6 @@ public sealed class Button : Selectable
     }
 
     internal override void ShortcutDown() => Press();
+
+    internal override void Submit() => Press();
 }

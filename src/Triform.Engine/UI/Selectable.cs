@@ -29,6 +29,12 @@ public abstract class Selectable : Behaviour
     /// <summary>Set by the event system while a pointer that went down on the element is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Set by the navigation while keyboard and gamepad focus is on the element.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Whether keyboard and gamepad focus can land here; on-screen sticks and buttons answer no.</summary>
+    public virtual bool Navigable => true;
+
     /// <summary>
     /// Active, enabled, interactable, on an enabled canvas and not under an open modal panel:
     /// what a click, a shortcut key or a pad button needs.
@@ -48,7 +54,7 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Tint for the current state, multiplied into the target graphic's colour when drawn.</summary>
     public Color StateTint =>
-        !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+        !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HighlightedColor : NormalColor;
 
     // A click can come from the window between frames, where nothing else would catch a handler's
     // fault, so each handler's fault is logged here and the game goes on.
@@ -67,9 +73,16 @@ public abstract class Selectable : Behaviour
     internal virtual void PointerUp(System.Numerics.Vector2 point, bool over) { }
     internal virtual void ShortcutDown() { }
 
+    /// <summary>Confirm (Enter, pad A) while focused.</summary>
+    internal virtual void Submit() { }
+
+    /// <summary>Left or right (-1 or +1) while focused; true when the element used it, false to move focus instead.</summary>
+    internal virtual bool Adjust(int direction) => false;
+
     protected internal override void OnDisable()
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

@@ -27,20 +27,20 @@ public static class BuildList
     public const string Gallery = "Gallery";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
-    public const string StartScene = Stage;
+    public const string StartScene = Splash;
 
     public static void Install(GameWorld world)
     {
         var s = world.Scenes;
-        s.Register(Splash, null);
-        s.Register(MainMenu, null);
+        s.Register(Splash, SplashScene.Build);
+        s.Register(MainMenu, MainMenuScene.Build);
         s.Register(BuilderSelection, null);
         s.Register(LevelSelection, null);
         s.Register(Stage, StageScene.Build);
         s.Register(Stage7Intro, null);
         s.Register(Stage4Intro, null);
         s.Register(Stage1Intro, null);
-        s.Register(MyAds, null);
+        s.Register(MyAds, MyAdsScene.Build);
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);

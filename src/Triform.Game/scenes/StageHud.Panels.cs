@@ -95,11 +95,12 @@ public static partial class StageHud
         return toast;
     }
 
-    /// <summary>A full-screen dimmed modal layer with a centred card and its title: nothing under it answers while it shows.</summary>
+    /// <summary>A full-screen dimmed modal layer with a centred card and its title: nothing under it answers while it shows, and it holds the keyboard and gamepad focus.</summary>
     private static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
     {
         var panel = Fill(canvas, name);
         panel.AddComponent<ModalPanel>();
+        panel.AddComponent<FocusScope>();
         Backdrop(panel, Dim);
         var card = Box(panel, "Card", At(Center, Vector2.Zero, CardSize), Card, 22f).SceneObject;
         Box(card, "Stripe", At(TopCenter, Vector2.Zero, new Vector2(CardSize.X, 8f)), accent, 4f);

@@ -11,7 +11,7 @@ namespace Triform.Game.Tests.Ads;
 /// </summary>
 public sealed class AdsRig : IDisposable
 {
-    public AdsRig(string mode = "ready", bool online = true)
+    public AdsRig(string? mode = "ready", bool online = true)
     {
         Fixture = new GameFixture();
         Display = (SimulatedDisplayAdNetwork)World.UseDisplayAds(DisplayAds.ForMode(mode));
@@ -40,6 +40,21 @@ public sealed class AdsRig : IDisposable
     public void RunFrames(int n) => Fixture.RunFrames(n);
 
     public bool RunUntil(Func<bool> condition, int maxFrames) => Fixture.RunUntil(condition, maxFrames);
+
+    /// <summary>Presses the active button of this name through the input queue and runs the frame that dispatches it.</summary>
+    public void Press(string name)
+    {
+        var request = World.Input.Queue.Press(name, Engine.Input.InputSource.Script);
+        Fixture.RunFrames(1);
+        Assert.True(request.Pressed, $"no active button '{name}' that can be pressed");
+    }
+
+    /// <summary>A mouse click at a window pixel, queued as a player's click would be.</summary>
+    public void Click(System.Numerics.Vector2 pixel)
+    {
+        World.Input.Queue.PointerDown(0, pixel);
+        World.Input.Queue.PointerUp(0, pixel);
+    }
 
     public AdView? Shown(AdViewKind kind) => Display.Screen.Views.FirstOrDefault(v => v.Kind == kind && v.Visible);
 

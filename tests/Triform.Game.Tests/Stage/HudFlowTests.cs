@@ -1,3 +1,4 @@
+using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -45,6 +46,37 @@ public sealed class HudFlowTests
         using var rig = new StageRig(6);
         rig.RunSeconds(10);
         Assert.Equal(rig.Hud.ObjectiveMissions[0], rig.Hud.ObjectiveText!.Content);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(7, 7)]
+    [InlineData(9, 9)]
+    [InlineData(11, 11)]
+    [InlineData(14, 14)]
+    [InlineData(-1, 0)]
+    [InlineData(15, 0)]
+    public void EachStageBriefsItsOwnMission(int stored, int built)
+    {
+        using var rig = new StageRig(stored, step: 1.0 / 20.0);
+        rig.RunSeconds(5);
+        Assert.Equal(StageHud.ObjectiveMissions[built], rig.Hud.ObjectiveText!.Content);
+    }
+
+    [Fact]
+    public void TheClearedShowcaseBriefsTheStageItBuilds()
+    {
+        using var game = new GameFixture(1.0 / 20.0);
+        game.Prefs.SetInt("stage", 2);
+        game.Load(BuildList.StageCleared);
+        // The completion panel stops the clock two seconds in, and the typing with it.
+        game.RunFrames(100);
+        string typed;
+        using (game.World.Enter()) typed = UISCRIPT.instance!.ObjectiveText!.Content;
+        Assert.True(typed.Length > 20, typed);
+        Assert.StartsWith(typed, StageHud.ObjectiveMissions[2]);
     }
 
     [Fact]
@@ -109,27 +141,33 @@ public sealed class HudFlowTests
         Assert.False(rig.Active(rig.Hud.pausepanel));
     }
 
-    [Theory]
-    [InlineData("PauseHome", "MainMenu", 0)]
-    [InlineData("CompleteNext", "LevelSelection", -1)]
-    public void LeavingForAScreenNotBuiltYetKeepsTheStageAndSetsTheFlags(string button, string scene, int storedStage)
+    [Fact]
+    public void HomeOpensTheMainMenuWithTheClockRunning()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
         rig.Press("OkButton");
-        rig.Hud.pausebtn();
-        // Leaving from the pause panel or from the completion panel; each is the top panel in its case.
-        if (button.StartsWith("Complete"))
-        {
-            rig.Hud.pausepanel!.SetActive(false);
-            rig.Hud.completepanel!.SetActive(true);
-        }
-        rig.Press(button);
+        rig.Press("PauseButton");
+        rig.Press("PauseHome");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        rig.RunFrames(1);
+
+        Assert.Equal(("MainMenu", 1), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
+        Assert.Equal(0, rig.Prefs.GetInt("stage"));
+    }
+
+    [Fact]
+    public void NextStoresNoStageBeforeLeavingForStageSelection()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.completepanel!.SetActive(true);
+        rig.Press("CompleteNext");
         rig.RunFrames(1);
 
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
-        Assert.Equal(storedStage, rig.Prefs.GetInt("stage"));
-        Assert.Equal("Stage", rig.World.Scenes.Active.Name);
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains(scene));
+        Assert.Equal(-1, rig.Prefs.GetInt("stage"));
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains("LevelSelection"));
     }
 }

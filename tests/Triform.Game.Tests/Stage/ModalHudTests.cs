@@ -101,9 +101,8 @@ public sealed class ModalHudTests
 
         Tap(rig, StageHud.BackKey);
 
-        Assert.False(rig.Active(rig.Hud.pausepanel));
         Assert.Equal(1f, rig.World.Time.TimeScale);
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == LogLevel.Error && e.Text.Contains(BuildList.MainMenu));
+        Assert.Equal(BuildList.MainMenu, rig.World.Scenes.Active.Name);
     }
 
     [Fact]
