@@ -28,10 +28,11 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var window = new WindowOptions(GameSettings.Of(world), options);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (window.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Triform");
+        Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), "Triform");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("triform: the window could not be opened; use --headless to run without a window");
@@ -39,18 +40,19 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options);
+            return Loop(world, options, window);
         }
         finally
         {
+            window.Closing();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options)
+    private static int Loop(GameWorld world, HostOptions options, WindowOptions window)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        window.Opened();
         var saveFolder = SaveFolder(world, options);
         GamepadMappings.Load(saveFolder, world.Log);
         var audio = world.Audio();
@@ -62,12 +64,15 @@ public static class WindowHost
         var devices = new InputDevices();
         var device = new WindowDevice();
         world.SetService<IDevice>(device);
+        // A scripted run replays the same clicks every time; it must not start a browser on each one.
+        if (options.InputScriptPath == null) world.SetService<IBrowser>(new SystemBrowser());
+        var settings = GameSettings.Of(world);
         var frames = 0;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Update(world);
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
@@ -76,7 +81,7 @@ public static class WindowHost
                 world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                scene.Shake = device.ShakeOffset();
+                scene.Shake = settings.CameraShake ? device.ShakeOffset() : System.Numerics.Vector3.Zero;
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
                 ad.Draw(world);

@@ -42,7 +42,12 @@ public sealed class GameSettings
 
     private readonly IPreferences _store;
 
-    public GameSettings(IPreferences store) => _store = store;
+    public GameSettings(IPreferences store)
+    {
+        _store = store;
+        // A file the store found damaged is written out again now, so the next launch reads a good one.
+        _store.Save();
+    }
 
     /// <summary>The world's settings; a world whose host installed none keeps them in memory.</summary>
     public static GameSettings Of(GameWorld world) => world.Service(static () => new GameSettings(new MemoryPreferences()));
