@@ -6,6 +6,7 @@ using Triform.Engine.Input;
 using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game;
+using Triform.Game.Content.Audio;
 
 return Launcher.Run(args, Console.Out, Console.Error);
 
@@ -39,6 +40,8 @@ namespace Triform.Desktop
                 return ExitUsage;
             }
 
+            // Sounds are synthesised on other cores while the world and the window come up.
+            _ = SoundLibrary.Prefetch();
             var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
             using var log = new Log { Verbose = options.Verbose, MinimumLevel = options.LogLevel };
             var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
@@ -49,14 +52,16 @@ namespace Triform.Desktop
             }
 
             GameWorld world;
+            Action build;
+            GameSettings settings;
             try
             {
                 var folder = Path.GetDirectoryName(prefsPath)!;
                 var sync = new PosixFolderSync();
                 // Options and key bindings are the player's, not progress: their own files beside the save file.
-                var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+                settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
                 var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
-                world = TriformGame.Create(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
                     DisplayAds.ForMode(options.Ads),
                     options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
                     new JsonLinesAnalyticsSink(Path.Combine(folder, AnalyticsFileName), log),
@@ -75,10 +80,20 @@ namespace Triform.Desktop
             using (QuitOnSignal(world, PosixSignal.SIGINT))
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
-                if (script != null) InputScriptPlayer.Attach(world, script);
+                void Ready()
+                {
+                    build();
+                    if (script != null) InputScriptPlayer.Attach(world, script);
+                }
                 try
                 {
-                    return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                    if (options.Headless)
+                    {
+                        Ready();
+                        return HeadlessHost.Run(world, options, stdout);
+                    }
+                    // The scene builds while the window and its GPU resources come up.
+                    return WindowHost.Run(world, options, Task.Run(Ready), settings);
                 }
                 catch (Exception e) when (Crashed(log, e))
                 {

@@ -19,12 +19,14 @@ public class HostOptionsTests
         var o = HostOptions.Parse([
             "--width", "800", "--height=600", "--fullscreen", "--no-vsync", "--scene", "4", "--prefs", "/tmp/p.json",
             "--seed=-7", "--headless", "--frames", "600", "--dt", "0.02", "--input-script", "in.txt",
-            "--screenshot", "shot.png", "--log=run.log", "--verbose", "--ads", "fail", "--log-level", "trace",
+            "--screenshot", "shot.png", "--log=run.log", "--verbose", "--ads", "fail", "--log-level", "trace", "--offline",
         ]);
         Assert.Equal((800, 600, true, false), (o.Width, o.Height, o.Fullscreen, o.VSync));
         Assert.Equal(("4", "/tmp/p.json", -7, true, 600), (o.Scene, o.PrefsPath, o.Seed, o.Headless, o.Frames));
         Assert.Equal((0.02, "in.txt", "shot.png", "run.log", true, "fail"), (o.Dt, o.InputScriptPath, o.ScreenshotPath, o.LogPath, o.Verbose, o.Ads));
         Assert.Equal(Triform.Engine.Core.LogLevel.Trace, o.LogLevel);
+        Assert.True(o.Offline);
+        Assert.False(HostOptions.Parse([]).Offline);
     }
 
     [Theory]
@@ -47,6 +49,7 @@ public class HostOptionsTests
     [InlineData("--ads", "always")]
     [InlineData("--log-level", "debug")]
     [InlineData("--fullscreen=yes")]
+    [InlineData("--offline=no")]
     [InlineData("--headless")]
     public void BadCommandLinesAreRefused(params string[] args)
     {

@@ -17,18 +17,37 @@ public static class WindowHost
     // While the window is in the background a frame waits this long, which keeps the CPU idle.
     private const double UnfocusedWait = 0.05;
 
-    /// <summary>Returns the process exit code: 0 on a normal end, 1 when no window can be opened.</summary>
-    public static int Run(GameWorld world, HostOptions options)
+    /// <summary>
+    /// Returns the process exit code: 0 on a normal end, 1 when no window can be opened. The world
+    /// is touched only once <paramref name="ready"/> has run (its scene builds meanwhile), and the
+    /// host never returns before it has.
+    /// </summary>
+    /// <param name="settings">The player's options, read before the world is ready (the window opens as they say).</param>
+    public static int Run(GameWorld world, HostOptions options, Task ready, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayCheck.Available(out var reason))
+        try
+        {
+            return Open(world, options, ready, settings ?? new GameSettings(new MemoryPreferences()));
+        }
+        finally
+        {
+            // Waits without throwing: a failed build has already surfaced through the loop.
+            ((IAsyncResult)ready).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private static int Open(GameWorld world, HostOptions options, Task ready, GameSettings settings)
+    {
+        using var display = DisplayCheck.Open(out var reason);
+        if (display == null)
         {
             Console.Error.WriteLine($"triform: no display ({reason}); use --headless to run without a window");
             return 1;
         }
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var window = new WindowOptions(GameSettings.Of(world), options);
+        var window = new WindowOptions(settings, options);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (window.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -40,7 +59,7 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options, window);
+            return Loop(world, options, ready, window);
         }
         finally
         {
@@ -49,20 +68,22 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options, WindowOptions window)
+    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         window.Opened();
-        var saveFolder = SaveFolder(world, options);
-        GamepadMappings.Load(saveFolder, world.Log);
-        var audio = world.Audio();
-        audio.Backend = RaylibAudioBackend.Open(world.Log);
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
         var ad = new AdOverlay(ui.Fonts);
         var devices = new InputDevices();
         var device = new WindowDevice();
+        ready.GetAwaiter().GetResult();
+        using var current = world.Enter();
+        var saveFolder = SaveFolder(world, options);
+        GamepadMappings.Load(saveFolder, world.Log);
+        var audio = world.Audio();
+        audio.Backend = RaylibAudioBackend.Open(world.Log);
         world.SetService<IDevice>(device);
         // A scripted run replays the same clicks every time; it must not start a browser on each one.
         if (options.InputScriptPath == null) world.SetService<IBrowser>(new SystemBrowser());
@@ -96,6 +117,7 @@ public static class WindowHost
                     else world.Log.Warning($"Could not write the screenshot '{path}'.");
                 }
                 Raylib.EndDrawing();
+                if (frames == 1) StartupTime.Log(world.Log, "shown");
                 cache.EndFrame();
                 if (last) break;
                 if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()) Raylib.WaitTime(UnfocusedWait);

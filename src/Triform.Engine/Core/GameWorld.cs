@@ -71,7 +71,13 @@ public sealed partial class GameWorld : IDisposable
     {
         _current = this;
         _objects.Add(obj);
+        ObjectsMade++;
     }
+
+    /// <summary>Scene objects made and destroyed since the world began; benchmarks tell frames that churn objects from steady ones.</summary>
+    public long ObjectsMade { get; private set; }
+
+    public long ObjectsDestroyed { get; private set; }
 
     /// <summary>First active object with this name, or null.</summary>
     public SceneObject? Find(string name)

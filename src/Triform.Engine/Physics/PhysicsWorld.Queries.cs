@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -174,7 +175,7 @@ public sealed partial class PhysicsWorld
         var start = found.Count;
         foreach (var owner in seen) found.Add(owner);
         seen.Clear();
-        found.Sort(start, found.Count - start, ColliderOrder.Instance);
+        CollectionsMarshal.AsSpan(found)[start..].Sort(static (a, b) => a.Id.CompareTo(b.Id));
         if (firstOnly && found.Count > start + 1) found.RemoveRange(start + 1, found.Count - start - 1);
     }
 
@@ -212,7 +213,7 @@ public sealed partial class PhysicsWorld
     // Keeps each collider's nearest hit, nearest first, in place.
     private void NearestPerCollider(List<RaycastHit> all)
     {
-        all.Sort(HitOrder.Instance);
+        all.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
         var seen = _seenScratch;
         seen.Clear();
         var kept = 0;
@@ -220,21 +221,6 @@ public sealed partial class PhysicsWorld
             if (seen.Add(all[i].Collider)) all[kept++] = all[i];
         all.RemoveRange(kept, all.Count - kept);
         seen.Clear();
-    }
-
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b) =>
-            a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id);
-    }
-
-    private sealed class ColliderOrder : IComparer<Collider>
-    {
-        public static readonly ColliderOrder Instance = new();
-
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
     }
 
     private readonly struct SphereSupport(float radius) : ISupportMappable

@@ -64,12 +64,7 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
     public void Update(Time time, Log log)
     {
         _now = time.RealTimeSinceStart;
-        if (_pendingInit is { } init)
-        {
-            _pendingInit = null;
-            IsInitialized = true;
-            _notices.Add(() => init(new InitializationStatus(true)));
-        }
+        if (_pendingInit != null) CompleteInit();
         for (var i = 0; i < _ads.Count; i++) _ads[i].Tick(time.UnscaledDeltaTime);
         _ads.RemoveAll(static a => a.IsIdle);
         var views = Screen.Views;
@@ -89,6 +84,15 @@ public sealed partial class SimulatedDisplayAdNetwork : IDisplayAdNetwork
             try { work(); }
             catch (Exception e) { log.Warning($"Display ad callback failed: {e.Message}"); }
         }
+    }
+
+    // Apart from Update, whose every frame would otherwise make this closure's captures.
+    private void CompleteInit()
+    {
+        var init = _pendingInit!;
+        _pendingInit = null;
+        IsInitialized = true;
+        _notices.Add(() => init(new InitializationStatus(true)));
     }
 
     private void RaiseNotices(Log log)

@@ -92,7 +92,8 @@ public sealed class GameSettings
 
     public TouchControlsMode TouchControls
     {
-        get => _store.GetInt(TouchControlsKey) is var v && Enum.IsDefined((TouchControlsMode)v) ? (TouchControlsMode)v : TouchControlsMode.Auto;
+        // A range test rather than Enum.IsDefined, which the UI asks several times a frame and which can allocate.
+        get => _store.GetInt(TouchControlsKey) is var v && v >= (int)TouchControlsMode.Auto && v <= (int)TouchControlsMode.Never ? (TouchControlsMode)v : TouchControlsMode.Auto;
         set => Set(() => _store.SetInt(TouchControlsKey, (int)value));
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Triform.Engine.Core;
+using Triform.Engine.Platform;
+using Triform.Engine.State;
 using Triform.Engine.UI;
 
 namespace Triform.Game.Ads;
@@ -8,7 +10,7 @@ namespace Triform.Game.Ads;
 /// <summary>
 /// Cross-promotion of the maker's other games: one of its children (promotional buttons named
 /// "0", "1", ...) is shown at random, a new pick every 4 seconds of real time; pressing one opens
-/// that game's store page.
+/// that game's store page through the game's one way of opening web pages (http and https only).
 /// </summary>
 public sealed class InHouseAds : Behaviour
 {
@@ -17,8 +19,8 @@ public sealed class InHouseAds : Behaviour
     /// <summary>The store package identifiers of the promoted games, indexed by the button's name (settings).</summary>
     public string[] linkStr = [];
 
-    /// <summary>Opens a store page; the scene builder points it at the game's URL service.</summary>
-    public Func<Uri, bool>? openPage;
+    /// <summary>The store's details page; the package identifier goes in its query key "id" (a setting).</summary>
+    public string storePage = GameSettings.DefaultRatePage;
 
     protected override void OnFirstFrame() => StartRoutine(SwapAds());
 
@@ -36,7 +38,7 @@ public sealed class InHouseAds : Behaviour
     {
         var selected = World.UIEvents().CurrentSelected;
         if (selected == null || LinkFor(selected.Name) is not { } page) return;
-        openPage?.Invoke(page);
+        WebPages.Open(World, page.AbsoluteUri);
     }
 
     /// <summary>The store page for a button name: a plain decimal index into <see cref="linkStr"/>, else null.</summary>
@@ -44,10 +46,6 @@ public sealed class InHouseAds : Behaviour
     {
         if (!int.TryParse(buttonName, NumberStyles.None, CultureInfo.InvariantCulture, out var i) || i >= linkStr.Length) return null;
         var id = linkStr[i];
-        if (string.IsNullOrWhiteSpace(id)) return null;
-        return Uri.TryCreate(StorePage + Uri.EscapeDataString(id), UriKind.Absolute, out var page) ? page : null;
+        return string.IsNullOrWhiteSpace(id) ? null : WebPages.Address(storePage, "id", id);
     }
-
-    /// <summary>The store's details page, over https; the package identifier goes in the query key "id".</summary>
-    public const string StorePage = "https://play.google.com/store/apps/details?id=";
 }

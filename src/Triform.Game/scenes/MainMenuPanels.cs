@@ -56,6 +56,7 @@ public static class MainMenuPanels
         rows.Toggle("VSync", "VSYNC", () => settings.VSync, v => settings.VSync = v);
         rows.Toggle("CameraShake", "CAMERA SHAKE", () => settings.CameraShake, v => settings.CameraShake = v);
         rows.Toggle("PauseOnFocusLoss", "PAUSE WHEN IN BACKGROUND", () => settings.PauseOnFocusLoss, v => settings.PauseOnFocusLoss = v);
+        rows.Toggle("Analytics", "ANALYTICS (LOCAL FILE)", () => saved.GetInt(Keys.AnalyticsOff) != 1, v => saved.SetInt(Keys.AnalyticsOff, v ? 0 : 1));
 
         menu.ControlsText = Label(card, "ControlsText", "", At(TopLeft, new Vector2(44f, rows.Bottom + 8f), new Vector2(220f, 28f)), 20, TextAnchor.MiddleLeft, Accent);
         var about = Label(card, "SchemeAbout", "", At(TopLeft, new Vector2(270f, rows.Bottom + 8f), new Vector2(SettingsSize.X - 314f, 28f)), 18, TextAnchor.MiddleLeft, Pale);

@@ -44,6 +44,7 @@ public static class MainMenuScene
         MenuKit.Secondary(canvas, MoreGamesButton, "MORE GAMES", At(TopLeft, new Vector2(ColumnX + half + 16f, 454f), new Vector2(half, 58f)), menu.More_Apps);
         MenuKit.Secondary(canvas, QuitButton, "QUIT", Column(528f, 58f), menu.Quit, Negative with { A = 0.85f });
         MenuKit.Hint(canvas);
+        MainMenuAds.Build(canvas);
 
         MainMenuPanels.Settings(canvas, menu);
         MainMenuPanels.ControlsPicker(canvas, menu);

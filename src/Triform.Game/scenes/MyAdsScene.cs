@@ -30,6 +30,7 @@ public static class MyAdsScene
         var kept = world.CreateObject(KeptObjectName);
         world.KeepAcrossLoads(kept);
         kept.AddComponent<SplashManager>();
+        AdsSetup.AddTo(kept);
         return kept;
     }
 

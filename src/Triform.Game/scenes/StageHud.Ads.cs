@@ -10,8 +10,7 @@ namespace Triform.Game.Scenes;
 
 // Where the ads meet the stage; none of them is on screen while the stage is being played. The
 // banner (top centre, 320×50, over the counters but clear of the pause button) shows while the
-// objective, pause, completion or failure panel is open and goes when OK starts play or a panel
-// closes. The medium rectangle (bottom left, over the joystick) shows only while the pause
+// pause, completion or failure panel is open and goes when that panel closes or OK starts play. The medium rectangle (bottom left, over the joystick) shows only while the pause
 // panel is open. The interstitial follows the completion panel's NEXT and the failure panel's
 // RETRY, once the stage is over. The completion panel offers a video that doubles its coins.
 public static partial class StageHud

@@ -38,12 +38,12 @@ public static partial class StageHud
         "Enter the core and destroy the final boss.",
     ];
 
-    /// <summary>Builds the HUD canvas with its <see cref="UISCRIPT"/> wired to every element.</summary>
-    public static UISCRIPT Build(GameWorld world, Template healthPickup)
+    /// <summary>Builds the HUD canvas for <paramref name="stage"/> with its <see cref="UISCRIPT"/> wired to every element.</summary>
+    public static UISCRIPT Build(GameWorld world, int stage, Template healthPickup)
     {
         var canvas = Canvas(world, "HUD", sortOrder: 10);
         var hud = canvas.AddComponent<UISCRIPT>();
-        hud.ObjectiveMissions = ObjectiveMissions;
+        hud.ObjectiveMissions = Briefings(stage, world.Scenes.Active.BuildIndex);
         hud.Delayshowtext = Delayshowtext;
         hud.healthup = [healthPickup, healthPickup, healthPickup];
         BuildMeters(canvas, hud);
@@ -51,6 +51,19 @@ public static partial class StageHud
         BuildPanels(canvas, hud);
         AddAds(hud);
         return hud;
+    }
+
+    /// <summary>
+    /// The objective list a stage scene hands its HUD. The HUD types the element of the scene's
+    /// build index, the first one in the stage scene, whatever stage it builds; so the briefing of
+    /// the stage being built goes into that element, and each stage shows its own.
+    /// </summary>
+    public static string[] Briefings(int stage, int buildIndex)
+    {
+        var missions = (string[])ObjectiveMissions.Clone();
+        var typed = buildIndex - UISCRIPT.FirstStageScene;
+        if (typed >= 0 && typed < missions.Length) missions[typed] = ObjectiveMissions[stage];
+        return missions;
     }
 
     /// <summary>

@@ -52,3 +52,28 @@ public sealed class AdManagerLifetimeTests
         Assert.True(m.CheckIfVidnetRewardedReady());
     }
 }
+
+public sealed class StartChainAdTests
+{
+    [Fact]
+    public void ThroughTheStartChainOneManagerLivesOnWithItsBannerHidden()
+    {
+        using var f = new GameFixture();
+        f.World.UseDisplayAds(DisplayAds.ForMode("ready"));
+        f.World.UseVideoAds(VideoAds.ForMode("ready"));
+        f.Load(BuildList.Splash);
+        Assert.True(f.RunUntil(() => f.World.Scenes.Active.Name == BuildList.MainMenu, 60 * 12));
+        f.Load(BuildList.Stage);
+        f.RunFrames(5);
+        f.Load(BuildList.MainMenu);
+        f.RunFrames(5);
+
+        Assert.Single(f.World.Objects, o => o.GetComponent<MyAdsManager>() != null);
+        var manager = MyAdsManager.Instance!;
+        Assert.True(manager.isAdmobBannerHide);
+        var banner = f.World.GetService<IDisplayAdNetwork>()!.Screen.Views.Single(v => v.Kind == AdViewKind.Banner);
+        Assert.False(banner.Visible);
+        Assert.Same(manager.admobAds, GoogleAdMobController.Instance);
+        Assert.NotNull(Triform.Game.Ads.AnalyticsManager.Instance);
+    }
+}

@@ -140,16 +140,12 @@ public sealed class FacadeTests
     {
         using var rig = new AdsRig();
         var ads = Promotions(rig, 0, "com.maker.first", "com.maker.second");
-        var opened = new List<Uri>();
-        ads.openPage = u =>
-        {
-            opened.Add(u);
-            return true;
-        };
+        var browser = new LoggingBrowser(rig.World.Log);
+        rig.World.SetService<IBrowser>(browser);
         var button = rig.World.CreateObject(name, ads.Transform);
         rig.World.UIEvents().SetSelected(button);
         ads.OpenLink();
-        Assert.Equal(expected, opened.SingleOrDefault()?.AbsoluteUri);
+        Assert.Equal(expected, browser.Opened.SingleOrDefault()?.AbsoluteUri);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public class SoundLibraryTests
     [Theory]
     [MemberData(nameof(AllNames))]
     public void SoundsAreTheSameOnEveryRun(string name) =>
-        Assert.Equal(new SoundLibrary().Samples(name), new SoundLibrary().Samples(name));
+        Assert.Equal(SoundLibrary.Synthesise(name), new SoundLibrary().Samples(name));
 
     [Theory]
     [InlineData(SoundLibrary.EngineHum, 0.5f, 2f)]

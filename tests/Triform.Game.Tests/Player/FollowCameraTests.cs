@@ -130,9 +130,21 @@ public sealed class FollowCameraTests : IDisposable
         _game.RunFrames(1);
         var desired = new Vector3(0f, 1f, -5f);
 
+        // In front of the wall's face (at -1.9) by the clearance, so the near plane stays out of it,
+        // and climbed as far from the view point (0, 1, 0) as the camera wanted to be.
         var blocked = bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f);
-        Assert.Equal(-1.9f, blocked.Z, 3);
-        Assert.Equal(float.Lerp(2f, 1f, 0.25f), blocked.Y, 3);
+        Assert.Equal(-1.9f + bumper.Clearance, blocked.Z, 3);
+        Assert.Equal(5f, Vector3.Distance(new Vector3(0f, 1f, 0f), blocked), 3);
+
+        // Under a ceiling (its underside at 2.3) the climb stops short of it, above the eased lift.
+        var roof = world.CreateObject("roof");
+        roof.Transform.Position = new Vector3(0f, 2.4f, -1f);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
+        _game.RunFrames(1);
+        var low = bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f);
+        Assert.InRange(low.Y, float.Lerp(2f, 1f, 0.25f), 2.3f - bumper.Clearance + 1e-3f);
+        world.Destroy(roof);
+        _game.RunFrames(1);
 
         bumper.Ignore(wall.Transform);
         Assert.Equal(desired, bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f));

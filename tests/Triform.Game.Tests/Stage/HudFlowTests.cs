@@ -1,3 +1,4 @@
+using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -45,6 +46,37 @@ public sealed class HudFlowTests
         using var rig = new StageRig(6);
         rig.RunSeconds(10);
         Assert.Equal(rig.Hud.ObjectiveMissions[0], rig.Hud.ObjectiveText!.Content);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(7, 7)]
+    [InlineData(9, 9)]
+    [InlineData(11, 11)]
+    [InlineData(14, 14)]
+    [InlineData(-1, 0)]
+    [InlineData(15, 0)]
+    public void EachStageBriefsItsOwnMission(int stored, int built)
+    {
+        using var rig = new StageRig(stored, step: 1.0 / 20.0);
+        rig.RunSeconds(5);
+        Assert.Equal(StageHud.ObjectiveMissions[built], rig.Hud.ObjectiveText!.Content);
+    }
+
+    [Fact]
+    public void TheClearedShowcaseBriefsTheStageItBuilds()
+    {
+        using var game = new GameFixture(1.0 / 20.0);
+        game.Prefs.SetInt("stage", 2);
+        game.Load(BuildList.StageCleared);
+        // The completion panel stops the clock two seconds in, and the typing with it.
+        game.RunFrames(100);
+        string typed;
+        using (game.World.Enter()) typed = UISCRIPT.instance!.ObjectiveText!.Content;
+        Assert.True(typed.Length > 20, typed);
+        Assert.StartsWith(typed, StageHud.ObjectiveMissions[2]);
     }
 
     [Fact]
