@@ -20,7 +20,6 @@ public static class BuildList
     public const string MyAds = "MyAds";
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
-    public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
     public const string StageCleared = "StageCleared";
@@ -43,7 +42,6 @@ public static class BuildList
         s.Register(MyAds, MyAdsScene.Build);
         s.Register(CityDemo, null);
         s.Register(LevelEnd, null);
-        s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
