@@ -41,7 +41,7 @@ public static class BuildList
         s.Register(Stage4Intro, null);
         s.Register(Stage1Intro, null);
         s.Register(MyAds, null);
-        s.Register(CityDemo, null);
+        s.Register(CityDemo, CityDemoScene.Build);
         s.Register(LevelEnd, null);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);

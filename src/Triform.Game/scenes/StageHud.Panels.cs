@@ -90,7 +90,7 @@ public static partial class StageHud
     }
 
     /// <summary>A full-screen dimmed layer with a centred card and its title.</summary>
-    private static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
+    internal static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
     {
         var panel = Fill(canvas, name);
         Backdrop(panel, Dim);
@@ -101,7 +101,7 @@ public static partial class StageHud
     }
 
     /// <summary>Buttons side by side along the bottom of a card.</summary>
-    private static void Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
+    internal static void Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
     {
         const float gap = 20f;
         var width = (CardSize.X - 60f - gap * (buttons.Length - 1)) / buttons.Length;

@@ -25,6 +25,8 @@ public sealed class SoundLibrary
     public const string EngineHum = "engine_hum";
     public const string MenuMusic = "music_menu";
     public const string StageMusic = "music_stage";
+    public const string LevelComplete = "level_complete";
+    public const string LevelFail = "level_fail";
 
     public const int SampleRate = Synth.SampleRate;
 
@@ -46,6 +48,8 @@ public sealed class SoundLibrary
         [EngineHum] = InterfaceSounds.EngineHum,
         [MenuMusic] = MusicLoops.Menu,
         [StageMusic] = MusicLoops.Stage,
+        [LevelComplete] = MusicLoops.Victory,
+        [LevelFail] = MusicLoops.Defeat,
     };
 
     private readonly Dictionary<string, float[]> _made = new(StringComparer.Ordinal);
