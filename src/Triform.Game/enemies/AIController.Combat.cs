@@ -75,9 +75,12 @@ public sealed partial class AIController
         if (projectileForce > 0f) shot.GetComponent<Rigidbody>()?.AddForce(shot.Transform.Forward * projectileForce);
     }
 
+    /// <summary>Whether a roll of 0 to 99 hits: 90 gives 91 chances in 100, 0 still one.</summary>
+    public static bool Hits(int roll, int hitChance) => roll <= hitChance;
+
     private void RollDamage()
     {
-        if (World.Random.Range(0, 100) > hitChance) return;
+        if (!Hits(World.Random.Range(0, 100), hitChance)) return;
         // A range set the wrong way round still rolls within it.
         var low = Math.Min(minDamage, maxDamage);
         var high = Math.Max(minDamage, maxDamage);
