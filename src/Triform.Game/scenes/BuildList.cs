@@ -43,6 +43,7 @@ public static class BuildList
         s.Register(MyAds, null);
         s.Register(CityDemo, CityDemoScene.Build);
         s.Register(LevelEnd, null);
+        s.Register(CityDriveScene.Name, CityDriveScene.Build);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);

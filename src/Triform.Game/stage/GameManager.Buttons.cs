@@ -16,12 +16,7 @@ public sealed partial class GameManager
     /// <summary>One more letter per interval; the ok button wakes once the whole text is up.</summary>
     public IEnumerator Delay_To_Text_Function()
     {
-        var mission = At(ObjectiveMissions, "ObjectiveMissions") ?? "";
-        for (var i = 0; i <= mission.Length; i++)
-        {
-            if (ObjectiveText != null) ObjectiveText.Content = mission[..i];
-            yield return Wait.Seconds(Delayshowtext);
-        }
+        yield return Typewriter.Type(ObjectiveText, At(ObjectiveMissions, "ObjectiveMissions") ?? "", Delayshowtext);
         if (okObject != null) okObject.Enabled = true;
     }
 

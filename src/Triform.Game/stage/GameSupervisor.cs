@@ -86,15 +86,7 @@ public sealed class GameSupervisor : Behaviour
     /// <summary>Types the objective again from its first letter.</summary>
     public void ObjectiveTextFunction() => StartRoutine(Delay_To_Text_Function());
 
-    public IEnumerator Delay_To_Text_Function()
-    {
-        var mission = Objective();
-        for (var i = 0; i <= mission.Length; i++)
-        {
-            if (ObjectiveText != null) ObjectiveText.Content = mission[..i];
-            yield return Wait.Seconds(Delayshowtext);
-        }
-    }
+    public IEnumerator Delay_To_Text_Function() => Typewriter.Type(ObjectiveText, Objective(), Delayshowtext);
 
     /// <summary>Closes the objective and hands over to the vehicle.</summary>
     public void OkayObjective(SceneObject gm)
