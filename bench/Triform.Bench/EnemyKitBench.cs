@@ -9,7 +9,8 @@ namespace Triform.Bench;
 /// <summary>
 /// Cost of the enemy and effect kit in a fresh world: the first instance of every enemy template
 /// and effect (meshes, sprites, controllers and materials built and cached), a second instance of
-/// each (hierarchy only), and every sound synthesised once. The first world also pays for JIT.
+/// each (hierarchy only), and every sound (synthesised by the first world, shared by the later
+/// ones). The first world also pays for JIT.
 /// </summary>
 internal static class EnemyKitBench
 {

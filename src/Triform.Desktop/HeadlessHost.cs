@@ -19,7 +19,7 @@ public static class HeadlessHost
         while (run < frames && !world.QuitRequested)
         {
             world.Frame(options.Dt);
-            run++;
+            if (++run == 1) StartupTime.Log(world.Log, "run");
         }
         world.Prefs.Save();
         var scene = world.Scenes.Active;

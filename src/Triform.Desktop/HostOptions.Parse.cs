@@ -1,4 +1,5 @@
 using System.Globalization;
+using Triform.Engine.Core;
 
 namespace Triform.Desktop;
 
@@ -24,11 +25,13 @@ public sealed partial class HostOptions
           --screenshot PATH     save the last frame as a PNG (with --frames)
           --log PATH            log file (default triform.log beside the save file)
           --verbose             echo log messages to stdout
+          --log-level LEVEL     trace, message, warning or error (default message; trace adds the per-frame texts)
           --ads MODE            simulated ad networks: ready, none, fail or skip
+          --offline             act as if there were no network connection
           --help                show this text
         """;
 
-    private static readonly string[] AdModes = ["ready", "none", "fail", "skip"];
+    private static readonly string[] LogLevels = ["trace", "message", "warning", "error"];
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -69,7 +72,9 @@ public sealed partial class HostOptions
                 case "--screenshot": o.ScreenshotPath = NonEmpty(arg, Value()); break;
                 case "--log": o.LogPath = NonEmpty(arg, Value()); break;
                 case "--verbose": Flag(); o.Verbose = true; break;
-                case "--ads": o.Ads = OneOf(arg, Value(), AdModes); break;
+                case "--log-level": o.LogLevel = Enum.Parse<LogLevel>(OneOf(arg, Value(), LogLevels), ignoreCase: true); break;
+                case "--ads": o.Ads = OneOf(arg, Value(), Engine.Platform.AdModes.Words); break;
+                case "--offline": Flag(); o.Offline = true; break;
                 case "--help" or "-h": Flag(); o.Help = true; break;
                 default: throw new OptionException($"unknown option '{args[i]}'");
             }

@@ -1,3 +1,5 @@
+using Triform.Engine.Core;
+
 namespace Triform.Desktop;
 
 /// <summary>Everything the command line can set; both hosts read it.</summary>
@@ -28,8 +30,14 @@ public sealed partial class HostOptions
     public string? LogPath { get; set; }
     public bool Verbose { get; set; }
 
+    /// <summary>The quietest log entries written to the file and the console; traces are left out by default.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Message;
+
     /// <summary>How the simulated ad networks behave: "ready", "none", "fail" or "skip"; null for the default.</summary>
     public string? Ads { get; set; }
+
+    /// <summary>Treat the device as offline, whatever the system says: every ad call does nothing.</summary>
+    public bool Offline { get; set; }
 
     /// <summary>Print the usage text and exit.</summary>
     public bool Help { get; set; }

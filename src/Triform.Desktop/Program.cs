@@ -6,6 +6,7 @@ using Triform.Engine.Input;
 using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Game;
+using Triform.Game.Content.Audio;
 
 return Launcher.Run(args, Console.Out, Console.Error);
 
@@ -15,6 +16,9 @@ namespace Triform.Desktop
     public static class Launcher
     {
         public const int ExitUsage = 2;
+
+        /// <summary>The analytics events' file, beside the save file.</summary>
+        public const string AnalyticsFileName = "analytics.jsonl";
 
         public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
         {
@@ -36,8 +40,10 @@ namespace Triform.Desktop
                 return ExitUsage;
             }
 
+            // Sounds are synthesised on other cores while the world and the window come up.
+            _ = SoundLibrary.Prefetch();
             var prefsPath = PreferencesPath.Resolve(options.PrefsPath);
-            using var log = new Log { Verbose = options.Verbose };
+            using var log = new Log { Verbose = options.Verbose, MinimumLevel = options.LogLevel };
             var logPath = options.LogPath ?? Path.Combine(Path.GetDirectoryName(prefsPath)!, "triform.log");
             try { log.OpenFile(logPath); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -46,9 +52,23 @@ namespace Triform.Desktop
             }
 
             GameWorld world;
+            Action build;
             try
             {
-                world = TriformGame.Create(new FilePreferences(prefsPath, log, new PosixFolderSync()), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads));
+                var folder = Path.GetDirectoryName(prefsPath)!;
+                var sync = new PosixFolderSync();
+                // Options and key bindings are the player's, not progress: their own files beside the save file.
+                var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+                var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
+                (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
+                    DisplayAds.ForMode(options.Ads),
+                    options.Offline ? new FixedConnectivity(NetworkReachability.NotReachable) : new SystemConnectivity(),
+                    new JsonLinesAnalyticsSink(Path.Combine(folder, AnalyticsFileName), log),
+                    setUp: w =>
+                    {
+                        w.SetService(settings);
+                        w.SetService(bindings);
+                    });
             }
             catch (StartupException e)
             {
@@ -59,9 +79,33 @@ namespace Triform.Desktop
             using (QuitOnSignal(world, PosixSignal.SIGINT))
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
-                if (script != null) InputScriptPlayer.Attach(world, script);
-                return options.Headless ? HeadlessHost.Run(world, options, stdout) : WindowHost.Run(world, options);
+                void Ready()
+                {
+                    build();
+                    if (script != null) InputScriptPlayer.Attach(world, script);
+                }
+                try
+                {
+                    if (options.Headless)
+                    {
+                        Ready();
+                        return HeadlessHost.Run(world, options, stdout);
+                    }
+                    // The scene builds while the window and its GPU resources come up.
+                    return WindowHost.Run(world, options, Task.Run(Ready));
+                }
+                catch (Exception e) when (Crashed(log, e))
+                {
+                    throw;
+                }
             }
+        }
+
+        // The log is buffered: a crash writes its cause and flushes before the runtime ends the process.
+        private static bool Crashed(Log log, Exception e)
+        {
+            log.Error($"The game stopped on an unexpected error: {e}");
+            return false;
         }
 
         // The first Ctrl+C or kill ends the loop after its frame, so the save file is flushed as at

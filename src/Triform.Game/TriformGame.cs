@@ -15,18 +15,53 @@ public static class TriformGame
     /// <summary>
     /// Builds a world and opens <paramref name="scene"/> (a build-list name or index) or the start
     /// scene. Throws <see cref="StartupException"/> for a scene that is not listed or not built yet.
-    /// Without <paramref name="videoAds"/> the default simulated video network is used.
+    /// Platform services left null take the engine's defaults: the simulated ad networks, a
+    /// connection that is always up and no analytics. <paramref name="setUp"/> installs the host's
+    /// other services before the first scene is built.
     /// </summary>
-    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null)
+    public static GameWorld Create(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
+        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null,
+        Action<GameWorld>? setUp = null)
     {
-        var world = new GameWorld(preferences, seed, log);
-        BuildList.Install(world);
-        if (videoAds != null) world.UseVideoAds(videoAds);
+        var (world, build) = Prepare(preferences, seed, log, scene, videoAds, displayAds, connectivity, analytics, setUp);
         try
         {
-            var entry = ResolveScene(world, scene);
-            world.Scenes.LoadNow(entry.Name);
+            build();
             return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Create"/> in two steps: the world with its services and its scene checked, and
+    /// the build of that scene, which a window host runs on another thread while it opens its
+    /// window. Nothing may use the world until the build has run.
+    /// </summary>
+    public static (GameWorld World, Action Build) Prepare(IPreferences preferences, int seed, Log log, string? scene = null, IVideoAdNetwork? videoAds = null,
+        IDisplayAdNetwork? displayAds = null, IConnectivity? connectivity = null, IAnalyticsSink? analytics = null,
+        Action<GameWorld>? setUp = null)
+    {
+        var world = new GameWorld(preferences, seed, log);
+        try
+        {
+            BuildList.Install(world);
+            if (videoAds != null) world.UseVideoAds(videoAds);
+            if (displayAds != null) world.UseDisplayAds(displayAds);
+            if (connectivity != null) world.SetService(connectivity);
+            if (analytics != null) world.SetService(analytics);
+            setUp?.Invoke(world);
+            var entry = ResolveScene(world, scene);
+            return (world, () =>
+            {
+                world.Scenes.LoadNow(entry.Name);
+                // A launch straight into a later scene gets the ad scene's kept object as well, as
+                // one through the start chain would have it by then.
+                if (entry.Name is not (BuildList.Splash or BuildList.MyAds)) AdsSetup.AddTo(world.CreateObject(AdsSetup.ObjectName));
+            });
         }
         catch
         {

@@ -15,7 +15,7 @@ public sealed class FormsScriptTests : IDisposable
     [InlineData(400, "car")]
     [InlineData(800, "deer")]
     [InlineData(1360, "character")]
-    public void The_forms_walkthrough_changes_form_by_the_keys_on_the_buttons(int frames, string form)
+    public void TheFormsWalkthroughChangesFormByTheKeysOnTheButtons(int frames, string form)
     {
         var script = Path.Combine(AppContext.BaseDirectory, "walkthroughs", "forms.txt");
         var prefs = Path.Combine(_dir, "prefs.json");

@@ -5,7 +5,7 @@ namespace Triform.Desktop.Tests;
 public class HostOptionsTests
 {
     [Fact]
-    public void Defaults_without_arguments()
+    public void DefaultsWithoutArguments()
     {
         var o = HostOptions.Parse([]);
         Assert.Equal((1280, 720, true, false, 1.0 / 60.0), (o.Width, o.Height, o.VSync, o.Headless, o.Dt));
@@ -14,16 +14,19 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void Every_option_is_read_in_both_spellings()
+    public void EveryOptionIsReadInBothSpellings()
     {
         var o = HostOptions.Parse([
             "--width", "800", "--height=600", "--fullscreen", "--no-vsync", "--scene", "4", "--prefs", "/tmp/p.json",
             "--seed=-7", "--headless", "--frames", "600", "--dt", "0.02", "--input-script", "in.txt",
-            "--screenshot", "shot.png", "--log=run.log", "--verbose", "--ads", "fail",
+            "--screenshot", "shot.png", "--log=run.log", "--verbose", "--ads", "fail", "--log-level", "trace", "--offline",
         ]);
         Assert.Equal((800, 600, true, false), (o.Width, o.Height, o.Fullscreen, o.VSync));
         Assert.Equal(("4", "/tmp/p.json", -7, true, 600), (o.Scene, o.PrefsPath, o.Seed, o.Headless, o.Frames));
         Assert.Equal((0.02, "in.txt", "shot.png", "run.log", true, "fail"), (o.Dt, o.InputScriptPath, o.ScreenshotPath, o.LogPath, o.Verbose, o.Ads));
+        Assert.Equal(Triform.Engine.Core.LogLevel.Trace, o.LogLevel);
+        Assert.True(o.Offline);
+        Assert.False(HostOptions.Parse([]).Offline);
     }
 
     [Theory]
@@ -44,9 +47,11 @@ public class HostOptionsTests
     [InlineData("--seed", "")]
     [InlineData("--scene", "")]
     [InlineData("--ads", "always")]
+    [InlineData("--log-level", "debug")]
     [InlineData("--fullscreen=yes")]
+    [InlineData("--offline=no")]
     [InlineData("--headless")]
-    public void Bad_command_lines_are_refused(params string[] args)
+    public void BadCommandLinesAreRefused(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args));
         Assert.DoesNotContain('\n', e.Message);
@@ -57,7 +62,7 @@ public class HostOptionsTests
     [InlineData("--height", "1")]
     [InlineData("--dt", "0.001")]
     [InlineData("--frames", "2147483647")]
-    public void Values_at_the_edge_of_their_range_are_taken(string name, string value)
+    public void ValuesAtTheEdgeOfTheirRangeAreTaken(string name, string value)
     {
         var o = HostOptions.Parse([name, value]);
         Assert.Equal(value, name switch

@@ -19,16 +19,16 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_headless_run_prints_one_summary_and_saves()
+    public void AHeadlessRunPrintsOneSummaryAndSaves()
     {
         var (code, stdout, _) = Run("--headless", "--frames", "600");
         Assert.Equal(0, code);
-        Assert.Matches("""^headless: 600 frames, scene "Stage" \(index 4\), [\d.]+ s wall time\r?\n$""", stdout);
+        Assert.Matches("""^headless: 600 frames, scene "MainMenu" \(index 1\), [\d.]+ s wall time\r?\n$""", stdout);
         Assert.True(File.Exists(Path.Combine(_dir, "triform.log")));
     }
 
     [Fact]
-    public void A_damaged_save_file_does_not_stop_the_run()
+    public void ADamagedSaveFileDoesNotStopTheRun()
     {
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"version\":1,");
         var (code, _, _) = Run("--headless", "--frames", "5");
@@ -40,8 +40,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--bogus")]
     [InlineData("--headless", "--frames", "5", "--scene", "NoSuchScene")]
     [InlineData("--headless", "--frames", "5", "--scene", "99")]
-    [InlineData("--headless", "--frames", "5", "--scene", "MainMenu")]
-    public void Bad_launches_exit_with_code_2_and_one_line(params string[] args)
+    [InlineData("--headless", "--frames", "5", "--scene", "level_end")]
+    public void BadLaunchesExitWithCode2AndOneLine(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
         Assert.Equal(2, code);
@@ -50,7 +50,7 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void A_malformed_input_script_stops_before_anything_runs()
+    public void AMalformedInputScriptStopsBeforeAnythingRuns()
     {
         var script = Path.Combine(_dir, "in.txt");
         File.WriteAllText(script, "1 key down W\n2 key sideways W\n");
@@ -58,5 +58,20 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains($"{script}:2:", stderr);
         Assert.False(File.Exists(Path.Combine(_dir, "triform.log")));
+    }
+
+    [Fact]
+    public void PerFrameTextsReachTheLogFileOnlyAtTheTraceLevelAndTheLastRunsLogIsKept()
+    {
+        var log = Path.Combine(_dir, "triform.log");
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--scene", "4", "--log-level", "trace").code);
+        var traced = File.ReadAllLines(log);
+        Assert.Equal(0, Run("--headless", "--frames", "120", "--scene", "4").code);
+        var quiet = File.ReadAllLines(log);
+
+        Assert.Equal(traced, File.ReadAllLines(log + ".1"));
+        Assert.True(traced.Count(l => l.EndsWith(" HEALTH WALI SCRIPT", StringComparison.Ordinal)) >= 100);
+        Assert.DoesNotContain(quiet, l => l.EndsWith(" HEALTH WALI SCRIPT", StringComparison.Ordinal));
+        Assert.True(quiet.Length < 30, string.Join("\n", quiet));
     }
 }

@@ -12,7 +12,7 @@ public sealed class StageScriptTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void A_script_that_plays_pauses_resumes_and_restarts_the_stage_runs_clean()
+    public void AScriptThatPlaysPausesResumesAndRestartsTheStageRunsClean()
     {
         var script = Path.Combine(_dir, "stage.txt");
         File.WriteAllText(script, """
@@ -38,7 +38,7 @@ public sealed class StageScriptTests : IDisposable
     }
 
     [Fact]
-    public void A_script_that_spends_the_first_missile_and_watches_a_video_for_another_ends_with_one_in_stock()
+    public void AScriptThatSpendsTheFirstMissileAndWatchesAVideoForAnotherEndsWithOneInStock()
     {
         var script = Path.Combine(_dir, "missiles.txt");
         File.WriteAllText(script, """
@@ -62,7 +62,7 @@ public sealed class StageScriptTests : IDisposable
     }
 
     [Fact]
-    public void Playing_the_first_stage_clear_pays_the_reward_keeps_the_gems_and_opens_stage_two()
+    public void PlayingTheFirstStageClearPaysTheRewardKeepsTheGemsAndOpensStageTwo()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "walkthroughs", "stage0-clear.txt");
         var prefs = Path.Combine(_dir, "prefs.json");

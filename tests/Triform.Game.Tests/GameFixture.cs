@@ -10,13 +10,14 @@ namespace Triform.Game.Tests;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(double step = 1.0 / 60.0, MemoryPreferences? prefs = null)
+    /// <param name="captureLog">Off for measuring a world as a player runs it: a capture builds every trace text.</param>
+    public GameFixture(double step = 1.0 / 60.0, MemoryPreferences? prefs = null, bool captureLog = true)
     {
         Step = step;
         Prefs = prefs ?? new MemoryPreferences();
         World = new GameWorld(Prefs, seed: 1);
         World.Log.EchoProblems = false;
-        World.Log.StartCapture();
+        if (captureLog) World.Log.StartCapture();
         BuildList.Install(World);
     }
 

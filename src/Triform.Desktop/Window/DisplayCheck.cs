@@ -4,40 +4,59 @@ namespace Triform.Desktop.Window;
 
 /// <summary>
 /// Looks for a display before raylib tries to open a window: without one, raylib can abort the
-/// process or report a window that does not exist.
+/// process or report a window that does not exist. The check's X connection stays open until
+/// the window host is done: an X server started for one client (xvfb-run without -noreset)
+/// resets when its last client leaves, and a reset between this check and the window library's
+/// own connection made that connection fail and crash the process.
 /// </summary>
-internal static unsafe class DisplayCheck
+internal sealed unsafe class DisplayCheck : IDisposable
 {
-    /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
-    public static bool Available(out string reason)
+    private nint _lib;
+    private nint _display;
+    private delegate* unmanaged<nint, int> _close;
+
+    private DisplayCheck()
+    {
+    }
+
+    /// <summary>A held display, or null with <paramref name="reason"/> saying why no window can open.</summary>
+    public static DisplayCheck? Open(out string reason)
     {
         reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var check = new DisplayCheck();
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return check;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))
         {
-            if (!string.IsNullOrEmpty(wayland)) return true;
+            if (!string.IsNullOrEmpty(wayland)) return check;
             reason = "neither DISPLAY nor WAYLAND_DISPLAY is set";
-            return false;
+            return null;
         }
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
-                return true;
-            var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (display == 0)
-            {
-                reason = $"cannot connect to the X display '{x11}'";
-                return false;
-            }
-            ((delegate* unmanaged<nint, int>)close)(display);
-            return true;
-        }
-        finally
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var lib)) return check;
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close))
         {
             NativeLibrary.Free(lib);
+            return check;
         }
+        var display = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (display == 0)
+        {
+            NativeLibrary.Free(lib);
+            reason = $"cannot connect to the X display '{x11}'";
+            return null;
+        }
+        check._lib = lib;
+        check._display = display;
+        check._close = (delegate* unmanaged<nint, int>)close;
+        return check;
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0) _close(_display);
+        _display = 0;
+        if (_lib != 0) NativeLibrary.Free(_lib);
+        _lib = 0;
     }
 }

@@ -17,12 +17,30 @@ public static class WindowHost
     // While the window is in the background a frame waits this long, which keeps the CPU idle.
     private const double UnfocusedWait = 0.05;
 
-    /// <summary>Returns the process exit code: 0 on a normal end, 1 when no window can be opened.</summary>
-    public static int Run(GameWorld world, HostOptions options)
+    /// <summary>
+    /// Returns the process exit code: 0 on a normal end, 1 when no window can be opened. The world
+    /// is touched only once <paramref name="ready"/> has run (its scene builds meanwhile), and the
+    /// host never returns before it has.
+    /// </summary>
+    public static int Run(GameWorld world, HostOptions options, Task ready)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayCheck.Available(out var reason))
+        try
+        {
+            return Open(world, options, ready);
+        }
+        finally
+        {
+            // Waits without throwing: a failed build has already surfaced through the loop.
+            ((IAsyncResult)ready).AsyncWaitHandle.WaitOne();
+        }
+    }
+
+    private static int Open(GameWorld world, HostOptions options, Task ready)
+    {
+        using var display = DisplayCheck.Open(out var reason);
+        if (display == null)
         {
             Console.Error.WriteLine($"triform: no display ({reason}); use --headless to run without a window");
             return 1;
@@ -39,7 +57,7 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options);
+            return Loop(world, options, ready);
         }
         finally
         {
@@ -47,20 +65,22 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options)
+    private static int Loop(GameWorld world, HostOptions options, Task ready)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        var saveFolder = SaveFolder(world, options);
-        GamepadMappings.Load(saveFolder, world.Log);
-        var audio = world.Audio();
-        audio.Backend = RaylibAudioBackend.Open(world.Log);
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
         var ad = new AdOverlay(ui.Fonts);
         var devices = new InputDevices();
         var device = new WindowDevice();
+        ready.GetAwaiter().GetResult();
+        using var current = world.Enter();
+        var saveFolder = SaveFolder(world, options);
+        GamepadMappings.Load(saveFolder, world.Log);
+        var audio = world.Audio();
+        audio.Backend = RaylibAudioBackend.Open(world.Log);
         world.SetService<IDevice>(device);
         var frames = 0;
         try
@@ -71,7 +91,7 @@ public static class WindowHost
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-                devices.Feed(world, pointerToUI: !ad.HandlePointer(world, screen.Width, screen.Height));
+                devices.Feed(world);
                 // A scripted run numbers its input by frame, so it steps fixed frames to replay the same way every time.
                 world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
@@ -79,7 +99,7 @@ public static class WindowHost
                 scene.Shake = device.ShakeOffset();
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
-                ad.Draw(world, screen.Width, screen.Height);
+                ad.Draw(world);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
                 if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
@@ -91,6 +111,7 @@ public static class WindowHost
                     else world.Log.Warning($"Could not write the screenshot '{path}'.");
                 }
                 Raylib.EndDrawing();
+                if (frames == 1) StartupTime.Log(world.Log, "shown");
                 cache.EndFrame();
                 if (last) break;
                 if (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized()) Raylib.WaitTime(UnfocusedWait);

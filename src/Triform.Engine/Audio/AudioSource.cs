@@ -2,6 +2,8 @@ using Triform.Engine.Core;
 
 namespace Triform.Engine.Audio;
 
+public enum AudioChannel { Effects, Music }
+
 /// <summary>
 /// Plays clips from an object. Playback time advances on real time, scaled by pitch, so
 /// <see cref="IsPlaying"/> reads the same headless as with a device. A spatial source is heard
@@ -10,6 +12,9 @@ namespace Triform.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    /// <summary>Sound effects follow the player's effects volume; music does not.</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Effects;
+
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _minDistance = 1f;

@@ -1,17 +1,20 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Engine.State;
 
 namespace Triform.Engine.Audio;
 
 /// <summary>
 /// Runs every source once per frame: advances playback, ends finished clips and sends each
-/// voice its loudness after the master volume and the distance roll-off.
+/// voice its loudness after the master volume, the effects volume (for sound effects, not
+/// music) and the distance roll-off.
 /// </summary>
 public sealed class AudioSystem
 {
     private readonly GameWorld _world;
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
 
     internal AudioSystem(GameWorld world)
     {
@@ -23,6 +26,7 @@ public sealed class AudioSystem
     public IAudioBackend Backend { get; set; } = new NullAudioBackend();
 
     internal List<AudioSource> Sources { get; } = new();
+    private readonly List<AudioSource> _walk = new();
     internal List<AudioListener> Listeners { get; } = new();
 
     /// <summary>Loudness of everything, 0..1.</summary>
@@ -47,6 +51,7 @@ public sealed class AudioSystem
     {
         if (s.Mute) return 0f;
         var v = s.Volume * scale * _masterVolume;
+        if (s.Channel == AudioChannel.Effects) v *= _effectsVolume;
         if (s.SpatialBlend <= 0f) return v;
         var listener = ListenerPosition();
         if (listener == null) return v;
@@ -73,8 +78,12 @@ public sealed class AudioSystem
 
     private void Update()
     {
+        _effectsVolume = GameSettings.Of(_world).EffectsVolume;
         var dt = _world.Time.UnscaledDeltaTime;
-        foreach (var s in Sources.ToArray())
+        // A stopped clip may switch its source off, which takes it out of the list under the loop.
+        _walk.Clear();
+        _walk.AddRange(Sources);
+        foreach (var s in _walk)
         {
             if (s.Voice >= 0 && s.Clip != null)
             {

@@ -28,6 +28,7 @@ public abstract class Component
     private SceneObject? _sceneObject;
 
     internal bool Created;
+    internal bool QueuedForBuild;
     internal bool Started;
     internal bool EffectivelyEnabled;
     internal bool PendingStart;

@@ -48,18 +48,25 @@ public sealed partial class GameWorld
         if (--_buildDepth > 0) return;
         var queued = _buildQueue.ToArray();
         _buildQueue.Clear();
+        foreach (var c in queued) c.QueuedForBuild = false;
         foreach (var c in queued) CreateIfActive(c);
         foreach (var c in queued) RefreshEnabled(c);
     }
 
     internal void ComponentAdded(Component c)
     {
-        if (_buildDepth > 0) { _buildQueue.Add(c); return; }
+        if (_buildDepth > 0)
+        {
+            _buildQueue.Add(c);
+            c.QueuedForBuild = true;
+            return;
+        }
         CreateIfActive(c);
         RefreshEnabled(c);
     }
 
-    private bool IsQueuedForBuild(Component c) => _buildDepth > 0 && _buildQueue.Contains(c);
+    // A flag rather than a search of the queue: a scene build queues thousands of components.
+    private bool IsQueuedForBuild(Component c) => _buildDepth > 0 && c.QueuedForBuild;
 
     private void CreateIfActive(Component c)
     {
@@ -286,7 +293,10 @@ public sealed partial class GameWorld
     internal void DestroyNow(SceneObject obj)
     {
         if (!obj.IsAlive) return;
-        var subtree = new List<SceneObject>();
+        // Lists kept for the next destroy; a handler's own destroys wait for the end of the frame.
+        var subtree = _destroyScratch;
+        var components = _componentScratch;
+        subtree.Clear();
         Collect(obj, subtree);
         foreach (var o in subtree)
             foreach (var c in o.Components)
@@ -297,21 +307,31 @@ public sealed partial class GameWorld
                 Safe(c, static x => x.OnDisable(), "OnDisable");
             }
         foreach (var o in subtree)
-            foreach (var c in o.Components.ToArray())
+        {
+            components.Clear();
+            foreach (var c in o.Components) components.Add(c);
+            foreach (var c in components)
             {
                 if (c.Destroyed) continue;
                 if (c.Created) Safe(c, static x => x.OnDestroy(), "OnDestroy");
                 c.Destroyed = true;
                 Routines.RemoveOwnedBy(c);
             }
+        }
+        components.Clear();
         obj.Transform.RemoveFromParentForDestroy();
         foreach (var o in subtree)
         {
             o.MarkDead();
+            ObjectsDestroyed++;
             o.Transform.DetachChildrenForDestroy();
         }
+        subtree.Clear();
         _objectsDirty = true;
     }
+
+    private readonly List<SceneObject> _destroyScratch = new();
+    private readonly List<Component> _componentScratch = new();
 
     private static void Collect(SceneObject o, List<SceneObject> into)
     {

@@ -54,7 +54,7 @@ public sealed partial class GameWorld : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => _objects;
+    public ListView<SceneObject> Objects => new(_objects);
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
@@ -71,7 +71,13 @@ public sealed partial class GameWorld : IDisposable
     {
         _current = this;
         _objects.Add(obj);
+        ObjectsMade++;
     }
+
+    /// <summary>Scene objects made and destroyed since the world began; benchmarks tell frames that churn objects from steady ones.</summary>
+    public long ObjectsMade { get; private set; }
+
+    public long ObjectsDestroyed { get; private set; }
 
     /// <summary>First active object with this name, or null.</summary>
     public SceneObject? Find(string name)
@@ -89,12 +95,15 @@ public sealed partial class GameWorld : IDisposable
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, new List<SceneObject>());
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) and returns it: per-frame callers keep one list.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results)
     {
-        var list = new List<SceneObject>();
+        results.Clear();
         foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) list.Add(o);
-        return list;
+            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) results.Add(o);
+        return results;
     }
 
     /// <summary>True while any active object carries the tag; allocation free, for per-frame checks.</summary>

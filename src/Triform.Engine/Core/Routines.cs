@@ -133,9 +133,13 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count + _added.Count;
 
+    /// <summary>Routines started since the world began; a started routine is something new, like a made object.</summary>
+    public long Started { get; private set; }
+
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        Started++;
         var r = new Routine(owner, body);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
         {

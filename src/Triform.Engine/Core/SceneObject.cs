@@ -42,7 +42,7 @@ public sealed class SceneObject
     /// <summary>Objects kept across scene loads (and their children) survive the swap.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

@@ -25,7 +25,7 @@ public sealed partial class Transform
     public string Name => SceneObject.Name;
     public Transform? Parent { get; private set; }
     public Transform Root => Parent == null ? this : Parent.Root;
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 

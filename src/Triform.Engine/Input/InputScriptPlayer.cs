@@ -8,12 +8,14 @@ namespace Triform.Engine.Input;
 /// GameWorld.Input). Scripted axes keep their value until the script sets them again. A button
 /// event presses the named object's button as a click would (not when it is hidden or not
 /// interactable); a click goes to the UI at that window point and also presses the mouse for
-/// one frame.
+/// one frame. Gamepad buttons and sticks go through <see cref="GamepadLayout"/>, as a real pad's do.
 /// </summary>
 public sealed class InputScriptPlayer
 {
     private readonly GameWorld _world;
     private readonly InputScript _script;
+    private readonly HashSet<string> _directions = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _directionsBefore = new(StringComparer.Ordinal);
     private int _next;
     private bool _releaseMouse;
 
@@ -74,6 +76,40 @@ public sealed class InputScriptPlayer
                 if (e.Id == 0) queue.MouseButton(0, false, script);
                 queue.PointerUp(e.Id, e.Point, script);
                 break;
+            case InputEventKind.GamepadDown:
+            case InputEventKind.GamepadUp:
+                Pad(queue, (PadButton)e.Id, e.Kind == InputEventKind.GamepadDown);
+                break;
+            case InputEventKind.Stick:
+                Stick(queue, (PadStick)e.Id, e.Point);
+                break;
         }
+    }
+
+    // A scripted pad presses what a real one does: the same layout table.
+    private static void Pad(InputQueue queue, PadButton button, bool held)
+    {
+        var binding = GamepadLayout.Find(button);
+        if (binding == null) return;
+        foreach (var name in binding.Names) queue.Button(name, held, InputSource.Script);
+        if (binding.Key != Key.None) queue.Key(binding.Key, held, InputSource.Script);
+    }
+
+    private void Stick(InputQueue queue, PadStick stick, System.Numerics.Vector2 raw)
+    {
+        var v = GamepadLayout.WithDeadZone(raw);
+        var (xs, ys) = GamepadLayout.StickAxes(stick);
+        foreach (var name in xs) queue.Axis(name, v.X, InputSource.Script);
+        foreach (var name in ys) queue.Axis(name, v.Y, InputSource.Script);
+        if (stick != PadStick.Left) return;
+        _directions.Clear();
+        GamepadLayout.Directions(v, _directions);
+        foreach (var name in GamepadLayout.DirectionNames)
+        {
+            var now = _directions.Contains(name);
+            if (now != _directionsBefore.Contains(name)) queue.Button(name, now, InputSource.Script);
+        }
+        _directionsBefore.Clear();
+        _directionsBefore.UnionWith(_directions);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Core;
 
 namespace Triform.Engine.Input;
 
@@ -40,12 +41,13 @@ public sealed class InputState
     private readonly ButtonState[] _keys = CreateKeys();
     private readonly ButtonState[] _mouse = { new(), new(), new() };
     private readonly List<Touch> _touches = new();
+    private readonly HashSet<string> _covered = new(StringComparer.Ordinal);
 
     /// <summary>Where hosts and scripts put what happened since the last frame.</summary>
     public InputQueue Queue { get; } = new();
 
     public Vector2 MousePosition { get; set; }
-    public IReadOnlyList<Touch> Touches => _touches;
+    public ListView<Touch> Touches => new(_touches);
     public int TouchCount => _touches.Count;
 
     /// <summary>Value of a named axis (the sum of what every source wrote), or 0 if nothing did.</summary>
@@ -71,9 +73,29 @@ public sealed class InputState
         foreach (var v in _axes.Values) v[(int)source] = 0f;
     }
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && (b.Held || b.Down);
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
+    /// <summary>
+    /// Held this frame. A button that an on-screen control under an open modal panel feeds reads
+    /// as released (see <see cref="Cover"/>), whichever device holds it.
+    /// </summary>
+    public bool GetButton(string name) => !_covered.Contains(name) && _buttons.TryGetValue(name, out var b) && (b.Held || b.Down);
+
+    /// <summary>Went down this frame; covered like <see cref="GetButton"/>.</summary>
+    public bool GetButtonDown(string name) => !_covered.Contains(name) && RawButtonDown(name);
+
     public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.Up;
+
+    /// <summary>Went down this frame, covered or not: the UI answers pad buttons of the controls it can reach.</summary>
+    internal bool RawButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Down;
+
+    /// <summary>
+    /// The named buttons that read as released until the next call: those of on-screen controls
+    /// under an open modal panel, so the pad button of a covered control does nothing either.
+    /// </summary>
+    internal void Cover(HashSet<string> names)
+    {
+        _covered.Clear();
+        foreach (var n in names) _covered.Add(n);
+    }
 
     public void SetButton(string name, bool held, InputSource source = InputSource.Device)
     {

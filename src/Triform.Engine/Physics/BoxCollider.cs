@@ -14,14 +14,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
+        set { if (value != _center && CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
     }
 
     /// <summary>Edge lengths in the object's local space; every one above zero.</summary>
     public Vector3 Size
     {
         get => _size;
-        set { if (CheckVector(value, "size", positive: true)) { _size = value; Changed(); } }
+        set { if (value != _size && CheckVector(value, "size", positive: true)) { _size = value; Changed(); } }
     }
 
     public override Bounds Bounds => BoundsOfLocalBox(Transform, _center, _size * 0.5f);

@@ -16,20 +16,20 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
+        set { if (value != _center && CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
     }
 
     public float Radius
     {
         get => _radius;
-        set { if (CheckSize(value, "radius")) { _radius = value; Changed(); } }
+        set { if (value != _radius && CheckSize(value, "radius")) { _radius = value; Changed(); } }
     }
 
     /// <summary>End to end, caps included; a height below twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set { if (CheckSize(value, "height")) { _height = value; Changed(); } }
+        set { if (value != _height && CheckSize(value, "height")) { _height = value; Changed(); } }
     }
 
     public CapsuleDirection Direction

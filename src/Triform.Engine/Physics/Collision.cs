@@ -3,10 +3,17 @@ using Triform.Engine.Core;
 
 namespace Triform.Engine.Physics;
 
-/// <summary>What a contact call tells the receiver about the other side.</summary>
+/// <summary>
+/// What a contact call tells the receiver about the other side. One object serves every call,
+/// so contacts make no garbage: read it during the call and keep the values, not the object.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider collider, Collider own, ContactPoint contact, Vector3 relativeVelocity)
+    internal Collision()
+    {
+    }
+
+    internal void Set(Collider collider, Collider own, ContactPoint contact, Vector3 relativeVelocity)
     {
         Collider = collider;
         OwnCollider = own;
@@ -15,18 +22,18 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; } = null!;
 
     /// <summary>The receiver's own collider that touched it.</summary>
-    public Collider OwnCollider { get; }
+    public Collider OwnCollider { get; private set; } = null!;
 
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
-    public ContactPoint Contact { get; }
+    public ContactPoint Contact { get; private set; }
     public Vector3 Point => Contact.Point;
     public Vector3 Normal => Contact.Normal;
 
     /// <summary>Velocity of the other side relative to the receiver at the time of the contact.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 }

@@ -14,8 +14,8 @@ public sealed partial class PhysicsWorld
 {
     private sealed class Pair
     {
-        public required Collider A;
-        public required Collider B;
+        public Collider A = null!;
+        public Collider B = null!;
         public bool Trigger;
         public bool Started;
         public bool Seen;
@@ -27,6 +27,12 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<(int, int), Pair> _pairs = new();
     private readonly List<Pair> _dispatch = new();
     private readonly List<(Collider leaving, Pair pair)> _orphaned = new();
+    // Pairs come and go with every shot; ended ones are kept for the next, as are the scratch lists.
+    private readonly Stack<Pair> _freePairs = new();
+    private readonly List<Pair> _endedPairs = new();
+    private readonly List<(int, int)> _goneKeys = new();
+    private readonly List<(Collider leaving, Pair pair)> _orphanScratch = new();
+    private readonly Collision _collision = new();
 
     private static (int, int) KeyOf(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
@@ -41,7 +47,11 @@ public sealed partial class PhysicsWorld
         if (!_pairs.TryGetValue(key, out var p))
         {
             var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
-            p = new Pair { A = first, B = second };
+            p = _freePairs.TryPop(out var reused) ? reused : new Pair();
+            p.A = first;
+            p.B = second;
+            p.Trigger = p.Started = p.Seen = false;
+            p.Separation = 0f;
             _pairs[key] = p;
         }
         if (p.Seen && -penetration >= p.Separation) return;
@@ -55,39 +65,46 @@ public sealed partial class PhysicsWorld
 
     private void EndPairsOf(Collider c)
     {
-        List<(int, int)>? gone = null;
+        _goneKeys.Clear();
         foreach (var (key, p) in _pairs)
         {
             if (p.A != c && p.B != c) continue;
-            (gone ??= new()).Add(key);
+            _goneKeys.Add(key);
             if (p.Started) _orphaned.Add((c, p));
+            else _freePairs.Push(p);
         }
-        if (gone != null) foreach (var k in gone) _pairs.Remove(k);
+        foreach (var k in _goneKeys) _pairs.Remove(k);
+        _goneKeys.Clear();
     }
 
     private void DispatchContacts()
     {
         _dispatch.Clear();
-        List<(int, int)>? ended = null;
+        _goneKeys.Clear();
         foreach (var (key, p) in _pairs)
         {
             // Resting bodies that went to sleep are not re-tested, but they still touch.
             if (!p.Seen && !p.Trigger && Asleep(p.A) && Asleep(p.B)) p.Seen = true;
             _dispatch.Add(p);
-            if (!p.Seen) (ended ??= new()).Add(key);
+            if (!p.Seen) _goneKeys.Add(key);
         }
-        if (ended != null) foreach (var k in ended) _pairs.Remove(k);
+        foreach (var k in _goneKeys) _pairs.Remove(k);
+        _goneKeys.Clear();
         _dispatch.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
 
         if (_orphaned.Count > 0)
         {
-            var orphaned = _orphaned.ToArray();
+            // Handlers may end more pairs while these are raised; those wait for the next dispatch.
+            var orphaned = _orphanScratch;
+            orphaned.AddRange(_orphaned);
             _orphaned.Clear();
             foreach (var (leaving, p) in orphaned)
             {
                 var stay = p.A == leaving ? p.B : p.A;
                 Raise(stay, leaving, p, Phase.End);
+                _endedPairs.Add(p);
             }
+            orphaned.Clear();
         }
 
         foreach (var p in _dispatch)
@@ -96,11 +113,14 @@ public sealed partial class PhysicsWorld
             if (!p.Seen) phase = Phase.End;
             else if (!p.Started) { p.Started = true; phase = Phase.Begin; }
             else phase = Phase.Stay;
+            if (phase == Phase.End) _endedPairs.Add(p);
             if (phase == Phase.End && !p.Started) continue;
             Raise(p.A, p.B, p, phase);
             Raise(p.B, p.A, p, phase);
         }
         _dispatch.Clear();
+        foreach (var p in _endedPairs) _freePairs.Push(p);
+        _endedPairs.Clear();
     }
 
     private static bool Asleep(Collider c) => c.Body != null && !c.Body.Jitter.IsActive;
@@ -134,7 +154,7 @@ public sealed partial class PhysicsWorld
                     }
                     else
                     {
-                        collision ??= MakeCollision(self, other, p);
+                        collision ??= FillCollision(_collision, self, other, p);
                         if (phase == Phase.Begin) comp.OnContactBegin(collision);
                         else if (phase == Phase.Stay) comp.OnContactStay(collision);
                         else comp.OnContactEnd(collision);
@@ -148,12 +168,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static Collision MakeCollision(Collider self, Collider other, Pair p)
+    private static Collision FillCollision(Collision into, Collider self, Collider other, Pair p)
     {
         var normal = self == p.B ? p.Normal : -p.Normal;
         var vSelf = self.AttachedRigidbody?.Velocity ?? Vector3.Zero;
         var vOther = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-        return new Collision(other, self, new ContactPoint(p.Point, normal, p.Separation), vOther - vSelf);
+        into.Set(other, self, new ContactPoint(p.Point, normal, p.Separation), vOther - vSelf);
+        return into;
     }
 
     private sealed class ContactRecorder(PhysicsWorld physics) : INarrowPhaseFilter

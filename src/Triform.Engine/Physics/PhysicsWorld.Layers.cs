@@ -57,6 +57,9 @@ public sealed partial class PhysicsWorld
             var b = physics.OwnerOf(proxyB);
             if (a == null || b == null) return true;
             if (a.Body == b.Body) return false;
+            // Triggers have their own overlap pass after the step; through the solver's contact
+            // search a large trigger would run a deep-penetration test against everything inside it.
+            if (a.IsTrigger || b.IsTrigger) return false;
             return (physics._layerCollides[LayerOf(a)] & (1 << LayerOf(b))) != 0;
         }
     }

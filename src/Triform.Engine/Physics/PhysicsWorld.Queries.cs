@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,6 +21,9 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre? _sweepPre;
     private DynamicTree.SweepCastFilterPost? _sweepPost;
     private readonly List<IDynamicTreeProxy> _overlapScratch = new();
+    private readonly List<RaycastHit> _hitScratch = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private readonly HashSet<Collider> _seenScratch = new(ReferenceEqualityComparer.Instance);
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
@@ -38,11 +42,23 @@ public sealed partial class PhysicsWorld
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
     {
-        if (!Prepare(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
+        RaycastAll(origin, direction, _hitScratch, maxDistance, layerMask, triggers, ignore);
+        return _hitScratch.Count == 0 ? Array.Empty<RaycastHit>() : _hitScratch.ToArray();
+    }
+
+    /// <summary>
+    /// <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggerInteraction, Collider)"/> into
+    /// <paramref name="results"/> (cleared first), for callers that cast every frame and keep one list.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        results.Clear();
+        if (!Prepare(origin, direction, maxDistance, out var dir)) return 0;
         SetFilter(layerMask, triggers, ignore);
-        var all = new List<RaycastHit>();
-        WalkRay(origin, dir, maxDistance, all, out _);
-        return NearestPerCollider(all);
+        WalkRay(origin, dir, maxDistance, results, out _);
+        NearestPerCollider(results);
+        return results.Count;
     }
 
     /// <summary>The first hit on the way from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -83,12 +99,26 @@ public sealed partial class PhysicsWorld
         return found.ToArray();
     }
 
+    /// <summary>
+    /// <see cref="OverlapSphere(Vector3, float, int, QueryTriggerInteraction, Collider)"/> into
+    /// <paramref name="results"/> (cleared first), for callers that test every frame and keep one list.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
+    {
+        results.Clear();
+        CollectOverlaps(center, radius, layerMask, triggers, ignore, results, firstOnly: false);
+        return results.Count;
+    }
+
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.DefaultRaycastMask,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, Collider? ignore = null)
     {
-        var found = new List<Collider>(1);
-        CollectOverlaps(center, radius, layerMask, triggers, ignore, found, firstOnly: true);
-        return found.Count > 0;
+        _colliderScratch.Clear();
+        CollectOverlaps(center, radius, layerMask, triggers, ignore, _colliderScratch, firstOnly: true);
+        var any = _colliderScratch.Count > 0;
+        _colliderScratch.Clear();
+        return any;
     }
 
     /// <summary>Nearest hit on static, solid colliders only; what the navigation bake sees.</summary>
@@ -126,7 +156,8 @@ public sealed partial class PhysicsWorld
         _overlapScratch.Clear();
         _jitter.DynamicTree.Query(_overlapScratch, box);
         var sphere = new SphereSupport(radius);
-        var seen = new HashSet<Collider>();
+        var seen = _seenScratch;
+        seen.Clear();
         JVector c = center;
         var identity = JQuaternion.Identity;
         foreach (var proxy in _overlapScratch)
@@ -141,10 +172,11 @@ public sealed partial class PhysicsWorld
             seen.Add(owner);
         }
         _overlapScratch.Clear();
-        var ordered = seen.ToList();
-        ordered.Sort(static (a, b) => a.Id.CompareTo(b.Id));
-        if (firstOnly && ordered.Count > 1) ordered.RemoveRange(1, ordered.Count - 1);
-        found.AddRange(ordered);
+        var start = found.Count;
+        foreach (var owner in seen) found.Add(owner);
+        seen.Clear();
+        CollectionsMarshal.AsSpan(found)[start..].Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        if (firstOnly && found.Count > start + 1) found.RemoveRange(start + 1, found.Count - start - 1);
     }
 
     private static bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 dir)
@@ -178,14 +210,17 @@ public sealed partial class PhysicsWorld
 
     private static bool SweepPost(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
 
-    private static RaycastHit[] NearestPerCollider(List<RaycastHit> all)
+    // Keeps each collider's nearest hit, nearest first, in place.
+    private void NearestPerCollider(List<RaycastHit> all)
     {
         all.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id));
-        var seen = new HashSet<Collider>();
-        var result = new List<RaycastHit>(all.Count);
-        foreach (var h in all)
-            if (seen.Add(h.Collider)) result.Add(h);
-        return result.ToArray();
+        var seen = _seenScratch;
+        seen.Clear();
+        var kept = 0;
+        for (var i = 0; i < all.Count; i++)
+            if (seen.Add(all[i].Collider)) all[kept++] = all[i];
+        all.RemoveRange(kept, all.Count - kept);
+        seen.Clear();
     }
 
     private readonly struct SphereSupport(float radius) : ISupportMappable

@@ -34,9 +34,12 @@ public sealed partial class PhysicsWorld
         }
         _raySolids[slot] = new RaySolid { Min = c.RayMin, Max = c.RayMax, Stamp = _rayStamp };
         _rayColliders[slot] = c;
-        c.Transform.PoseChanged += c.RayMoved ??= () => MarkStaleForRays(c);
+        c.Transform.PoseChanged += c.RayMoved ??= StaleMarker(c);
         return slot;
     }
+
+    // Apart from TakeRaySlot so that its closure is made once per collider, not at every refile.
+    private Action StaleMarker(Collider c) => () => MarkStaleForRays(c);
 
     private void ReleaseRaySlot(Collider c)
     {

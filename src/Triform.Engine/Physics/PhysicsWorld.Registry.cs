@@ -162,8 +162,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A change of scale on a body's own object rebuilds the shapes that depend on it.</summary>
     private void RefreshScale(PhysicsBody b)
     {
-        foreach (var c in b.Colliders.ToArray())
+        // A rebuild swaps the collider's shapes but keeps the body's list of colliders as it is.
+        for (var i = 0; i < b.Colliders.Count; i++)
+        {
+            var c = b.Colliders[i];
             if (c.Transform == b.Transform && c.BuiltScale != c.Transform.LossyScale) RebuildCollider(c);
+        }
     }
 
     /// <summary>Colliders on children follow changes of their local placement.</summary>

@@ -27,6 +27,7 @@ internal sealed class RayCellTable
     }
 
     private Entry[] _entries;
+    private Entry[]? _spare;
     private int _count;
     private int _shift;
     private RayPiece[] _pool = new RayPiece[1024];
@@ -133,13 +134,30 @@ internal sealed class RayCellTable
         return i;
     }
 
+    // Moving colliders leave emptied cells behind them; a table mostly of those is rebuilt at the
+    // same size without them instead of doubling, so shots flying over a long stage do not grow it.
     private void Grow()
     {
         var old = _entries;
-        _entries = NewEntries(old.Length * 2);
-        _shift--;
+        var live = 0;
         foreach (var e in old)
-            if (e.Key != Free) Place(e.Key, e.Start, e.Count);
+            if (e.Key != Free && e.Count > 0) live++;
+        if ((live + 1) * 4 <= old.Length)
+        {
+            var next = _spare is { } spare && spare.Length == old.Length ? spare : new Entry[old.Length];
+            Array.Fill(next, new Entry { Key = Free });
+            _entries = next;
+            _spare = old;
+        }
+        else
+        {
+            _entries = NewEntries(old.Length * 2);
+            _shift--;
+            _spare = null;
+        }
+        _count = live;
+        foreach (var e in old)
+            if (e.Key != Free && e.Count > 0) Place(e.Key, e.Start, e.Count);
     }
 
     private static Entry[] NewEntries(int size)

@@ -13,14 +13,14 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
+        set { if (value != _center && CheckVector(value, "center", positive: false)) { _center = value; Changed(); } }
     }
 
     /// <summary>Radius in local units; the largest axis of the object's scale applies.</summary>
     public float Radius
     {
         get => _radius;
-        set { if (CheckSize(value, "radius")) { _radius = value; Changed(); } }
+        set { if (value != _radius && CheckSize(value, "radius")) { _radius = value; Changed(); } }
     }
 
     public override Bounds Bounds

@@ -13,16 +13,25 @@ public sealed class ShowOptions
 }
 
 /// <summary>
-/// The video ad network's SDK: readiness of placements and showing them. Results are delivered
-/// from <see cref="Update"/>, never from inside <see cref="Show"/>, so a caller finishes its own
-/// work before its callback runs.
+/// The video ad network's SDK: initialisation with a game identifier, readiness of placements,
+/// loading and showing them. Results are delivered from <see cref="Update"/>, never from inside
+/// <see cref="Show"/>, so a caller finishes its own work before its callback runs.
 /// </summary>
 public interface IVideoAdNetwork
 {
+    /// <summary>True once <see cref="Initialize"/> has been answered.</summary>
+    bool IsInitialized { get; }
+
+    /// <summary>Starts the SDK for a game registered with the network; test mode serves test videos only.</summary>
+    void Initialize(string gameId, bool testMode);
+
     /// <summary>Whether the default placement has a video to show.</summary>
     bool IsReady();
 
     bool IsReady(string placementId);
+
+    /// <summary>Asks for a placement's next video.</summary>
+    void Load(string placementId);
 
     /// <summary>Plays the placement's video; showing one that is not ready reports <see cref="ShowResult.Failed"/>.</summary>
     void Show(string placementId, ShowOptions? options = null);
@@ -34,16 +43,22 @@ public interface IVideoAdNetwork
     void Update(Time time);
 }
 
-/// <summary>No network at all: nothing is ever ready and every show fails.</summary>
+/// <summary>No network at all: it initialises, but nothing is ever ready and every show fails.</summary>
 public sealed class NullVideoAdNetwork : IVideoAdNetwork
 {
     private readonly ShowResultQueue _results = new();
 
     public VideoAdOverlay Overlay { get; } = new();
 
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize(string gameId, bool testMode) => IsInitialized = true;
+
     public bool IsReady() => false;
 
     public bool IsReady(string placementId) => false;
+
+    public void Load(string placementId) { }
 
     public void Show(string placementId, ShowOptions? options = null) => _results.Add(options, ShowResult.Failed);
 

@@ -7,7 +7,7 @@ public static class VideoAds
 {
     /// <summary>The network in use; the default simulated one unless a host chose another.</summary>
     public static IVideoAdNetwork VideoAdNetwork(this GameWorld world) =>
-        world.GetService<IVideoAdNetwork>() ?? world.UseVideoAds(new SimulatedVideoAdNetwork(VideoAdMode.Default));
+        world.GetService<IVideoAdNetwork>() ?? world.UseVideoAds(new SimulatedVideoAdNetwork(AdMode.Default));
 
     /// <summary>Replaces the world's network; the new one is updated from the next frame on.</summary>
     public static IVideoAdNetwork UseVideoAds(this GameWorld world, IVideoAdNetwork network)
@@ -22,13 +22,9 @@ public static class VideoAds
         world.AddSystem(FrameStage.BeforeFrame, () => world.GetService<IVideoAdNetwork>()?.Update(world.Time));
 
     /// <summary>The network a command-line word asks for: "ready", "none", "fail", "skip", or null for the default.</summary>
-    public static IVideoAdNetwork ForMode(string? mode) => mode switch
+    public static IVideoAdNetwork ForMode(string? mode) => AdModes.Parse(mode) switch
     {
-        null or "" => new SimulatedVideoAdNetwork(VideoAdMode.Default),
-        "ready" => new SimulatedVideoAdNetwork(VideoAdMode.Ready),
-        "none" => new NullVideoAdNetwork(),
-        "fail" => new SimulatedVideoAdNetwork(VideoAdMode.Fail),
-        "skip" => new SimulatedVideoAdNetwork(VideoAdMode.Skip),
-        _ => throw new ArgumentException($"Unknown ad mode '{mode}'.", nameof(mode)),
+        AdMode.None => new NullVideoAdNetwork(),
+        var m => new SimulatedVideoAdNetwork(m),
     };
 }

@@ -49,6 +49,12 @@ public sealed partial class FilePreferences : MemoryPreferences
 
     public override void Save() => Flush();
 
+    /// <summary>
+    /// Keeps a copy of the file as it is on disk beside it, for a reader that found its content
+    /// unusable; the copy's path, or null when there is no file or it could not be copied.
+    /// </summary>
+    public string? KeepCopyAside() => File.Exists(FilePath) ? KeepAside(FilePath) : null;
+
     private void Load()
     {
         byte[] bytes;

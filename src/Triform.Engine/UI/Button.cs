@@ -12,7 +12,7 @@ public sealed class Button : Selectable
     {
         if (!IsReachable) return false;
         World.UIEvents().SetSelected(SceneObject);
-        OnClick.Invoke(HandlerFailed);
+        OnClick.Invoke(HandlerFailedCall);
         return true;
     }
 
@@ -23,4 +23,6 @@ public sealed class Button : Selectable
     }
 
     internal override void ShortcutDown() => Press();
+
+    internal override void Submit() => Press();
 }

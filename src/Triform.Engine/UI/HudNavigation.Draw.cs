@@ -17,6 +17,7 @@ public sealed partial class HudNavigation
     private readonly List<Image> _enemyBlips = new();
     private readonly List<Image> _buildingBlips = new();
     private readonly List<Image> _indicators = new();
+    private readonly List<SceneObject> _tagged = new();
     private SceneObject? _blips;
     private Image? _player;
     private Image? _nose;
@@ -55,7 +56,7 @@ public sealed partial class HudNavigation
         used = 0;
         if (PlayerController != null)
         {
-            foreach (var enemy in World.FindAllWithTag(EnemyTag))
+            foreach (var enemy in World.FindAllWithTag(EnemyTag, _tagged))
             {
                 var p = MapPoint(enemy.Transform.Position);
                 // Enemies beyond the range wait on the rim, so the map still says which way to go.
@@ -87,7 +88,7 @@ public sealed partial class HudNavigation
             var ui = World.UIEvents();
             var canvas = ui.CanvasSize;
             var centre = canvas * 0.5f;
-            foreach (var enemy in World.FindAllWithTag(EnemyTag))
+            foreach (var enemy in World.FindAllWithTag(EnemyTag, _tagged))
             {
                 var s = PlayerCamera.WorldToScreenPoint(enemy.Transform.Position + Vector3.UnitY);
                 var point = ui.ScreenToReference(new Vector2(s.X, s.Y));

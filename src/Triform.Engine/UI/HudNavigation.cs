@@ -63,7 +63,7 @@ public sealed partial class HudNavigation : Behaviour
     {
         _sinceRefresh = 0;
         _buildings.Clear();
-        foreach (var o in World.FindAllWithTag(BuildingTag))
+        foreach (var o in World.FindAllWithTag(BuildingTag, _tagged))
             if (o.GetComponent<Collider>() is { } c) _buildings.Add(c);
     }
 

@@ -5,6 +5,8 @@ namespace Triform.Engine.UI;
 /// <summary>An on-screen control that feeds named axes or buttons of the input package.</summary>
 public abstract class OnScreenControl : Selectable
 {
+    public override bool Navigable => false;
+
     internal abstract void Collect(IDictionary<string, float> axes, ISet<string> heldButtons);
 
     protected static void Add(IDictionary<string, float> axes, string name, float value) =>

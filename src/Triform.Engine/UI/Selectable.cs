@@ -17,7 +17,7 @@ public abstract class Selectable : Behaviour
     public Color PressedColor { get; set; } = new(0.7f, 0.75f, 0.8f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>A key that works this element as a click would; it stops with the element's canvas.</summary>
+    /// <summary>A key that works this element as a click would; it stops with the element's canvas and under a modal panel.</summary>
     public Key Shortcut { get; set; } = Key.None;
 
     /// <summary>A named input button (a gamepad's, say) that works this element as its shortcut key does.</summary>
@@ -29,12 +29,24 @@ public abstract class Selectable : Behaviour
     /// <summary>Set by the event system while a pointer that went down on the element is held.</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Active, enabled, interactable and on an enabled canvas: what a click or a shortcut needs.</summary>
-    public bool IsReachable
+    /// <summary>Set by the navigation while keyboard and gamepad focus is on the element.</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>Whether keyboard and gamepad focus can land here; on-screen sticks and buttons answer no.</summary>
+    public virtual bool Navigable => true;
+
+    /// <summary>
+    /// Active, enabled, interactable, on an enabled canvas and not under an open modal panel:
+    /// what a click, a shortcut key or a pad button needs.
+    /// </summary>
+    public bool IsReachable => IsShown && Interactable && !World.UIEvents().IsUnderModal(this);
+
+    /// <summary>Active and enabled on an enabled canvas, whatever covers it.</summary>
+    public bool IsShown
     {
         get
         {
-            if (!IsActiveAndEnabled || !Interactable) return false;
+            if (!IsActiveAndEnabled) return false;
             var canvas = GetComponentInParent<Canvas>();
             return canvas == null || canvas.IsActiveAndEnabled;
         }
@@ -42,10 +54,14 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Tint for the current state, multiplied into the target graphic's colour when drawn.</summary>
     public Color StateTint =>
-        !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+        !IsReachable ? DisabledColor : IsPressed ? PressedColor : IsHovered || IsFocused ? HighlightedColor : NormalColor;
 
     // A click can come from the window between frames, where nothing else would catch a handler's
     // fault, so each handler's fault is logged here and the game goes on.
+    // Handed to every invoke; made once, as a method group would make a new delegate per click or drag.
+    private Action<Delegate, Exception>? _handlerFailed;
+    private protected Action<Delegate, Exception> HandlerFailedCall => _handlerFailed ??= HandlerFailed;
+
     private protected void HandlerFailed(Delegate handler, Exception e)
     {
         var by = handler.Target is Component c && c.Exists() ? $"{c.GetType().Name} on '{c.Name}'" : handler.Method.Name;
@@ -57,9 +73,16 @@ public abstract class Selectable : Behaviour
     internal virtual void PointerUp(System.Numerics.Vector2 point, bool over) { }
     internal virtual void ShortcutDown() { }
 
+    /// <summary>Confirm (Enter, pad A) while focused.</summary>
+    internal virtual void Submit() { }
+
+    /// <summary>Left or right (-1 or +1) while focused; true when the element used it, false to move focus instead.</summary>
+    internal virtual bool Adjust(int direction) => false;
+
     protected internal override void OnDisable()
     {
         IsHovered = false;
         IsPressed = false;
+        IsFocused = false;
     }
 }

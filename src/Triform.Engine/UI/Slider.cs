@@ -17,6 +17,9 @@ public sealed class Slider : Selectable
 
     public bool WholeNumbers { get; set; }
 
+    /// <summary>Share of the range one left or right press moves the value under keyboard or gamepad focus.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
     public UIEvent<float> OnValueChanged { get; } = new();
 
     public float MinValue
@@ -57,6 +60,14 @@ public sealed class Slider : Selectable
 
     internal override void PointerDown(Vector2 point) => DragTo(point);
 
+    internal override bool Adjust(int direction)
+    {
+        if (!IsReachable) return false;
+        var step = WholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) * KeyStep;
+        Value = _value + MathF.Sign(_maxValue - _minValue) * direction * step;
+        return true;
+    }
+
     internal override void PointerDrag(Vector2 point) => DragTo(point);
 
     private void DragTo(Vector2 point)
@@ -85,7 +96,7 @@ public sealed class Slider : Selectable
         }
         _value = v;
         UpdateVisuals();
-        if (notify) OnValueChanged.Invoke(v, HandlerFailed);
+        if (notify) OnValueChanged.Invoke(v, HandlerFailedCall);
     }
 
     private void UpdateVisuals()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Engine.State;
 
 namespace Triform.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Triform.Engine.UI;
 /// <see cref="ScreenToReference"/>. The topmost raycast target under a point takes it, so a panel
 /// in front blocks the buttons behind it.
 /// </summary>
-public sealed class UIEventSystem
+public sealed partial class UIEventSystem
 {
     private readonly GameWorld _world;
     private readonly Dictionary<int, Selectable> _pressed = new();
@@ -18,10 +19,46 @@ public sealed class UIEventSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _enabledCanvases = new();
     private readonly List<Selectable> _shortcutHits = new();
+    private readonly HashSet<Graphic> _hiddenGraphics = new();
     private long _canvasSerial;
     private Selectable? _hovered;
+    private bool _pointerLast = true;
 
-    internal UIEventSystem(GameWorld world) => _world = world;
+    internal UIEventSystem(GameWorld world)
+    {
+        _world = world;
+        Navigation = new UINavigation(world, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus.</summary>
+    public UINavigation Navigation { get; }
+
+    /// <summary>
+    /// Whether elements marked <see cref="TouchControl"/> are drawn and touched now: by the
+    /// player's option, and in its automatic mode while the pointer or a finger was the last
+    /// thing used.
+    /// </summary>
+    public bool TouchControlsShown => GameSettings.Of(_world).TouchControls switch
+    {
+        TouchControlsMode.Always => true,
+        TouchControlsMode.Never => false,
+        _ => _pointerLast,
+    };
+
+    /// <summary>Told by the input dispatch what the player used last: a pointer or touch, or a key or gamepad button.</summary>
+    internal void NoteInput(bool pointer) => _pointerLast = pointer;
+
+    /// <summary>True when the graphic sits under a touch control that is hidden now (as of the last draw list).</summary>
+    public bool IsHidden(Graphic g) => _hiddenGraphics.Contains(g);
+
+    /// <summary>True when the object is a hidden touch control or lies under one.</summary>
+    public bool IsHiddenTouchControl(SceneObject obj)
+    {
+        if (TouchControlsShown) return false;
+        for (var t = obj.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<TouchControl>() != null) return true;
+        return false;
+    }
 
     /// <summary>The element last clicked or set; null after it is destroyed or when nothing is.</summary>
     public SceneObject? CurrentSelected
@@ -90,22 +127,30 @@ public sealed class UIEventSystem
     public IReadOnlyList<Graphic> DrawList()
     {
         _drawList.Clear();
+        _hiddenGraphics.Clear();
+        var shown = TouchControlsShown;
         var canvases = Canvases();
-        for (var i = 0; i < canvases.Count; i++) Collect(canvases[i].Transform, canvases[i], _drawList);
+        for (var i = 0; i < canvases.Count; i++) Collect(canvases[i].Transform, canvases[i], shown, false);
         return _drawList;
     }
 
-    private static void Collect(Transform node, Canvas canvas, List<Graphic> into)
+    // Hidden touch controls stay in the list, so their shortcuts still work; the renderer and hit tests skip them.
+    private void Collect(Transform node, Canvas canvas, bool touchShown, bool hidden)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var own = obj.GetComponent<Canvas>();
         if (own != null && own != canvas) return;
+        hidden |= !touchShown && obj.GetComponent<TouchControl>() != null;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Graphic g && g.Enabled) into.Add(g);
+        {
+            if (components[i] is not Graphic g || !g.Enabled) continue;
+            _drawList.Add(g);
+            if (hidden) _hiddenGraphics.Add(g);
+        }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, into);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], canvas, touchShown, hidden);
     }
 
     /// <summary>The topmost raycast target under a reference point, or null.</summary>
@@ -116,7 +161,7 @@ public sealed class UIEventSystem
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var g = list[i];
-            if (g.RaycastTarget && g.RectTransform.GetRect(size).Contains(point)) return g;
+            if (g.RaycastTarget && !_hiddenGraphics.Contains(g) && g.RectTransform.GetRect(size).Contains(point)) return g;
         }
         return null;
     }
@@ -142,6 +187,7 @@ public sealed class UIEventSystem
         PointerUp(pointerId, point);
         var s = SelectableAt(point);
         if (s == null) return null;
+        Navigation.Focus(s);
         _pressed[pointerId] = s;
         s.IsPressed = true;
         s.PointerDown(point);
@@ -158,6 +204,7 @@ public sealed class UIEventSystem
             {
                 if (_hovered != null) _hovered.IsHovered = false;
                 _hovered = over;
+                Navigation.Focus(over);
             }
             if (over != null) over.IsHovered = true;
         }
@@ -200,8 +247,8 @@ public sealed class UIEventSystem
         {
             var s = list[i].GetComponent<Selectable>();
             if (s == null || !s.IsReachable || _shortcutHits.Contains(s)) continue;
-            var byKey = s.Shortcut != Input.Key.None && input.GetKeyDown(s.Shortcut);
-            var byButton = s.ShortcutButton != null && input.GetButtonDown(s.ShortcutButton);
+            var byKey = s.Shortcut != Input.Key.None && input.GetKeyDown(s.Shortcut) && !Navigation.Took(s.Shortcut);
+            var byButton = s.ShortcutButton != null && input.RawButtonDown(s.ShortcutButton) && !Navigation.Took(s.ShortcutButton);
             if (byKey || byButton) _shortcutHits.Add(s);
         }
         // What was on screen when the key went down answers it: a panel a press opens does not

@@ -108,7 +108,7 @@ public sealed class AI : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (_sight == null || other.Transform != _sight.player) return;
-        Log.Message("player is  " + _sight.player.Name);
+        Log.Trace($"player is  {_sight.player.Name}");
         OnSpotted();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
@@ -59,7 +58,7 @@ public partial class Health : Behaviour, IHealth
     {
         if (!MirrorsSavedHealth) return;
         var stored = World.Prefs.GetFloat(Keys.Health);
-        Log.Message(stored.ToString(CultureInfo.InvariantCulture) + " HEALTH WALI SCRIPT");
+        Log.Trace($"{stored} HEALTH WALI SCRIPT");
         health = stored;
     }
 

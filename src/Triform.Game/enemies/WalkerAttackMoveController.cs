@@ -86,14 +86,14 @@ public sealed class WalkerAttackMoveController : AIBehaviour
             if (weapon != null && weapon.IsInRange(target))
             {
                 weapon.Fire();
-                if (!seek) Log.Message("Fire robot ki ");
+                if (!seek) Log.Trace("Fire robot ki ");
             }
             return;
         }
         if (brain.CanSeePlayer())
         {
             move = n;
-            if (!seek) Log.Message("DISTANCE CHECK KARNA HAI ELSE MAI");
+            if (!seek) Log.Trace("DISTANCE CHECK KARNA HAI ELSE MAI");
             lostPlayerTime = -1f;
             return;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
@@ -72,13 +71,13 @@ public sealed class enemyhealth : Behaviour
         else if (other.CompareTag(PlayerProjectiles.Power)) damage = PowerDamage;
         else return;
 
-        if (damage == PowerDamage) Log.Message("powwweeer");
-        Log.Message("bullet se takraya");
+        if (damage == PowerDamage) Log.Trace("powwweeer");
+        Log.Trace("bullet se takraya");
         var hud = UISCRIPT.instance.Exists() ? UISCRIPT.instance : null;
         if (damage != BulletDamage && hud?.HITSOUND != null) hud.HITSOUND.Play();
         World.Destroy(other);
         health -= damage;
-        Log.Message(health.ToString(CultureInfo.InvariantCulture) + "enemies health");
+        Log.Trace($"{health}enemies health");
         if (damage == BulletDamage && hud?.hitparticle != null)
             World.Instantiate(hud.hitparticle, Transform.Position, Transform.Rotation);
         if (health is >= LowestDeathHealth and <= 0) Die(hud);

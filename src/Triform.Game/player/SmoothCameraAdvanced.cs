@@ -94,14 +94,18 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
         var desired = target.TransformPoint(new Vector3(panX.Current, height.Current, -distance.Current));
         if (Vector3.Distance(desired, cam.Position) < SameSpot) return;
         var dt = Time.DeltaTime;
+        var wanted = desired;
         if (bumper != null) desired = bumper.CorrectPosition(target, cam, desired, dt * damping);
         var move = Math.Min(1f, dt * damping);
-        cam.Position = translationType switch
+        var eased = translationType switch
         {
             MovementType.Instant => desired,
             MovementType.LinearInterpolation => Vector3.Lerp(cam.Position, desired, move),
             _ => SlerpPoint(cam.Position, desired, move),
         };
+        // Easing toward a place the bumper moved in front of an obstacle would pass through it; go there at once.
+        if (bumper != null && desired != wanted && bumper.CorrectPosition(target, cam, eased, 1f) != eased) eased = desired;
+        cam.Position = eased;
         var lookAt = target.TransformPoint(lookAtOffset + new Vector3(panX.Current, panY.Current, 0f));
         var toward = lookAt - cam.Position;
         if (toward.LengthSquared() < SameSpot * SameSpot) return;

@@ -7,7 +7,8 @@ namespace Triform.Game.Player;
 
 /// <summary>
 /// Orbits the player on "Mouse X"/"Mouse Y" drags, keeping a pivot above the player and the
-/// camera behind it; a blocked view pulls the camera toward the pivot in half-unit steps.
+/// camera behind it; a blocked view pulls the camera toward the pivot in half-unit steps, and
+/// where that is not enough the camera comes in along the pivot ray and climbs (see the Framing file).
 /// Offsets, field of view and the upper pitch limit change smoothly at run time.
 /// </summary>
 public sealed partial class ThirdPersonOrbitsCam : Behaviour
@@ -77,16 +78,42 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
 
         if (_camera != null) _camera.FieldOfView = MathUtil.Lerp(_camera.FieldOfView, targetFOV, dt);
 
-        var basePosition = player.Position + Vector3.Transform(targetPivotOffset, yaw);
-        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, z =>
-            DoubleViewingPosCheck(basePosition + Vector3.Transform(targetCamOffset with { Z = z }, aim), MathF.Abs(z)));
-        var offset = targetCamOffset with { Z = depth };
+        _probeBase = player.Position + Vector3.Transform(targetPivotOffset, yaw);
+        _probeAim = aim;
+        _probeClear = true;
+        var depth = OrbitMath.PullInDepth(targetCamOffset.Z, _probe ??= ViewClearAt);
+        var (offset, rise, look) = Frame(_probeBase, aim, targetCamOffset with { Z = depth }, _probeClear);
 
-        var t = smooth * dt;
-        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, Math.Clamp(t, 0f, 1f));
-        smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, Math.Clamp(t, 0f, 1f));
-        cam.Position = player.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim);
+        var t = Math.Clamp(smooth * dt, 0f, 1f);
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, t);
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, offset, t);
+        _rise = float.Lerp(_rise, rise, t);
+        _look = float.Lerp(_look, look, t);
+        var position = Place(yaw, aim);
+        if (!SeesFocus(position))
+        {
+            smoothCamOffset = offset;
+            _rise = rise;
+            position = Place(yaw, aim);
+        }
+        cam.Position = position;
+        cam.Rotation = Look(aim, position);
     }
+
+    private Vector3 Place(Quaternion yaw, Quaternion aim) =>
+        player!.Position + Vector3.Transform(smoothPivotOffset, yaw) + Vector3.Transform(smoothCamOffset, aim) + Vector3.UnitY * _rise;
+
+    // The pull-in probe reads this frame's pivot and aim from fields, so one delegate serves every
+    // frame; it leaves whether the last depth it tried was clear.
+    private Vector3 _probeBase;
+    private Quaternion _probeAim;
+    private bool _probeClear;
+    private Func<float, bool>? _probe;
+    private readonly List<Collider> _overlaps = new();
+    private readonly List<RaycastHit> _hits = new();
+
+    private bool ViewClearAt(float z) =>
+        _probeClear = DoubleViewingPosCheck(_probeBase + Vector3.Transform(targetCamOffset with { Z = z }, _probeAim), MathF.Abs(z));
 
     /// <summary>Clear both ways between a candidate camera position and the player's focus point.</summary>
     private bool DoubleViewingPosCheck(Vector3 checkPos, float reach)
@@ -104,7 +131,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool InsideSolid(Vector3 checkPos)
     {
-        foreach (var c in World.Physics.OverlapSphere(checkPos, ClearanceRadius, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+        World.Physics.OverlapSphere(checkPos, ClearanceRadius, _overlaps, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore);
+        foreach (var c in _overlaps)
             if (c.Transform != cam && (player == null || !c.Transform.IsChildOf(player))) return true;
         return false;
     }
@@ -115,7 +143,8 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
     /// </summary>
     private bool ViewingPosCheck(Vector3 origin, Vector3 direction, float length)
     {
-        foreach (var hit in World.Physics.RaycastAll(origin, direction, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide))
+        World.Physics.RaycastAll(origin, direction, _hits, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide);
+        foreach (var hit in _hits)
         {
             if (hit.Collider.IsTrigger || hit.Transform == cam) continue;
             return player != null && hit.Transform.IsChildOf(player);

@@ -16,7 +16,7 @@ public sealed class carshooting : Behaviour
 
     public void Fire()
     {
-        Log.Message("fire ");
+        Log.Trace("fire ");
         if (bullet1 != null && point1 != null) World.Instantiate(bullet1, point1.Position, point1.Rotation);
         StartRoutine(bulletdelay());
     }

@@ -20,6 +20,8 @@ public static class BuildList
     public const string MyAds = "MyAds";
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
+    public const string CityDrive = "CityDrive";
+    public const string CityMissions = "CityMissions";
     public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
@@ -27,23 +29,24 @@ public static class BuildList
     public const string Gallery = "Gallery";
 
     /// <summary>The scene a launch opens when the command line names none.</summary>
-    public const string StartScene = Stage;
+    public const string StartScene = Splash;
 
     public static void Install(GameWorld world)
     {
         var s = world.Scenes;
-        s.Register(Splash, null);
-        s.Register(MainMenu, null);
+        s.Register(Splash, SplashScene.Build);
+        s.Register(MainMenu, MainMenuScene.Build);
         s.Register(BuilderSelection, null);
         s.Register(LevelSelection, null);
         s.Register(Stage, StageScene.Build);
         s.Register(Stage7Intro, null);
         s.Register(Stage4Intro, null);
         s.Register(Stage1Intro, null);
-        s.Register(MyAds, null);
+        s.Register(MyAds, MyAdsScene.Build);
         s.Register(CityDemo, CityDemoScene.Build);
         s.Register(LevelEnd, null);
-        s.Register(CityDriveScene.Name, CityDriveScene.Build);
+        s.Register(CityDrive, CityDriveScene.Build);
+        s.Register(CityMissions, CityMissionsScene.Build);
         s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);

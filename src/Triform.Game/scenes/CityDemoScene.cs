@@ -67,6 +67,7 @@ public static class CityDemoScene
         Figure(world, manager);
         Sounds(world, manager);
         CityDemoHud.Build(world, manager);
+        MenuKit.Fader(world);
 
         var listener = manager.SceneObject.AddComponent<EventListenerExample>();
         listener.smoke = EffectKit.For(world)[EffectNames.Smoke];
@@ -152,6 +153,7 @@ public static class CityDemoScene
         }
         manager.tap = Source("tap", SoundLibrary.ButtonTap);
         manager.BgSound = Source("BgSound", SoundLibrary.StageMusic, music: true);
+        manager.BgSound.Channel = AudioChannel.Music;
         manager.completesound = Source("completesound", SoundLibrary.LevelComplete);
         manager.failsound = Source("failsound", SoundLibrary.LevelFail);
     }

@@ -21,7 +21,7 @@ namespace Triform.Game.Scenes;
 /// </summary>
 public static class CityDriveScene
 {
-    public const string Name = DrivingCourse.DrivingScene;
+    public const string Name = BuildList.CityDrive;
     public const string OkButton = "OkButton";
     public const string NormalCameraName = "NormalCamera";
     public const string VehicleCameraName = "vehicleCamera";
@@ -66,6 +66,7 @@ public static class CityDriveScene
 
         supervisor.vehicleCanvas = Controls(world);
         Hud(world, supervisor, course);
+        MenuKit.Fader(world);
         Sounds(world, supervisor);
     }
 
@@ -155,6 +156,7 @@ public static class CityDriveScene
         var music = world.CreateObject("BgSound").AddComponent<AudioSource>();
         music.Clip = library.Clip(SoundLibrary.StageMusic);
         music.Loop = true;
+        music.Channel = AudioChannel.Music;
         supervisor.BgSound = music;
     }
 }

@@ -68,18 +68,19 @@ public static class StageCity
     {
         var random = new Random(layout.Seed * 13 + 5);
         const float depth = 9f;
+        const float thickness = 0.6f;
         var reach = StageLayout.RoadWidth * 0.5f + 0.8f;
         for (var side = 0; side < 4; side++)
         {
             var yaw = side * 90f;
             var inward = MathUtil.Euler(0f, yaw, 0f);
+            var along = Vector3.Normalize(Edge(layout, side, 1) - Edge(layout, side, 0));
             for (var k = 0; k <= layout.Blocks; k++)
             {
                 var line = Edge(layout, side, k);
-                // Corner walls run on until they meet the next side's, closing the corner lot.
-                var corner = k == 0 || k == layout.Blocks;
-                yield return new(Wall, line + Vector3.Transform(new Vector3(0f, 0f, -reach - depth + 0.3f), inward), yaw,
-                    new Vector3(corner ? 2f * (reach + depth) : Pitch - (Lot - 2f) + 0.6f, 3f, 0.6f), random.Next(2));
+                var (from, to) = RimWall(k, layout.Blocks, side, reach + depth, thickness);
+                var centre = line + along * ((from + to) * 0.5f) + Vector3.Transform(new Vector3(0f, 0f, -reach - depth + thickness * 0.5f), inward);
+                yield return new(Wall, centre, yaw, new Vector3(to - from, 3f, thickness), random.Next(2));
                 if (k == layout.Blocks) continue;
                 var middle = (line + Edge(layout, side, k + 1)) * 0.5f;
                 var height = layout.MinHeight + (float)random.NextDouble() * (layout.MaxHeight - layout.MinHeight);
@@ -90,6 +91,19 @@ public static class StageCity
                         random.Next(4) == 0 ? random.Next(5) : layout.Facade);
             }
         }
+    }
+
+    // Where the rim wall at grid line k runs, in metres along its side from the line: it fills the
+    // gap between two rim buildings, butting against their sides; at the corners it runs out to the
+    // rim's outer face, and there the odd sides stop at the even sides' walls, so no two walls cross.
+    private static (float From, float To) RimWall(int k, int blocks, int side, float corner, float thickness)
+    {
+        var half = (Pitch - (Lot - 2f)) * 0.5f;
+        var (from, to) = (-half, half);
+        var inset = side % 2 == 1 ? thickness : 0f;
+        if (k == 0) from = -corner + inset;
+        if (k == blocks) to = corner - inset;
+        return (from, to);
     }
 
     // Grid point k along edge 0 south, 1 west, 2 north, 3 east: turned by side × 90°, -Z points out of that edge.
@@ -108,7 +122,8 @@ public static class StageCity
     private static IEnumerable<CityPiece> Yard(Vector3 block, Random random, int facade)
     {
         yield return new(Warehouse, block + new Vector3(0f, 0f, -Lot * 0.18f), 0f, new(Lot - 3f, 6f + random.Next(4), Lot * 0.55f), facade);
-        foreach (var p in CityLayout.Row(Container, block + new Vector3(-Lot * 0.3f, 0f, Lot * 0.3f), new(3f, 0f, 0f), 3, 90f, default, random.Next(3)))
+        // Side by side, doors to the street: a container is 2.4 m wide and 6 m long, so a 3 m step leaves a gap between them.
+        foreach (var p in CityLayout.Row(Container, block + new Vector3(-Lot * 0.3f, 0f, Lot * 0.3f), new(3f, 0f, 0f), 3, 0f, default, random.Next(3)))
             yield return p;
         foreach (var p in CityLayout.Row(Crate, block + new Vector3(Lot * 0.3f, 0f, Lot * 0.32f), new(1.3f, 0f, 0f), 2)) yield return p;
     }

@@ -12,6 +12,10 @@ public static partial class StageHud
     private static readonly Vector2 CardSize = new(600f, 380f);
     private static readonly Vector2 WideButton = new(240f, 64f);
 
+    // The back key (a pad's Start too) pauses, resumes, and on the failure and completion panels
+    // goes home as their home button does.
+    public const Key BackKey = Key.Escape;
+
     private static void BuildPanels(SceneObject canvas, UISCRIPT hud)
     {
         hud.sliderimage = EnergyPanel(canvas, hud);
@@ -36,7 +40,7 @@ public static partial class StageHud
     {
         var (panel, card) = Modal(canvas, "pausepanel", "PAUSED", Pale);
         var resume = Button(card, "PauseResume", "RESUME", At(TopCenter, new Vector2(0f, 110f), WideButton), Positive, hud.resumebtn);
-        resume.Shortcut = Key.Enter;
+        resume.Shortcut = BackKey;
         Row(card, ("PauseRestart", "RESTART", Neutral, hud.restartbtn), ("PauseHome", "HOME", Neutral, hud.homebtn));
         panel.SetActive(false);
         return panel;
@@ -46,7 +50,8 @@ public static partial class StageHud
     {
         var (panel, card) = Modal(canvas, "failedpanel", "MISSION FAILED", Negative);
         Label(card, "Hint", "The city still needs you.", At(TopCenter, new Vector2(0f, 120f), new Vector2(CardSize.X - 80f, 60f)), 26);
-        Row(card, ("FailedRestart", "RETRY", Positive, hud.restartbtn), ("FailedHome", "HOME", Neutral, hud.homebtn));
+        var buttons = Row(card, ("FailedRestart", "RETRY", Positive, hud.restartbtn), ("FailedHome", "HOME", Neutral, hud.homebtn));
+        buttons[1].Shortcut = BackKey;
         panel.SetActive(false);
         return panel;
     }
@@ -58,7 +63,8 @@ public static partial class StageHud
         hud.ScoreText = Label(card, "ScoreText", "0", At(TopLeft, new Vector2(60f, 130f), new Vector2(220f, 70f)), 56);
         Label(card, "GemsCaption", "GEMS", At(TopRight, new Vector2(-60f, 100f), new Vector2(220f, 30f)), 20, color: GemBlue);
         hud.GemsText = Label(card, "GemsText", "0", At(TopRight, new Vector2(-60f, 130f), new Vector2(220f, 70f)), 56);
-        Row(card, ("CompleteNext", "NEXT", Positive, hud.nextbtn), ("CompleteRestart", "REPLAY", Neutral, hud.restartbtn), ("CompleteHome", "HOME", Neutral, hud.homebtn));
+        var buttons = Row(card, ("CompleteNext", "NEXT", Positive, hud.nextbtn), ("CompleteRestart", "REPLAY", Neutral, hud.restartbtn), ("CompleteHome", "HOME", Neutral, hud.homebtn));
+        buttons[2].Shortcut = BackKey;
         panel.SetActive(false);
         return panel;
     }
@@ -89,10 +95,12 @@ public static partial class StageHud
         return toast;
     }
 
-    /// <summary>A full-screen dimmed layer with a centred card and its title.</summary>
+    /// <summary>A full-screen dimmed modal layer with a centred card and its title: nothing under it answers while it shows, and it holds the keyboard and gamepad focus.</summary>
     internal static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
     {
         var panel = Fill(canvas, name);
+        panel.AddComponent<ModalPanel>();
+        panel.AddComponent<FocusScope>();
         Backdrop(panel, Dim);
         var card = Box(panel, "Card", At(Center, Vector2.Zero, CardSize), Card, 22f).SceneObject;
         Box(card, "Stripe", At(TopCenter, Vector2.Zero, new Vector2(CardSize.X, 8f)), accent, 4f);
@@ -101,15 +109,17 @@ public static partial class StageHud
     }
 
     /// <summary>Buttons side by side along the bottom of a card.</summary>
-    internal static void Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
+    internal static Button[] Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
     {
+        var made = new Button[buttons.Length];
         const float gap = 20f;
         var width = (CardSize.X - 60f - gap * (buttons.Length - 1)) / buttons.Length;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, color, onClick) = buttons[i];
             var x = 30f + i * (width + gap);
-            Button(card, name, caption, At(BottomLeft, new Vector2(x, -32f), new Vector2(width, 64f)), color, onClick, width < 180f ? 22 : 26);
+            made[i] = Button(card, name, caption, At(BottomLeft, new Vector2(x, -32f), new Vector2(width, 64f)), color, onClick, width < 180f ? 22 : 26);
         }
+        return made;
     }
 }

@@ -38,18 +38,32 @@ public static partial class StageHud
         "Enter the core and destroy the final boss.",
     ];
 
-    /// <summary>Builds the HUD canvas with its <see cref="UISCRIPT"/> wired to every element.</summary>
-    public static UISCRIPT Build(GameWorld world, Template healthPickup)
+    /// <summary>Builds the HUD canvas for <paramref name="stage"/> with its <see cref="UISCRIPT"/> wired to every element.</summary>
+    public static UISCRIPT Build(GameWorld world, int stage, Template healthPickup)
     {
         var canvas = Canvas(world, "HUD", sortOrder: 10);
         var hud = canvas.AddComponent<UISCRIPT>();
-        hud.ObjectiveMissions = ObjectiveMissions;
+        hud.ObjectiveMissions = Briefings(stage, world.Scenes.Active.BuildIndex);
         hud.Delayshowtext = Delayshowtext;
         hud.healthup = [healthPickup, healthPickup, healthPickup];
         BuildMeters(canvas, hud);
         BuildEffects(world, hud);
         BuildPanels(canvas, hud);
+        AddAds(hud);
         return hud;
+    }
+
+    /// <summary>
+    /// The objective list a stage scene hands its HUD. The HUD types the element of the scene's
+    /// build index, the first one in the stage scene, whatever stage it builds; so the briefing of
+    /// the stage being built goes into that element, and each stage shows its own.
+    /// </summary>
+    public static string[] Briefings(int stage, int buildIndex)
+    {
+        var missions = (string[])ObjectiveMissions.Clone();
+        var typed = buildIndex - UISCRIPT.FirstStageScene;
+        if (typed >= 0 && typed < missions.Length) missions[typed] = ObjectiveMissions[stage];
+        return missions;
     }
 
     /// <summary>
@@ -59,7 +73,7 @@ public static partial class StageHud
     public static void BuildCounters(SceneObject canvas, SceneObject controls, UISCRIPT hud, maincontroller controller)
     {
         var pause = Button(controls, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, hud.pausebtn, 30);
-        pause.Shortcut = Key.Escape;
+        pause.Shortcut = BackKey;
         controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
         controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);
         var kills = Box(canvas, "Kills", At(TopRight, new Vector2(-96f, 20f), new Vector2(150f, 64f)), Ink, 14f).SceneObject;

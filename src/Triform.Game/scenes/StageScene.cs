@@ -6,6 +6,7 @@ using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
 using Triform.Game.Player;
 using Triform.Game.Stage;
+using Triform.Game.State;
 
 namespace Triform.Game.Scenes;
 
@@ -45,7 +46,7 @@ public static class StageScene
         var carCanvas = StageControls.BuildCar(world, controller.CarToCharacter, carGun, carCamera.GetComponent<CameraZoom>());
         var navigation = StageNavigation.Build(world, player, world.Find("Charactercamera")?.GetComponent<Camera>());
         var main = StageNavigation.MainPanel(world);
-        var hud = StageHud.Build(world, HealthPickup());
+        var hud = StageHud.Build(world, maincontroller.StageToBuild(world.Saved().GetInt(Keys.Stage)), HealthPickup());
         StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
         var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
         StageEnemies.Connect(world, stageObjects, hud, canvases);

@@ -11,8 +11,6 @@ namespace Triform.Game.Stage;
 /// </summary>
 public sealed class DrivingCourse : Behaviour
 {
-    public const string DrivingScene = "CityDrive";
-
     public GameSupervisor? Supervisor;
     public SceneObject?[] Routes = [];
     public float[] TimeLimits = [];
@@ -94,7 +92,7 @@ public sealed class DrivingCourse : Behaviour
         World.Time.TimeScale = 1f;
     }
 
-    public void Retry() => Leave(DrivingScene);
+    public void Retry() => Leave(World.Scenes.Active.Name);
 
     public void Home() => Leave(GameManager.MainMenuScene);
 

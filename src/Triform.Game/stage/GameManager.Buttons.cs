@@ -1,5 +1,6 @@
 using System.Collections;
 using Triform.Engine.Core;
+using Triform.Game.Frontend;
 
 namespace Triform.Game.Stage;
 
@@ -25,6 +26,7 @@ public sealed partial class GameManager
     {
         gm.SetActive(false);
         At(Level, "Level")?.SetActive(true);
+        SceneFader.instance?.FadeTo();
     }
 
     public void PauseMethod()
@@ -74,14 +76,12 @@ public sealed partial class GameManager
     }
 
     /// <summary>Loads <paramref name="scene"/> behind the loading bar; the clock runs again meanwhile.</summary>
-    public IEnumerator LoadScene(string scene)
+    public IEnumerator LoadScene(string scene) =>
+        SceneLoading.Run(World, () => World.Scenes.LoadSceneAsync(scene), h => async = h, null, LoadingImage, ShowProgress);
+
+    // The bar here is a filled image rather than a slider.
+    private void ShowProgress()
     {
-        async = World.Scenes.LoadSceneAsync(scene);
-        World.Time.TimeScale = 1f;
-        while (async != null && !async.IsDone)
-        {
-            if (loadingBar != null) loadingBar.FillAmount = async.Progress;
-            yield return null;
-        }
+        if (loadingBar != null && async != null) loadingBar.FillAmount = async.Progress;
     }
 }

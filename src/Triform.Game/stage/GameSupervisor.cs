@@ -3,6 +3,7 @@ using System.Globalization;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Engine.UI;
+using Triform.Game.Frontend;
 using Triform.Game.State;
 
 namespace Triform.Game.Stage;
@@ -99,16 +100,8 @@ public sealed class GameSupervisor : Behaviour
     }
 
     /// <summary>Loads <paramref name="scene"/> behind the loading bar; the clock runs again meanwhile.</summary>
-    public IEnumerator LoadScene(string scene)
-    {
-        async = World.Scenes.LoadSceneAsync(scene);
-        World.Time.TimeScale = 1f;
-        while (async != null && !async.IsDone)
-        {
-            if (LoadingBar != null) LoadingBar.Value = async.Progress;
-            yield return null;
-        }
-    }
+    public IEnumerator LoadScene(string scene) =>
+        SceneLoading.Run(World, () => World.Scenes.LoadSceneAsync(scene), h => async = h, LoadingBar, null);
 
     private string Objective()
     {

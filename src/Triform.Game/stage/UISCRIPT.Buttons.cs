@@ -18,6 +18,7 @@ public sealed partial class UISCRIPT
         pausepanel?.SetActive(false);
         this.Saved().SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
+        HideRect();
     }
 
     public void homebtn()
@@ -25,6 +26,7 @@ public sealed partial class UISCRIPT
         World.Scenes.LoadScene(BuildList.MainMenu);
         this.Saved().SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
+        HideRect();
     }
 
     public void restartbtn()
@@ -32,6 +34,7 @@ public sealed partial class UISCRIPT
         World.Scenes.LoadScene(World.Scenes.Active.BuildIndex);
         this.Saved().SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
+        HideRect();
     }
 
     public void nextbtn()
@@ -41,6 +44,7 @@ public sealed partial class UISCRIPT
         World.Scenes.LoadScene(BuildList.LevelSelection);
         saved.SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
+        HideRect();
     }
 
     public void okbtn()
@@ -49,6 +53,7 @@ public sealed partial class UISCRIPT
         var saved = this.Saved();
         saved.SetInt(Keys.Pause, 1);
         saved.SetInt(Keys.Start, 1);
+        HideRect();
     }
 
     /// <summary>Gives up on the empty-meter panel.</summary>
@@ -88,4 +93,7 @@ public sealed partial class UISCRIPT
         this.Saved().SetInt(Keys.Video, 2);
         RewardedvideoTimer();
     }
+
+    // The medium rectangle shown over a panel goes with it; without an ad manager nothing happens.
+    private static void HideRect() => TorvelPkg.MyAdsManager.Instance?.HideAdmobRect();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Triform.Game.State;
 
 namespace Triform.Game.Stage;
@@ -11,7 +10,7 @@ public sealed partial class UISCRIPT
     protected override void EachFrame()
     {
         var saved = this.Saved();
-        Log.Message(saved.GetFloat(Keys.Health).ToString(CultureInfo.InvariantCulture));
+        Log.Trace($"{saved.GetFloat(Keys.Health)}");
         var running = saved.GetInt(Keys.Start) == 1;
         var inCar = saved.GetString(Keys.Controller) == FormWords.Car;
         if (!inCar)
@@ -28,11 +27,11 @@ public sealed partial class UISCRIPT
         PFS?.SetActive(!inCar);
         CHS?.SetActive(inCar);
         CFS?.SetActive(inCar);
-        Log.Message(saved.GetFloat(Keys.Health).ToString(CultureInfo.InvariantCulture));
+        Log.Trace($"{saved.GetFloat(Keys.Health)}");
         if (playerstamina?.Value <= 0f || carsfuel?.Value <= 0f)
         {
             World.Time.TimeScale = 0f;
-            Log.Message("pop up");
+            Log.Trace("pop up");
             sliderimage?.SetActive(true);
         }
     }

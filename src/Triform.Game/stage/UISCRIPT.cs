@@ -43,8 +43,8 @@ public sealed partial class UISCRIPT : Behaviour
     public SceneObject? MIZZILEPANEL;
     public SceneObject? msg;
 
-    // The first stage scene sits at this build index; objectives are counted from it.
-    private const int FirstStageScene = 4;
+    /// <summary>The first stage scene sits at this build index; objectives are counted from it.</summary>
+    public const int FirstStageScene = 4;
 
     protected override void OnCreate()
     {

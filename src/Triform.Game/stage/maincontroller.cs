@@ -32,6 +32,9 @@ public sealed partial class maincontroller : Behaviour
     // The stage actually built; "stage" may hold a value with no stage behind it.
     private int _stage;
 
+    /// <summary>The stage a stored "stage" value builds: that stage when there is one, else the first.</summary>
+    public static int StageToBuild(int stored) => stored is >= 0 and < StageCount ? stored : 0;
+
     /// <summary>How many enemies the HUD announces for a stage; the stage itself ends when none is left.</summary>
     public static int EnemyTarget(int stage) => EnemyTargets[stage];
 
@@ -40,12 +43,11 @@ public sealed partial class maincontroller : Behaviour
         var saved = this.Saved();
         saved.SetFloat(Keys.Health, 100f);
         World.Time.TimeScale = 1f;
-        _stage = saved.GetInt(Keys.Stage);
-        if (_stage is < 0 or >= StageCount)
-        {
-            Log.Warning($"No stage {_stage} to build; building stage 0.");
-            _stage = 0;
-        }
+        var stored = saved.GetInt(Keys.Stage);
+        _stage = StageToBuild(stored);
+        if (_stage != stored) Log.Warning($"No stage {stored} to build; building stage 0.");
+        // The display network picks its alternative ad units by the stage being played.
+        saved.SetInt(Keys.CurrentLevel, _stage);
         At(LEVELS, _stage)?.SetActive(true);
         var player = World.Find(PlayerObjectName);
         var start = At(STARTINGPOINT, _stage);
@@ -74,7 +76,7 @@ public sealed partial class maincontroller : Behaviour
     {
         var saved = this.Saved();
         Show(GEMS, saved.GetInt(Keys.TotalGem));
-        Log.Message(saved.GetString(Keys.Controller));
+        Log.Trace(saved.GetString(Keys.Controller));
         var missiles = saved.GetInt(Keys.Mizzile);
         Show(NOMIZZILEplayer, missiles);
         Show(NOMIZZILE1player, missiles);
@@ -83,7 +85,7 @@ public sealed partial class maincontroller : Behaviour
         if (World.AnyWithTag(GameTags.Enemy))
         {
             var killed = saved.GetInt(Keys.TotalEnemy);
-            Log.Message(Number(killed) + "   total enemy ");
+            Log.Trace($"{killed}   total enemy ");
             Show(enemies, killed);
         }
         else if (!pehlibar)

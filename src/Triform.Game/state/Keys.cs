@@ -41,7 +41,13 @@ public static class Keys
     // Read but never written (int).
     public const string SelectedLevel = "SelectedLevel";
     public const string Robot = "robot";
+
+    // The stage being played (int, 0 to 14), written at each stage start; the display ad adapter
+    // picks its alternative ad units by it.
     public const string CurrentLevel = "CurrentLevel";
+
+    // Our own setting (int): 1 when the player has turned analytics off.
+    public const string AnalyticsOff = "analyticsOff";
 
     public const int FirstUnlockFlag = 2;
     public const int LastUnlockFlag = 16;

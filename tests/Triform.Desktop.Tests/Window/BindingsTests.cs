@@ -6,7 +6,7 @@ namespace Triform.Desktop.Tests.Window;
 public class BindingsTests
 {
     [Fact]
-    public void Readme_prints_the_bindings_table_as_the_host_uses_it()
+    public void ReadmePrintsTheBindingsTableAsTheHostUsesIt()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Triform.sln"))) dir = dir.Parent;
@@ -16,7 +16,7 @@ public class BindingsTests
     }
 
     [Fact]
-    public void Every_engine_key_has_one_physical_key()
+    public void EveryEngineKeyHasOnePhysicalKey()
     {
         var mapped = KeyMap.All.Select(m => m.Key).ToList();
         var expected = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();

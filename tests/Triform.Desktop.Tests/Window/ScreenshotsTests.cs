@@ -5,7 +5,7 @@ namespace Triform.Desktop.Tests.Window;
 public sealed class ScreenshotsTests
 {
     [Fact]
-    public void A_picture_whose_folder_cannot_exist_is_refused_and_a_missing_folder_is_made()
+    public void APictureWhoseFolderCannotExistIsRefusedAndAMissingFolderIsMade()
     {
         var root = Directory.CreateTempSubdirectory("triform-shots").FullName;
         try

@@ -6,7 +6,7 @@ namespace Triform.Desktop.Tests.Window;
 public sealed class WindowDeviceTests
 {
     [Fact]
-    public void A_buzz_shakes_the_view_and_the_shake_fades_out()
+    public void ABuzzShakesTheViewAndTheShakeFadesOut()
     {
         var now = 10.0;
         var device = new WindowDevice(() => now);

@@ -11,7 +11,7 @@ public class AnimationControllerTests
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 120.0)]
     [InlineData(0.1)]
-    public void Damped_float_follows_the_same_curve_at_any_frame_rate(double step)
+    public void DampedFloatFollowsTheSameCurveAtAnyFrameRate(double step)
     {
         using var f = new WorldFixture(step);
         var (c, _) = ControllerRig.Build(f.World);
@@ -31,7 +31,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Damping_holds_still_on_a_paused_frame_and_snaps_without_a_damp_time()
+    public void DampingHoldsStillOnAPausedFrameAndSnapsWithoutADampTime()
     {
         using var f = new WorldFixture();
         var (c, _) = ControllerRig.Build(f.World);
@@ -42,7 +42,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Unknown_or_mistyped_parameters_warn_once_and_change_nothing()
+    public void UnknownOrMistypedParametersWarnOnceAndChangeNothing()
     {
         using var f = new WorldFixture();
         var (c, _) = ControllerRig.Build(f.World);
@@ -59,7 +59,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void A_condition_moves_the_layer_and_the_state_reports_its_full_name()
+    public void AConditionMovesTheLayerAndTheStateReportsItsFullName()
     {
         using var f = new WorldFixture();
         var (c, leg) = ControllerRig.Build(f.World);
@@ -80,7 +80,7 @@ public class AnimationControllerTests
     [InlineData(1.0 / 30.0)]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 120.0)]
-    public void Normalised_time_counts_completed_loops_independent_of_frame_rate(double step)
+    public void NormalisedTimeCountsCompletedLoopsIndependentOfFrameRate(double step)
     {
         using var f = new WorldFixture(step);
         var (c, leg) = ControllerRig.Build(f.World);
@@ -96,7 +96,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Speed_scales_playback()
+    public void SpeedScalesPlayback()
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World);
@@ -107,7 +107,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void A_trigger_is_consumed_by_the_transition_it_fires()
+    public void ATriggerIsConsumedByTheTransitionItFires()
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World);
@@ -126,7 +126,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Play_takes_short_and_full_names_and_keeps_a_playing_state_going()
+    public void PlayTakesShortAndFullNamesAndKeepsAPlayingStateGoing()
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World);
@@ -146,7 +146,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void A_blend_passes_through_both_poses()
+    public void ABlendPassesThroughBothPoses()
     {
         using var f = new WorldFixture(0.02);
         var def = new ControllerDefinition().AddBool("go");
@@ -167,7 +167,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void An_upper_layer_overrides_only_the_bones_it_writes()
+    public void AnUpperLayerOverridesOnlyTheBonesItWrites()
     {
         using var f = new WorldFixture();
         var def = new ControllerDefinition();
@@ -186,7 +186,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void Switching_the_object_off_and_on_starts_the_controller_over()
+    public void SwitchingTheObjectOffAndOnStartsTheControllerOver()
     {
         using var f = new WorldFixture();
         var (c, _) = ControllerRig.Build(f.World);
@@ -202,7 +202,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void State_events_reach_the_object_once_per_cycle()
+    public void StateEventsReachTheObjectOncePerCycle()
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World);
@@ -224,7 +224,7 @@ public class AnimationControllerTests
     [InlineData(ConditionMode.NotEqual, 2f, 2, false)]
     [InlineData(ConditionMode.If, 0f, 1, true)]
     [InlineData(ConditionMode.IfNot, 0f, 1, false)]
-    public void Conditions_compare_the_parameter_with_the_threshold(ConditionMode mode, float threshold, int value, bool taken)
+    public void ConditionsCompareTheParameterWithTheThreshold(ConditionMode mode, float threshold, int value, bool taken)
     {
         using var f = new WorldFixture();
         var def = new ControllerDefinition().AddInt("Phase");
@@ -238,7 +238,7 @@ public class AnimationControllerTests
     }
 
     [Fact]
-    public void An_exit_time_below_one_waits_for_that_point_of_a_later_cycle()
+    public void AnExitTimeBelowOneWaitsForThatPointOfALaterCycle()
     {
         using var f = new WorldFixture(0.02);
         var def = new ControllerDefinition().AddBool("go");
@@ -259,7 +259,7 @@ public class AnimationControllerTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(false, false)]
-    public void Root_motion_goes_to_the_handler_else_to_the_transform(bool withHandler, bool apply)
+    public void RootMotionGoesToTheHandlerElseToTheTransform(bool withHandler, bool apply)
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World);

@@ -45,7 +45,7 @@ public class LegacyAnimationTests
     private static float Angle(Transform t) => MathUtil.Angle(System.Numerics.Quaternion.Identity, t.LocalRotation);
 
     [Fact]
-    public void Cross_fade_shifts_weight_linearly_and_stops_the_faded_state()
+    public void CrossFadeShiftsWeightLinearlyAndStopsTheFadedState()
     {
         using var f = new WorldFixture(0.02);
         var s = new Soldier(f.World);
@@ -71,7 +71,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void Queued_cross_fade_plays_a_copy_at_once_that_goes_away_when_done()
+    public void QueuedCrossFadePlaysACopyAtOnceThatGoesAwayWhenDone()
     {
         using var f = new WorldFixture(0.02);
         var s = new Soldier(f.World);
@@ -94,7 +94,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void Negative_speed_plays_a_loop_backwards_from_its_end()
+    public void NegativeSpeedPlaysALoopBackwardsFromItsEnd()
     {
         using var f = new WorldFixture(0.02);
         var s = new Soldier(f.World);
@@ -111,7 +111,7 @@ public class LegacyAnimationTests
     [InlineData(WrapMode.Default, WrapMode.Loop, true, 40f)]
     [InlineData(WrapMode.Default, WrapMode.Default, false, 50f)]
     [InlineData(WrapMode.PingPong, WrapMode.Default, true, 10f)]
-    public void Wrap_modes_past_the_end(WrapMode clipWrap, WrapMode componentWrap, bool playing, float legAngle)
+    public void WrapModesPastTheEnd(WrapMode clipWrap, WrapMode componentWrap, bool playing, float legAngle)
     {
         using var f = new WorldFixture(0.02);
         var s = new Soldier(f.World);
@@ -127,7 +127,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void A_mixing_transform_state_drives_only_its_bones_over_a_lower_layer()
+    public void AMixingTransformStateDrivesOnlyItsBonesOverALowerLayer()
     {
         using var f = new WorldFixture(0.02);
         var s = new Soldier(f.World);
@@ -148,7 +148,7 @@ public class LegacyAnimationTests
     }
 
     [Fact]
-    public void Playing_an_unknown_clip_warns_once()
+    public void PlayingAnUnknownClipWarnsOnce()
     {
         using var f = new WorldFixture();
         var s = new Soldier(f.World);

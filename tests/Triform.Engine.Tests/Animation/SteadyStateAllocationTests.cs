@@ -7,7 +7,7 @@ namespace Triform.Engine.Tests.Animation;
 public class SteadyStateAllocationTests
 {
     [Fact]
-    public void Playing_controllers_clips_and_tweens_allocates_nothing_per_frame()
+    public void PlayingControllersClipsAndTweensAllocatesNothingPerFrame()
     {
         using var f = new WorldFixture(0.02);
         var (c, _) = ControllerRig.Build(f.World, ControllerRig.Definition(blend: 0.1f));

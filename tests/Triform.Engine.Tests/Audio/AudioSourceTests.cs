@@ -13,7 +13,7 @@ public class AudioSourceTests
     [InlineData(false, 30, false)]
     [InlineData(false, 10, true)]
     [InlineData(true, 120, true)]
-    public void Main_clip_plays_for_its_length_unless_it_loops(bool loop, int frames, bool playing)
+    public void MainClipPlaysForItsLengthUnlessItLoops(bool loop, int frames, bool playing)
     {
         using var f = new WorldFixture();
         var source = f.World.CreateObject("s").AddComponent<AudioSource>();
@@ -26,7 +26,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_restarts_and_disabling_stops()
+    public void PlayRestartsAndDisablingStops()
     {
         using var f = new WorldFixture();
         var source = f.World.CreateObject("s").AddComponent<AudioSource>();
@@ -51,7 +51,7 @@ public class AudioSourceTests
     [InlineData(11f, 1f, 11f, 0f)]
     [InlineData(50f, 1f, 11f, 0f)]
     [InlineData(5f, 5f, 5f, 1f)]
-    public void Roll_off_is_linear_between_min_and_max_distance(float d, float min, float max, float expected)
+    public void RollOffIsLinearBetweenMinAndMaxDistance(float d, float min, float max, float expected)
     {
         Assert.Equal(expected, AudioSystem.RollOff(d, min, max), 4);
     }
@@ -77,7 +77,7 @@ public class AudioSourceTests
     [InlineData(false, false, 0.8f)]
     [InlineData(true, false, 0.4f)]
     [InlineData(true, true, 0.8f)]
-    public void Spatial_sources_fade_with_distance_from_the_listener_or_the_main_camera(bool spatial, bool listenerNear, float expected)
+    public void SpatialSourcesFadeWithDistanceFromTheListenerOrTheMainCamera(bool spatial, bool listenerNear, float expected)
     {
         using var f = new WorldFixture();
         var backend = new RecordingBackend();
@@ -113,7 +113,7 @@ public class AudioSourceTests
     [InlineData(-1f, true, true, 0.4f)]
     [InlineData(1f, false, true, 0.4f)]
     [InlineData(1f, true, false, 0.4f)]
-    public void The_listener_on_the_main_camera_in_use_is_the_one_that_hears(float depth, bool cameraOn, bool ears, float expected)
+    public void TheListenerOnTheMainCameraInUseIsTheOneThatHears(float depth, bool cameraOn, bool ears, float expected)
     {
         using var f = new WorldFixture();
         var backend = new RecordingBackend();
@@ -143,7 +143,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_overlap_and_end_on_their_own()
+    public void OneShotsOverlapAndEndOnTheirOwn()
     {
         using var f = new WorldFixture();
         var backend = new RecordingBackend();
@@ -158,7 +158,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Clip_rejects_bad_formats()
+    public void ClipRejectsBadFormats()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", new float[4], channels: 3));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("x", new float[4], frequency: 0));

@@ -57,7 +57,7 @@ public class FaultTests
     [InlineData("message")]
     [InlineData("click")]
     [InlineData("slider")]
-    public void A_fault_is_logged_with_its_component_and_object_and_the_game_goes_on(string where)
+    public void AFaultIsLoggedWithItsComponentAndObjectAndTheGameGoesOn(string where)
     {
         using var f = new WorldFixture(0.02);
         Faulty.Where = where;

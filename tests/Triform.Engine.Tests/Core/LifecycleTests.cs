@@ -21,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Hooks_run_in_loop_order_and_stop_while_inactive()
+    public void HooksRunInLoopOrderAndStopWhileInactive()
     {
         using var f = new WorldFixture(0.02);
         var o = f.World.CreateObject("a");
@@ -45,7 +45,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Build_batch_defers_creation_until_fields_are_set()
+    public void BuildBatchDefersCreationUntilFieldsAreSet()
     {
         using var f = new WorldFixture();
         Recorder r;
@@ -59,7 +59,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Child_of_inactive_parent_is_created_only_when_activated()
+    public void ChildOfInactiveParentIsCreatedOnlyWhenActivated()
     {
         using var f = new WorldFixture();
         var parent = f.World.CreateObject("p");
@@ -76,7 +76,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Time_scale_zero_runs_no_physics_and_caps_long_frames()
+    public void TimeScaleZeroRunsNoPhysicsAndCapsLongFrames()
     {
         using var f = new WorldFixture(0.02);
         var r = f.World.CreateObject("a").AddComponent<Recorder>();
@@ -101,7 +101,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Messages_convert_int_to_float_and_reach_ancestors()
+    public void MessagesConvertIntToFloatAndReachAncestors()
     {
         using var f = new WorldFixture();
         var root = f.World.CreateObject("root");
@@ -135,7 +135,7 @@ public class LifecycleTests
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 30.0)]
     [InlineData(0.1)]
-    public void Scaled_waits_fire_at_the_same_times_whatever_the_frame_rate(double step)
+    public void ScaledWaitsFireAtTheSameTimesWhateverTheFrameRate(double step)
     {
         using var f = new WorldFixture(step);
         var t = f.World.CreateObject("t").AddComponent<Timer>();
@@ -146,7 +146,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Scaled_waits_hold_at_time_scale_zero_but_real_ones_run()
+    public void ScaledWaitsHoldAtTimeScaleZeroButRealOnesRun()
     {
         using var f = new WorldFixture(0.1);
         var scaled = f.World.CreateObject("s").AddComponent<Timer>();
@@ -161,7 +161,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Routines_and_delayed_calls_end_with_their_object()
+    public void RoutinesAndDelayedCallsEndWithTheirObject()
     {
         using var f = new WorldFixture(0.1);
         var o = f.World.CreateObject("t");
@@ -175,7 +175,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Scene_load_replaces_objects_except_kept_ones_and_unknown_scene_changes_nothing()
+    public void SceneLoadReplacesObjectsExceptKeptOnesAndUnknownSceneChangesNothing()
     {
         using var f = new WorldFixture();
         f.World.Scenes.Register("A", w => w.CreateObject("inA"));

@@ -18,7 +18,7 @@ public class LoopTests
     [InlineData(0.1, 1f, 10, 50)]
     [InlineData(1.0 / 60.0, 0.5f, 60, 25)]
     [InlineData(1.0 / 60.0, 0f, 60, 0)]
-    public void Physics_steps_follow_scaled_time_not_frame_rate(double dt, float scale, int frames, int expected)
+    public void PhysicsStepsFollowScaledTimeNotFrameRate(double dt, float scale, int frames, int expected)
     {
         using var f = new WorldFixture(dt);
         var s = f.World.CreateObject("s").AddComponent<Stepper>();
@@ -50,7 +50,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void A_component_added_while_running_starts_on_the_next_frame()
+    public void AComponentAddedWhileRunningStartsOnTheNextFrame()
     {
         using var f = new WorldFixture();
         var s = f.World.CreateObject("s").AddComponent<Spawner>();
@@ -72,7 +72,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void A_stopped_routine_never_resumes_while_others_go_on()
+    public void AStoppedRoutineNeverResumesWhileOthersGoOn()
     {
         using var f = new WorldFixture();
         var a = f.World.CreateObject("a").AddComponent<Counter>();
@@ -90,7 +90,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Find_by_tag_and_name_skip_inactive_and_destroyed_objects()
+    public void FindByTagAndNameSkipInactiveAndDestroyedObjects()
     {
         using var f = new WorldFixture();
         var off = f.World.CreateObject("enemy");
@@ -113,7 +113,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Destroy_after_a_delay_waits_scaled_time()
+    public void DestroyAfterADelayWaitsScaledTime()
     {
         using var f = new WorldFixture(0.1);
         var o = f.World.CreateObject("debris");
@@ -129,7 +129,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void A_synchronous_load_takes_effect_at_the_end_of_the_frame()
+    public void ASynchronousLoadTakesEffectAtTheEndOfTheFrame()
     {
         using var f = new WorldFixture();
         f.World.Scenes.Register("A", w => w.CreateObject("inA"));

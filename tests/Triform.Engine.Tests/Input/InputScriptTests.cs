@@ -8,7 +8,7 @@ namespace Triform.Engine.Tests.Input;
 public class InputScriptTests
 {
     [Fact]
-    public void Parses_every_event_kind_with_comments_and_names_that_hold_spaces()
+    public void ParsesEveryEventKindWithCommentsAndNamesThatHoldSpaces()
     {
         var script = InputScript.Parse("""
             # warm up
@@ -45,7 +45,7 @@ public class InputScriptTests
     [InlineData("1 button", 1)]
     [InlineData("1 click 10", 1)]
     [InlineData("1 click 10 y", 1)]
-    public void A_malformed_line_names_the_file_and_line(string text, int line)
+    public void AMalformedLineNamesTheFileAndLine(string text, int line)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.StartsWith($"run.txt:{line}: ", e.Message);
@@ -63,7 +63,7 @@ public class InputScriptTests
     }
 
     [Fact]
-    public void Events_take_effect_on_their_frame_and_axes_hold()
+    public void EventsTakeEffectOnTheirFrameAndAxesHold()
     {
         using var f = new WorldFixture();
         var probe = f.World.CreateObject("probe").AddComponent<Probe>();

@@ -30,7 +30,7 @@ public class NavMeshAgentTests
     private static bool InsideWall(Vector3 p) => MathF.Abs(p.X) < 6.3f && MathF.Abs(p.Z) < 0.8f;
 
     [Fact]
-    public void Agent_walks_around_the_wall_to_its_destination()
+    public void AgentWalksAroundTheWallToItsDestination()
     {
         using var f = WalledField();
         var agent = Agent(f.World, new Vector3(0, 0, -5));
@@ -53,7 +53,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Remaining_distance_shrinks_as_the_agent_walks()
+    public void RemainingDistanceShrinksAsTheAgentWalks()
     {
         using var f = WalledField();
         var agent = Agent(f.World, new Vector3(0, 0, -5));
@@ -66,7 +66,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Move_slides_along_the_wall_instead_of_entering_it()
+    public void MoveSlidesAlongTheWallInsteadOfEnteringIt()
     {
         using var f = WalledField();
         var agent = Agent(f.World, new Vector3(0, 0, -2));
@@ -78,7 +78,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Stopped_agent_holds_its_path()
+    public void StoppedAgentHoldsItsPath()
     {
         using var f = WalledField();
         var agent = Agent(f.World, new Vector3(0, 0, -5));
@@ -93,7 +93,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Unreachable_goal_gives_the_path_to_the_nearest_reachable_point()
+    public void UnreachableGoalGivesThePathToTheNearestReachablePoint()
     {
         using var f = WalledField();
         // A closed pen of four walls around (12, 0, 12).
@@ -109,7 +109,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Warp_places_the_agent_without_walking()
+    public void WarpPlacesTheAgentWithoutWalking()
     {
         using var f = WalledField();
         var agent = Agent(f.World, new Vector3(0, 0, -5));

@@ -9,7 +9,7 @@ namespace Triform.Engine.Tests.Physics;
 public class BodyTests
 {
     [Fact]
-    public void Ball_falls_and_rests_on_box()
+    public void BallFallsAndRestsOnBox()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -20,7 +20,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Capsule_rests_on_box_at_its_half_height()
+    public void CapsuleRestsOnBoxAtItsHalfHeight()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -42,7 +42,7 @@ public class BodyTests
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 5f)]
     [InlineData(ForceMode.VelocityChange, 10f)]
-    public void Force_modes_give_their_velocity_change_in_one_step(ForceMode mode, float expected)
+    public void ForceModesGiveTheirVelocityChangeInOneStep(ForceMode mode, float expected)
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "ball", Vector3.Zero);
@@ -58,7 +58,7 @@ public class BodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Frozen_rotation_stays_under_off_centre_force(bool frozen)
+    public void FrozenRotationStaysUnderOffCentreForce(bool frozen)
     {
         using var f = NewFixture();
         var body = Box(f.World, "crate", Vector3.Zero, Vector3.One).SceneObject.AddComponent<Rigidbody>();
@@ -76,7 +76,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Impulse_added_before_the_body_is_enabled_still_applies()
+    public void ImpulseAddedBeforeTheBodyIsEnabledStillApplies()
     {
         using var f = NewFixture();
         Rigidbody rb;
@@ -93,7 +93,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Moving_the_transform_teleports_the_body()
+    public void MovingTheTransformTeleportsTheBody()
     {
         using var f = NewFixture();
         var rb = Ball(f.World, "ball", new Vector3(0, 5, 0));
@@ -108,7 +108,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Kinematic_body_pushes_dynamic_one()
+    public void KinematicBodyPushesDynamicOne()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -126,7 +126,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Body_of_inactive_object_leaves_and_returns_at_rest()
+    public void BodyOfInactiveObjectLeavesAndReturnsAtRest()
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "ball", new Vector3(0, 10, 0));
@@ -144,7 +144,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Bad_values_are_rejected_with_a_warning_naming_the_object()
+    public void BadValuesAreRejectedWithAWarningNamingTheObject()
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "wobbly", new Vector3(0, 0, 0));
@@ -165,7 +165,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Same_scene_twice_gives_the_same_poses()
+    public void SameSceneTwiceGivesTheSamePoses()
     {
         static Vector3[] Run()
         {
@@ -181,7 +181,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Ignored_layers_pass_through_each_other()
+    public void IgnoredLayersPassThroughEachOther()
     {
         using var f = NewFixture();
         const int ghost = 9;
@@ -194,7 +194,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Changing_capsule_height_at_run_time_rebuilds_the_shape()
+    public void ChangingCapsuleHeightAtRunTimeRebuildsTheShape()
     {
         using var f = NewFixture();
         var o = f.World.CreateObject("standing");

@@ -9,7 +9,7 @@ namespace Triform.Engine.Tests.Physics;
 public class ContactTests
 {
     [Fact]
-    public void Contact_begins_once_stays_then_ends_on_both_sides()
+    public void ContactBeginsOnceStaysThenEndsOnBothSides()
     {
         using var f = NewFixture();
         var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
@@ -30,7 +30,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Contact_normal_points_toward_the_receiver()
+    public void ContactNormalPointsTowardTheReceiver()
     {
         using var f = NewFixture();
         Ground(f.World);
@@ -54,7 +54,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Trigger_enters_once_stays_and_exits_without_pushing()
+    public void TriggerEntersOnceStaysAndExitsWithoutPushing()
     {
         using var f = NewFixture();
         var zone = Box(f.World, "zone", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
@@ -85,7 +85,7 @@ public class ContactTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("disable collider")]
-    public void Leaving_the_simulation_ends_pairs_on_the_other_side_only(string how)
+    public void LeavingTheSimulationEndsPairsOnTheOtherSideOnly(string how)
     {
         using var f = NewFixture();
         var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
@@ -110,7 +110,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Reactivated_object_begins_again()
+    public void ReactivatedObjectBeginsAgain()
     {
         using var f = NewFixture();
         var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();
@@ -125,7 +125,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Child_collider_reports_to_its_object_and_the_bodys_object()
+    public void ChildColliderReportsToItsObjectAndTheBodysObject()
     {
         using var f = NewFixture();
         Ground(f.World);

@@ -33,7 +33,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(RayCases))]
-    public void Raycast_reports_the_nearest_accepted_hit(string why, int mask, QueryTriggerInteraction triggers, string? expected, float distance)
+    public void RaycastReportsTheNearestAcceptedHit(string why, int mask, QueryTriggerInteraction triggers, string? expected, float distance)
     {
         using var f = Corridor();
         var found = f.World.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask, triggers);
@@ -47,7 +47,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Default_mask_never_sees_ignore_raycast()
+    public void DefaultMaskNeverSeesIgnoreRaycast()
     {
         using var f = NewFixture();
         Box(f.World, "ignored", new Vector3(0, 0, 3), Vector3.One, Layers.IgnoreRaycast);
@@ -56,7 +56,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Raycast_all_lists_each_collider_nearest_first()
+    public void RaycastAllListsEachColliderNearestFirst()
     {
         using var f = Corridor();
         var hits = f.World.Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f, Layers.All, QueryTriggerInteraction.Collide);
@@ -65,7 +65,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Ray_starting_inside_a_collider_does_not_report_it()
+    public void RayStartingInsideAColliderDoesNotReportIt()
     {
         using var f = NewFixture();
         var own = Box(f.World, "own", Vector3.Zero, new Vector3(2, 2, 2));
@@ -78,7 +78,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Ignored_collider_is_skipped()
+    public void IgnoredColliderIsSkipped()
     {
         using var f = Corridor();
         var layered = f.World.Find("layered")!.GetComponent<BoxCollider>();
@@ -89,7 +89,7 @@ public class QueryTests
     [Theory]
     [InlineData(0.49f, true, 3.51f)]
     [InlineData(0.51f, false, 0f)]
-    public void Sphere_cast_grazing_an_edge(float offset, bool expectHit, float distance)
+    public void SphereCastGrazingAnEdge(float offset, bool expectHit, float distance)
     {
         using var f = NewFixture();
         // A unit cube at z=4; the sphere passes beside its x=0.5 face, offset by radius+gap.
@@ -104,7 +104,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Sphere_cast_reports_where_the_sphere_first_touches()
+    public void SphereCastReportsWhereTheSphereFirstTouches()
     {
         using var f = Corridor();
         Assert.True(f.World.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 100f, Layers.All, QueryTriggerInteraction.Ignore));
@@ -115,7 +115,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Linecast_stops_at_the_end_point()
+    public void LinecastStopsAtTheEndPoint()
     {
         using var f = Corridor();
         Assert.True(f.World.Physics.Linecast(Vector3.Zero, new Vector3(0, 0, 4), out var hit, Layers.All, QueryTriggerInteraction.Ignore));
@@ -134,7 +134,7 @@ public class QueryTests
 
     [Theory]
     [MemberData(nameof(DegenerateCases))]
-    public void Degenerate_queries_hit_nothing(string why, Vector3 origin, Vector3 direction, float length)
+    public void DegenerateQueriesHitNothing(string why, Vector3 origin, Vector3 direction, float length)
     {
         using var f = Corridor();
         var physics = f.World.Physics;
@@ -145,7 +145,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Overlap_sphere_honours_mask_and_triggers()
+    public void OverlapSphereHonoursMaskAndTriggers()
     {
         using var f = Corridor();
         var physics = f.World.Physics;
@@ -159,7 +159,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Disabled_collider_leaves_the_queries_and_comes_back()
+    public void DisabledColliderLeavesTheQueriesAndComesBack()
     {
         using var f = Corridor();
         var layered = f.World.Find("layered")!.GetComponent<BoxCollider>()!;
@@ -172,7 +172,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Mesh_collider_is_hit_and_holds_a_ball()
+    public void MeshColliderIsHitAndHoldsABall()
     {
         using var f = NewFixture();
         var o = f.World.CreateObject("floor");
@@ -195,7 +195,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Bounds_follow_the_transform()
+    public void BoundsFollowTheTransform()
     {
         using var f = NewFixture();
         var box = Box(f.World, "box", new Vector3(1, 2, 3), new Vector3(2, 4, 6));

@@ -73,7 +73,7 @@ public class RayGridTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nearest_hit_matches_testing_every_collider(string why, int seed, int mask, bool triggers)
+    public void NearestHitMatchesTestingEveryCollider(string why, int seed, int mask, bool triggers)
     {
         var (f, all) = Clutter(seed);
         using var _ = f;

@@ -18,7 +18,7 @@ public class SeamRayTests
 
     [Theory]
     [MemberData(nameof(Quads))]
-    public void Ray_through_the_shared_edge_hits_exactly_one_triangle(string why, Vector3[] p, Vector3 direction)
+    public void RayThroughTheSharedEdgeHitsExactlyOneTriangle(string why, Vector3[] p, Vector3 direction)
     {
         var d = Vector3.Normalize(direction);
         for (var i = 1; i < 200; i++)
@@ -33,7 +33,7 @@ public class SeamRayTests
     }
 
     [Fact]
-    public void Slanting_rays_along_the_seam_of_a_mesh_floor_never_slip_through()
+    public void SlantingRaysAlongTheSeamOfAMeshFloorNeverSlipThrough()
     {
         using var f = NewFixture();
         var o = f.World.CreateObject("floor");

@@ -22,7 +22,7 @@ public class ShapeRayTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Ray_meets_each_shape_where_its_surface_is(string? expected, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
+    public void RayMeetsEachShapeWhereItsSurfaceIs(string? expected, Vector3 origin, Vector3 direction, float distance, Vector3 normal)
     {
         using var f = NewFixture();
         var turned = Box(f.World, "turned box", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
@@ -48,7 +48,7 @@ public class ShapeRayTests
     }
 
     [Fact]
-    public void Rays_follow_a_moving_body()
+    public void RaysFollowAMovingBody()
     {
         using var f = NewFixture();
         var ball = Ball(f.World, "ball", Vector3.Zero);
@@ -64,7 +64,7 @@ public class ShapeRayTests
     }
 
     [Fact]
-    public void Resting_body_sleeps_keeps_its_contact_and_wakes_for_a_force()
+    public void RestingBodySleepsKeepsItsContactAndWakesForAForce()
     {
         using var f = NewFixture();
         var ground = Ground(f.World).SceneObject.AddComponent<PhysicsRecorder>();

@@ -12,7 +12,7 @@ public sealed class VideoAdNetworkTests
     private ShowOptions Options => new() { ResultCallback = _results.Add };
 
     [Fact]
-    public void The_default_network_has_a_video_only_a_few_seconds_after_start()
+    public void TheDefaultNetworkHasAVideoOnlyAFewSecondsAfterStart()
     {
         using var f = new WorldFixture();
         var ads = f.World.UseVideoAds(VideoAds.ForMode(null));
@@ -30,7 +30,7 @@ public sealed class VideoAdNetworkTests
     [InlineData("fail", false, ShowResult.Failed)]
     [InlineData("skip", false, ShowResult.Skipped)]
     [InlineData("none", false, ShowResult.Failed)]
-    public void Each_show_reports_one_result_on_a_later_frame(string mode, bool pressSkip, ShowResult expected)
+    public void EachShowReportsOneResultOnALaterFrame(string mode, bool pressSkip, ShowResult expected)
     {
         using var f = new WorldFixture();
         var ads = f.World.UseVideoAds(VideoAds.ForMode(mode));
@@ -45,7 +45,7 @@ public sealed class VideoAdNetworkTests
     }
 
     [Fact]
-    public void A_played_video_counts_down_five_real_seconds_and_holds_the_clock_meanwhile()
+    public void APlayedVideoCountsDownFiveRealSecondsAndHoldsTheClockMeanwhile()
     {
         using var f = new WorldFixture();
         var ads = f.World.UseVideoAds(VideoAds.ForMode("ready"));
@@ -67,7 +67,7 @@ public sealed class VideoAdNetworkTests
     }
 
     [Fact]
-    public void A_show_while_another_plays_fails_without_ending_the_first()
+    public void AShowWhileAnotherPlaysFailsWithoutEndingTheFirst()
     {
         using var f = new WorldFixture();
         var ads = f.World.UseVideoAds(VideoAds.ForMode("ready"));

@@ -10,7 +10,7 @@ public class CameraAndParticleTests
     [InlineData(2f, 0f, true, false)]
     [InlineData(-2f, 0f, false, false)]
     [InlineData(0f, 2f, false, true)]
-    public void Identity_camera_puts_plus_x_right_and_plus_y_up(float x, float y, bool rightHalf, bool topHalf)
+    public void IdentityCameraPutsPlusXRightAndPlusYUp(float x, float y, bool rightHalf, bool topHalf)
     {
         using var f = new WorldFixture();
         var cam = f.World.CreateObject("cam").AddComponent<Camera>();
@@ -22,7 +22,7 @@ public class CameraAndParticleTests
     }
 
     [Fact]
-    public void Screen_ray_through_a_projected_point_passes_through_it()
+    public void ScreenRayThroughAProjectedPointPassesThroughIt()
     {
         using var f = new WorldFixture();
         var go = f.World.CreateObject("cam");
@@ -37,7 +37,7 @@ public class CameraAndParticleTests
     }
 
     [Fact]
-    public void One_shot_particles_die_out_and_report_not_alive()
+    public void OneShotParticlesDieOutAndReportNotAlive()
     {
         using var f = new WorldFixture(0.05);
         ParticleSystem ps;
@@ -57,7 +57,7 @@ public class CameraAndParticleTests
     }
 
     [Fact]
-    public void Renderer_material_is_a_private_copy_of_the_shared_one()
+    public void RendererMaterialIsAPrivateCopyOfTheSharedOne()
     {
         using var f = new WorldFixture();
         var shared = new Material("m", Color.Red);
@@ -80,7 +80,7 @@ public class CameraAndParticleTests
     [InlineData("b:1:Sky:1,a:0:Sky:1", "b")]
     [InlineData("a:2:Sky:1,b:1:Sky:1,c:1:DepthOnly:1", "a")]
     [InlineData("a:0:Sky:1,b:1:Sky:0,c:1:DepthOnly:1", "a,b,c")]
-    public void Cameras_draw_by_depth_and_skip_those_hidden_by_a_full_clear(string cameras, string drawn)
+    public void CamerasDrawByDepthAndSkipThoseHiddenByAFullClear(string cameras, string drawn)
     {
         using var f = new WorldFixture();
         foreach (var entry in cameras.Split(','))

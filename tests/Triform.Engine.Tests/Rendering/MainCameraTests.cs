@@ -6,7 +6,7 @@ namespace Triform.Engine.Tests.Rendering;
 public sealed class MainCameraTests
 {
     [Fact]
-    public void The_main_camera_is_the_enabled_tagged_one_drawn_on_top()
+    public void TheMainCameraIsTheEnabledTaggedOneDrawnOnTop()
     {
         using var fx = new WorldFixture();
         Camera Make(string name, string tag, float depth)

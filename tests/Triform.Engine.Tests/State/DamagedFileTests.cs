@@ -28,7 +28,7 @@ public class DamagedFileTests
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_file_is_kept_aside_with_one_warning_and_the_store_starts_empty(string what, string content)
+    public void ADamagedFileIsKeptAsideWithOneWarningAndTheStoreStartsEmpty(string what, string content)
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -53,7 +53,7 @@ public class DamagedFileTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_file_saved_by_an_editor_with_a_byte_order_mark_is_read_as_it_is(bool mark)
+    public void AFileSavedByAnEditorWithAByteOrderMarkIsReadAsItIs(bool mark)
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -69,7 +69,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void A_damaged_file_continues_from_the_backup_and_the_backup_survives()
+    public void ADamagedFileContinuesFromTheBackupAndTheBackupSurvives()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -91,7 +91,7 @@ public class DamagedFileTests
     }
 
     [Fact]
-    public void A_damaged_backup_as_well_starts_from_empty()
+    public void ADamagedBackupAsWellStartsFromEmpty()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");

@@ -19,7 +19,7 @@ public class PreferencesStoreTests
 
     [Theory]
     [MemberData(nameof(Stores))]
-    public void Reads_see_writes_at_once_with_kind_defaults_and_case_sensitive_keys(string kind)
+    public void ReadsSeeWritesAtOnceWithKindDefaultsAndCaseSensitiveKeys(string kind)
     {
         using var dir = new TempFolder();
         var p = Make(kind, dir);
@@ -49,7 +49,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void Values_survive_a_restart_bit_for_bit()
+    public void ValuesSurviveARestartBitForBit()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -77,7 +77,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void File_uses_the_documented_format()
+    public void FileUsesTheDocumentedFormat()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -97,7 +97,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void Flushes_at_most_every_half_second_and_keeps_the_previous_file_as_backup()
+    public void FlushesAtMostEveryHalfSecondAndKeepsThePreviousFileAsBackup()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -118,7 +118,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void Scene_loads_and_the_end_of_the_game_flush_the_store()
+    public void SceneLoadsAndTheEndOfTheGameFlushTheStore()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -135,7 +135,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_old_file_warns_once_and_retries()
+    public void AFailedWriteKeepsTheOldFileWarnsOnceAndRetries()
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
@@ -191,7 +191,7 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void A_missing_folder_is_created()
+    public void AMissingFolderIsCreated()
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "a", "b", "prefs.json");
@@ -206,7 +206,7 @@ public class PreferencesStoreTests
     [InlineData("", "/home/u", null, "/home/u/.config/triform/prefs.json")]
     [InlineData("relative/cfg", "/home/u", null, "/home/u/.config/triform/prefs.json")]
     [InlineData("/x/cfg", "/home/u", "/tmp/mine.json", "/tmp/mine.json")]
-    public void Save_file_location_follows_the_environment(string? xdg, string? home, string? overridePath, string expected)
+    public void SaveFileLocationFollowsTheEnvironment(string? xdg, string? home, string? overridePath, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, PreferencesPath.Resolve(overridePath, k => env.GetValueOrDefault(k)));

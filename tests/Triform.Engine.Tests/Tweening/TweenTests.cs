@@ -24,7 +24,7 @@ public class TweenTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Each_tween_lands_exactly_on_its_end_value(string kind, double step)
+    public void EachTweenLandsExactlyOnItsEndValue(string kind, double step)
     {
         using var f = new WorldFixture(step);
         var t = Box(f, new Vector3(5f, 0f, 0f));
@@ -57,7 +57,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_jump_peaks_at_its_height_half_way_through_a_hop()
+    public void AJumpPeaksAtItsHeightHalfWayThroughAHop()
     {
         using var f = new WorldFixture(0.02);
         var t = f.World.CreateObject("legs").Transform;
@@ -72,7 +72,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Angles_past_360_are_taken_as_given_and_turned_the_short_way()
+    public void AnglesPast360AreTakenAsGivenAndTurnedTheShortWay()
     {
         using var f = new WorldFixture(0.02);
         var t = f.World.CreateObject("rig").Transform;
@@ -90,7 +90,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Time_scale_zero_freezes_tweens_and_delays()
+    public void TimeScaleZeroFreezesTweensAndDelays()
     {
         using var f = new WorldFixture(0.02);
         var a = f.World.CreateObject("a").Transform;
@@ -110,7 +110,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_new_tween_of_the_same_kind_replaces_the_running_one()
+    public void ANewTweenOfTheSameKindReplacesTheRunningOne()
     {
         using var f = new WorldFixture(0.02);
         var t = f.World.CreateObject("cam").Transform;
@@ -129,7 +129,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Tweens_of_a_destroyed_object_end_silently()
+    public void TweensOfADestroyedObjectEndSilently()
     {
         using var f = new WorldFixture(0.02);
         var t = f.World.CreateObject("enemy").Transform;
@@ -144,7 +144,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Kill_stops_where_it_is_or_completes_when_asked()
+    public void KillStopsWhereItIsOrCompletesWhenAsked()
     {
         using var f = new WorldFixture(0.02);
         var a = f.World.CreateObject("a").Transform;

@@ -15,7 +15,7 @@ public class EventSystemTests
     [InlineData("object hidden", false)]
     [InlineData("canvas hidden", false)]
     [InlineData("canvas disabled", false)]
-    public void Press_fires_only_when_the_button_can_be_reached(string state, bool fires)
+    public void PressFiresOnlyWhenTheButtonCanBeReached(string state, bool fires)
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -36,7 +36,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Click_goes_to_the_topmost_target_and_a_panel_in_front_blocks_it()
+    public void ClickGoesToTheTopmostTargetAndAPanelInFrontBlocksIt()
     {
         using var f = new WorldFixture();
         var back = UITestScene.Canvas(f.World, "back", sortOrder: 0);
@@ -65,7 +65,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Release_away_from_the_button_does_not_click_and_the_last_click_is_selected()
+    public void ReleaseAwayFromTheButtonDoesNotClickAndTheLastClickIsSelected()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -88,7 +88,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Shortcut_presses_through_the_ui_and_stops_with_a_hidden_canvas()
+    public void ShortcutPressesThroughTheUiAndStopsWithAHiddenCanvas()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -108,7 +108,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void Named_input_button_presses_once_per_press_and_stops_with_a_hidden_canvas()
+    public void NamedInputButtonPressesOncePerPressAndStopsWithAHiddenCanvas()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -139,7 +139,7 @@ public class EventSystemTests
     [InlineData(400f, 0f, 1f, 1f, 0f)]
     [InlineData(300f, 400f, 1f, 0.6f, -0.8f)]
     [InlineData(40f, 0f, 0f, 0f, 0f)]
-    public void Joystick_writes_its_clamped_deflection_with_y_up(float dx, float dy, float held, float ex, float ey)
+    public void JoystickWritesItsClampedDeflectionWithYUp(float dx, float dy, float held, float ex, float ey)
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -159,7 +159,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void On_screen_button_is_held_by_pointer_or_shortcut_while_its_canvas_shows()
+    public void OnScreenButtonIsHeldByPointerOrShortcutWhileItsCanvasShows()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);

@@ -46,7 +46,7 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     private IEnumerable<Transform> Marks() =>
-        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? c.Children : [c]);
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? (IEnumerable<Transform>)c.Children : [c]);
 
     private int Shown(string name) => Marks().Count(c => c.Name == name && c.SceneObject.ActiveSelf);
 
@@ -55,7 +55,7 @@ public sealed class HudNavigationTests : IDisposable
     [InlineData(false, 0f, 25f, 0f, -50f)]
     [InlineData(true, 0f, 25f, -50f, 0f)]
     [InlineData(true, 25f, 0f, 0f, -50f)]
-    public void The_map_keeps_north_up_or_turns_with_the_player(bool headingUp, float x, float z, float mapX, float mapY)
+    public void TheMapKeepsNorthUpOrTurnsWithThePlayer(bool headingUp, float x, float z, float mapX, float mapY)
     {
         _player.Transform.Position = new Vector3(3f, 0f, -2f);
         // Facing +X (a quarter turn to the right): ahead of the player is up on a heading-up map.
@@ -67,7 +67,7 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Enemies_and_standing_buildings_get_blips_and_follow_the_new_player_after_a_switch()
+    public void EnemiesAndStandingBuildingsGetBlipsAndFollowTheNewPlayerAfterASwitch()
     {
         Enemy(new Vector3(5f, 0f, 5f));
         var far = Enemy(new Vector3(500f, 0f, 0f));
@@ -95,7 +95,7 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     [Fact]
-    public void Only_enemies_out_of_view_get_an_edge_indicator()
+    public void OnlyEnemiesOutOfViewGetAnEdgeIndicator()
     {
         Enemy(new Vector3(0f, 0f, 20f));
         Enemy(new Vector3(60f, 0f, 10f));
@@ -112,7 +112,7 @@ public sealed class HudNavigationTests : IDisposable
     [InlineData(0f, -50f, 1f, 0f, -300f)]
     [InlineData(100f, 100f, 1f, 300f, 300f)]
     [InlineData(1000f, 0f, -1f, -600f, 0f)]
-    public void Indicators_sit_on_the_screen_edge_toward_the_enemy(float dx, float dy, float depth, float x, float y)
+    public void IndicatorsSitOnTheScreenEdgeTowardTheEnemy(float dx, float dy, float depth, float x, float y)
     {
         var p = HudNavigation.EdgePoint(new Vector2(dx, dy), depth, new Vector2(600f, 300f));
         Assert.Equal(x, p.X, 3);

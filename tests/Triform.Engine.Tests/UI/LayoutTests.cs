@@ -13,7 +13,7 @@ public class LayoutTests
     [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 50f, 1170f, 660f, 100f, 50f)]
     [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -40f, -20f, 20f, 10f, 1240f, 700f)]
     [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 640f, 1280f, 80f)]
-    public void Rect_follows_anchors_pivot_and_size(float aminX, float aminY, float amaxX, float amaxY, float px, float py,
+    public void RectFollowsAnchorsPivotAndSize(float aminX, float aminY, float amaxX, float amaxY, float px, float py,
         float posX, float posY, float w, float h, float ex, float ey, float ew, float eh)
     {
         using var f = new WorldFixture();
@@ -29,7 +29,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Child_is_laid_out_inside_its_parent()
+    public void ChildIsLaidOutInsideItsParent()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);
@@ -41,7 +41,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Wide_window_widens_the_canvas_and_keeps_the_scale_of_the_height()
+    public void WideWindowWidensTheCanvasAndKeepsTheScaleOfTheHeight()
     {
         using var f = new WorldFixture();
         f.World.Screen().Width = 2560;
@@ -60,14 +60,14 @@ public class LayoutTests
     [InlineData(-1f, 0f)]
     [InlineData(3f, 1f)]
     [InlineData(float.NaN, 0f)]
-    public void Image_fill_amount_stays_in_range(float set, float expected)
+    public void ImageFillAmountStaysInRange(float set, float expected)
     {
         var image = new Image { FillAmount = set };
         Assert.Equal(expected, image.FillAmount);
     }
 
     [Fact]
-    public void Text_wraps_at_spaces_to_fit_the_width()
+    public void TextWrapsAtSpacesToFitTheWidth()
     {
         var t = new Text { Content = "aa bb cc\ndd" };
         var lines = t.Lines(5f, s => s.Length);

@@ -11,14 +11,14 @@ public class SliderTests
     [InlineData(0f, 100f, -5f, 0f)]
     [InlineData(10f, 20f, 0f, 10f)]
     [InlineData(0f, 1f, float.PositiveInfinity, 1f)]
-    public void Value_is_clamped_to_the_range(float min, float max, float set, float expected)
+    public void ValueIsClampedToTheRange(float min, float max, float set, float expected)
     {
         var s = new Slider { MinValue = min, MaxValue = max, Value = set };
         Assert.Equal(expected, s.Value);
     }
 
     [Fact]
-    public void NaN_is_refused_and_changes_notify_once()
+    public void NaNIsRefusedAndChangesNotifyOnce()
     {
         var seen = new List<float>();
         var s = new Slider { MaxValue = 10f };
@@ -32,7 +32,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Dragging_sets_the_value_and_the_fill_only_when_interactable()
+    public void DraggingSetsTheValueAndTheFillOnlyWhenInteractable()
     {
         using var f = new WorldFixture();
         var canvas = UITestScene.Canvas(f.World);

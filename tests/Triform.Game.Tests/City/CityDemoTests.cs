@@ -11,11 +11,11 @@ namespace Triform.Game.Tests.City;
 /// <summary>"CityDemo" built by its builder with the desktop's seed, optionally playing a walkthrough.</summary>
 public sealed class CityDemoRig : IDisposable
 {
-    public CityDemoRig(string? walkthrough = null)
+    public CityDemoRig(string? walkthrough = null, string scene = BuildList.CityDemo)
     {
         Fixture = new GameFixture();
         World.Random.Reseed(0);
-        Fixture.Load(BuildList.CityDemo);
+        Fixture.Load(scene);
         if (walkthrough != null)
             InputScriptPlayer.Attach(World, InputScript.Load(Path.Combine(AppContext.BaseDirectory, "walkthroughs", walkthrough)));
     }
@@ -39,6 +39,13 @@ public sealed class CityDemoRig : IDisposable
     }
 
     public void RunUntil(Func<bool> condition, int maxFrames, string what) => Assert.True(Fixture.RunUntil(condition, maxFrames), what);
+
+    /// <summary>Waits for the objective to finish typing and confirms it.</summary>
+    public void ConfirmObjective()
+    {
+        RunUntil(() => World.Find(CityDemoHud.OkButton)?.GetComponent<Engine.UI.Button>()?.Enabled == true, 600, "the objective never finished typing");
+        Press(CityDemoHud.OkButton);
+    }
 
     public void Dispose() => Fixture.Dispose();
 }
@@ -73,9 +80,9 @@ public sealed class CityDemoTests
         using var rig = new CityDemoRig();
         rig.Fixture.Prefs.SetInt("SelectedLevel", 1);
         rig.Fixture.Load(BuildList.CityDemo);
-        rig.RunUntil(() => rig.World.Find(CityDemoHud.OkButton)?.GetComponent<Engine.UI.Button>()?.Enabled == true, 600, "the objective never finished typing");
+        rig.Fixture.RunFrames(2);
         Assert.Empty(rig.World.FindComponents<AIController>());
-        rig.Press(CityDemoHud.OkButton);
+        rig.ConfirmObjective();
         rig.Fixture.RunFrames(2);
         Assert.Equal(CityDemoLevels.All[1].Soldiers.Length, rig.World.FindComponents<AIController>().Count);
         Assert.Equal(CityDemoLevels.All[1].Kills, rig.Manager.remaining);
@@ -85,7 +92,7 @@ public sealed class CityDemoTests
     public void AChangePressedAgainWhileItPlaysIsIgnored()
     {
         using var rig = new CityDemoRig();
-        rig.Fixture.RunFrames(2);
+        rig.ConfirmObjective();
         var manager = rig.Manager;
         rig.Press(StageControls.ToCarButton);
         Assert.True(manager.IsChanging);
@@ -141,9 +148,11 @@ public sealed class CityDemoTests
     }
 
     [Fact]
-    public void TheClearWalkthroughFightsItsWayToTheCompletionPanel()
+    public void FromTheMenusTheFirstLevelIsFoughtToTheCompletionCardAndHomeLeadsBack()
     {
-        using var rig = new CityDemoRig("citydemo-clear.txt");
+        using var rig = new CityDemoRig("citydemo-menus.txt", BuildList.MainMenu);
+        rig.RunUntil(() => rig.World.Scenes.Active.Name == BuildList.CityDemo, 60, "the menus never opened the city level");
+        Assert.Equal(0, rig.Fixture.Prefs.GetInt("SelectedLevel"));
         var manager = rig.Manager;
         var patrolled = false;
         var changes = 0;
@@ -162,21 +171,24 @@ public sealed class CityDemoTests
         Assert.True(manager.LevelCompletePanel!.ActiveSelf);
         Assert.Equal((1, 150, 150), (rig.Fixture.Prefs.GetInt("Levels"), rig.Fixture.Prefs.GetInt("Coins"), rig.Fixture.Prefs.GetInt("totalcoins")));
         Assert.True(rig.World.Log.Captured.Count(e => e.Text.Contains(" is be hit. Current health is ")) >= 3);
+        rig.RunUntil(() => rig.World.Scenes.Active.Name == BuildList.MainMenu, 200, "home never reached the main menu");
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]
     public void StandingStillEndsInTheFailurePanelAndRetryBuildsTheLevelAfresh()
     {
-        using var rig = new CityDemoRig("citydemo-fail.txt");
+        using var rig = new CityDemoRig("citydemo-fail.txt", BuildList.MainMenu);
+        rig.RunUntil(() => rig.World.Scenes.Active.Name == BuildList.CityDemo, 60, "the menus never opened the city level");
         var first = rig.Manager;
-        rig.RunUntil(() => first.IsFailed, 1900, "the soldiers never wore the robot down");
+        rig.RunUntil(() => first.IsFailed, 2000, "the soldiers never wore the robot down");
         Assert.True(first.LevelFailPanel!.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
         rig.RunUntil(() => !first.IsAlive, 200, "retry loaded nothing");
         rig.Fixture.RunFrames(2);
         var second = rig.Manager;
         Assert.NotSame(first, second);
-        Assert.Equal("CityDemo", rig.World.Scenes.Active.Name);
+        Assert.Equal(BuildList.CityDemo, rig.World.Scenes.Active.Name);
         Assert.Equal((CityDemoScene.PlayerHealth, 0), (second.PlayerHealth, second.TotalKills));
         Assert.True(second.ObjectivePanel!.ActiveSelf);
         Assert.Equal(1f, rig.World.Time.TimeScale);

@@ -10,12 +10,12 @@ namespace Triform.Game.Tests.City;
 
 public sealed class CityDriveTests
 {
-    private static GameFixture Drive(string? walkthrough = null, int level = 0)
+    private static GameFixture Drive(string? walkthrough = null, int level = 0, string scene = CityDriveScene.Name)
     {
         var fixture = new GameFixture();
         fixture.World.Random.Reseed(0);
         fixture.Prefs.SetInt("SelectedLevel", level);
-        fixture.Load(CityDriveScene.Name);
+        fixture.Load(scene);
         if (walkthrough != null)
             InputScriptPlayer.Attach(fixture.World, InputScript.Load(Path.Combine(AppContext.BaseDirectory, "walkthroughs", walkthrough)));
         return fixture;
@@ -104,9 +104,11 @@ public sealed class CityDriveTests
     }
 
     [Fact]
-    public void TheWalkthroughDrivesEveryGateInTimeAndShowsTheResult()
+    public void FromTheMenusTheWalkthroughDrivesEveryGateInTimeAndHomeLeadsBack()
     {
-        using var f = Drive("citydrive.txt");
+        using var f = Drive("citydrive-menus.txt", level: 2, scene: BuildList.MainMenu);
+        Assert.True(f.RunUntil(() => f.World.Scenes.Active.Name == CityDriveScene.Name, 60), "the menus never opened the driving level");
+        Assert.Equal(0, f.Prefs.GetInt("SelectedLevel"));
         var course = Course(f);
         Assert.True(f.RunUntil(() => course.Over, 1200), "the drive never ended");
         Assert.True(course.Finished);
@@ -116,6 +118,7 @@ public sealed class CityDriveTests
         var left = f.World.FindComponent<GameSupervisor>()!.timer;
         f.RunFrames(30);
         Assert.True(left > 0f && left == f.World.FindComponent<GameSupervisor>()!.timer);
+        Assert.True(f.RunUntil(() => f.World.Scenes.Active.Name == BuildList.MainMenu, 200), "home never reached the main menu");
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class CityKitTests
     // Projectiles burst on "building" surfaces, and a piece without a collider is walked through.
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_piece_draws_and_solid_ones_are_tagged_buildings_with_colliders(PieceKind kind, bool solid)
+    public void EveryPieceDrawsAndSolidOnesAreTaggedBuildingsWithColliders(PieceKind kind, bool solid)
     {
         using var f = new GameFixture();
         var city = CityLayout.Build(f.World, "City", [new CityPiece(kind, new Vector3(3, 0, 4), 90)]);
@@ -32,7 +32,7 @@ public class CityKitTests
     }
 
     [Fact]
-    public void A_building_collider_covers_the_building_where_it_stands()
+    public void ABuildingColliderCoversTheBuildingWhereItStands()
     {
         using var f = new GameFixture();
         var size = new Vector3(8, 15, 6);
@@ -43,7 +43,7 @@ public class CityKitTests
     }
 
     [Fact]
-    public void Repeated_pieces_share_meshes_and_the_sample_layout_builds()
+    public void RepeatedPiecesShareMeshesAndTheSampleLayoutBuilds()
     {
         using var f = new GameFixture();
         var rows = CityLayouts.Crossroads().ToList();

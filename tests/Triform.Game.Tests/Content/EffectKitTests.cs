@@ -16,7 +16,7 @@ public class EffectKitTests
 
     [Theory]
     [MemberData(nameof(AllEffects))]
-    public void Each_instance_is_a_fresh_hierarchy_of_its_own(string name)
+    public void EachInstanceIsAFreshHierarchyOfItsOwn(string name)
     {
         using var game = new GameFixture();
         var kit = EffectKit.For(game.World);
@@ -33,7 +33,7 @@ public class EffectKitTests
 
     [Theory]
     [MemberData(nameof(AllEffects))]
-    public void Spawned_effects_remove_themselves_and_attached_ones_stay(string name)
+    public void SpawnedEffectsRemoveThemselvesAndAttachedOnesStay(string name)
     {
         using var game = new GameFixture();
         var fx = game.World.Instantiate(EffectKit.For(game.World)[name]);
@@ -44,7 +44,7 @@ public class EffectKitTests
     }
 
     [Fact]
-    public void A_pooled_effect_switches_off_and_plays_again_when_switched_on()
+    public void APooledEffectSwitchesOffAndPlaysAgainWhenSwitchedOn()
     {
         using var game = new GameFixture();
         var fx = game.World.Instantiate(EffectKit.For(game.World)[EffectNames.HitSparks]);
@@ -57,7 +57,7 @@ public class EffectKitTests
     }
 
     [Fact]
-    public void Laser_ray_carries_its_tip_and_light_and_the_muzzle_flash_plays_on_demand()
+    public void LaserRayCarriesItsTipAndLightAndTheMuzzleFlashPlaysOnDemand()
     {
         using var game = new GameFixture();
         var kit = EffectKit.For(game.World);

@@ -25,7 +25,7 @@ public class EnemyRigTests
 
     [Theory]
     [MemberData(nameof(RequiredParts))]
-    public void Templates_carry_the_parts_looked_up_by_name(string template, string[] parts)
+    public void TemplatesCarryThePartsLookedUpByName(string template, string[] parts)
     {
         using var game = new GameFixture();
         var root = game.World.Instantiate(EnemyKit.For(game.World)[template]);
@@ -34,7 +34,7 @@ public class EnemyRigTests
     }
 
     [Fact]
-    public void The_soldier_finds_its_health_bar_three_first_children_down_and_has_its_clips()
+    public void TheSoldierFindsItsHealthBarThreeFirstChildrenDownAndHasItsClips()
     {
         using var game = new GameFixture();
         var soldier = game.World.Instantiate(EnemyKit.For(game.World)[EnemyNames.Soldier]);
@@ -56,7 +56,7 @@ public class EnemyRigTests
 
     [Theory]
     [MemberData(nameof(DroidNames))]
-    public void Droids_sleep_wake_up_into_Active_and_go_back_to_sleep(string droid)
+    public void DroidsSleepWakeUpIntoActiveAndGoBackToSleep(string droid)
     {
         using var game = new GameFixture();
         var anim = game.World.Instantiate(EnemyKit.For(game.World)[droid]).GetComponent<AnimationController>()!;
@@ -81,7 +81,7 @@ public class EnemyRigTests
 
     [Theory]
     [MemberData(nameof(DroidNames))]
-    public void Debris_has_every_part_of_its_droid_and_burns_with_the_fading_material(string droid)
+    public void DebrisHasEveryPartOfItsDroidAndBurnsWithTheFadingMaterial(string droid)
     {
         using var game = new GameFixture();
         var kit = EnemyKit.For(game.World);
@@ -117,7 +117,7 @@ public class EnemyRigTests
 
     [Theory]
     [MemberData(nameof(PlayedStates))]
-    public void Scripts_can_play_every_state_they_ask_for(string template, string[] states)
+    public void ScriptsCanPlayEveryStateTheyAskFor(string template, string[] states)
     {
         using var game = new GameFixture();
         var anim = game.World.Instantiate(EnemyKit.For(game.World)[template]).GetComponent<AnimationController>()!;
@@ -131,7 +131,7 @@ public class EnemyRigTests
     }
 
     [Fact]
-    public void The_path_walker_walks_on_is_walk_and_picks_on_is_pick()
+    public void ThePathWalkerWalksOnIsWalkAndPicksOnIsPick()
     {
         using var game = new GameFixture();
         var anim = game.World.Instantiate(EnemyKit.For(game.World)[EnemyNames.PathWalker]).GetComponent<AnimationController>()!;
@@ -148,7 +148,7 @@ public class EnemyRigTests
     [Theory]
     [InlineData(true, "ToRobot")]
     [InlineData(false, "ToCar")]
-    public void The_transformation_figure_follows_isChange(bool isChange, string state)
+    public void TheTransformationFigureFollowsIsChange(bool isChange, string state)
     {
         using var game = new GameFixture();
         var figure = game.World.Instantiate(EnemyKit.For(game.World)[EnemyNames.TransformFigure]);
@@ -162,7 +162,7 @@ public class EnemyRigTests
     }
 
     [Fact]
-    public void The_mixing_sample_shoots_with_its_upper_body_while_the_legs_keep_running()
+    public void TheMixingSampleShootsWithItsUpperBodyWhileTheLegsKeepRunning()
     {
         using var game = new GameFixture();
         var sample = game.World.Instantiate(EnemyKit.For(game.World)[EnemyNames.MixingSample]);
@@ -185,7 +185,7 @@ public class EnemyRigTests
 
     [Theory]
     [MemberData(nameof(AllTemplates))]
-    public void Each_instance_is_a_fresh_hierarchy_of_its_own(string template)
+    public void EachInstanceIsAFreshHierarchyOfItsOwn(string template)
     {
         using var game = new GameFixture();
         var kit = EnemyKit.For(game.World);

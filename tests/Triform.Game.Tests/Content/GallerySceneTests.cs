@@ -8,7 +8,7 @@ namespace Triform.Game.Tests.Content;
 public class GallerySceneTests
 {
     [Fact]
-    public void The_gallery_shows_every_enemy_template_and_effect_and_runs_clean()
+    public void TheGalleryShowsEveryEnemyTemplateAndEffectAndRunsClean()
     {
         using var game = new GameFixture();
         game.Load(BuildList.Gallery);

@@ -27,7 +27,7 @@ public class MeshBuilderTests
     // A flipped face shows as a hole (culled) and lights from behind, so every face must point away from the inside.
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Faces_point_outward_and_match_their_winding(string shape)
+    public void FacesPointOutwardAndMatchTheirWinding(string shape)
     {
         var mesh = Make(shape).Build(shape);
         var inside = mesh.Bounds.Center;
@@ -45,7 +45,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Append_places_parts_at_the_frame_and_keeps_their_colours()
+    public void AppendPlacesPartsAtTheFrameAndKeepsTheirColours()
     {
         var part = new MeshBuilder { Tint = Palette.Hazard }.Box(Vector3.Zero, Vector3.One);
         var whole = new MeshBuilder { Tint = Palette.Steel }.Box(Vector3.Zero, Vector3.One);

@@ -29,7 +29,7 @@ public class PlayerFormTests
 
     [Theory]
     [MemberData(nameof(RequiredNames))]
-    public void Every_looked_up_name_exists_once(string template, string[] names)
+    public void EveryLookedUpNameExistsOnce(string template, string[] names)
     {
         using var f = new GameFixture();
         var root = f.World.Instantiate(ByName(template));
@@ -39,7 +39,7 @@ public class PlayerFormTests
     }
 
     [Fact]
-    public void Forms_are_player_bodies_with_the_colliders_the_motors_and_droids_expect()
+    public void FormsArePlayerBodiesWithTheCollidersTheMotorsAndDroidsExpect()
     {
         using var f = new GameFixture();
         var forms = new[]
@@ -61,7 +61,7 @@ public class PlayerFormTests
     [InlineData(RobotModel.TemplateName)]
     [InlineData(CarModel.TemplateName)]
     [InlineData(DeerModel.TemplateName)]
-    public void A_dropped_form_comes_to_rest_on_the_ground(string template)
+    public void ADroppedFormComesToRestOnTheGround(string template)
     {
         using var f = new GameFixture();
         CityLayout.Build(f.World, "City", [new CityPiece(PieceKind.Ground, Vector3.Zero)]);
@@ -73,7 +73,7 @@ public class PlayerFormTests
     }
 
     [Fact]
-    public void Robot_controller_has_the_motor_and_weapon_contract()
+    public void RobotControllerHasTheMotorAndWeaponContract()
     {
         var d = RobotAnimator.Definition;
         void Has(string name, ParameterType type) => Assert.Contains(d.Parameters, p => p.Name == name && p.Type == type);
@@ -87,7 +87,7 @@ public class PlayerFormTests
     }
 
     [Fact]
-    public void Animal_root_reads_Forward_and_its_model_takes_Forwarrd()
+    public void AnimalRootReadsForwardAndItsModelTakesForwarrd()
     {
         using var f = new GameFixture();
         var deer = f.World.Instantiate(DeerModel.Template);
@@ -100,7 +100,7 @@ public class PlayerFormTests
     [InlineData(0f)]
     [InlineData(0.5f)]
     [InlineData(1f)]
-    public void Grounded_root_motion_speed_follows_Forward(float forward)
+    public void GroundedRootMotionSpeedFollowsForward(float forward)
     {
         using var f = new GameFixture();
         var robot = f.World.Instantiate(RobotModel.Template);
@@ -114,7 +114,7 @@ public class PlayerFormTests
     [InlineData(CarTransformation.TemplateName, "ulti", true)]
     [InlineData(CarTransformation.TemplateName, "seedhi", false)]
     [InlineData(DeerTransformation.TemplateName, "ulti", true)]
-    public void Transformation_ends_with_every_panel_in_place(string template, string state, bool intoForm)
+    public void TransformationEndsWithEveryPanelInPlace(string template, string state, bool intoForm)
     {
         using var f = new GameFixture();
         var rig = f.World.Instantiate(ByName(template));
@@ -130,7 +130,7 @@ public class PlayerFormTests
 
     // Meshes are cached per world; two models must never pick up each other's parts by name.
     [Fact]
-    public void Same_template_shares_meshes_and_different_templates_share_none()
+    public void SameTemplateSharesMeshesAndDifferentTemplatesShareNone()
     {
         using var f = new GameFixture();
         var templates = new[] { RobotModel.Template, CarModel.Template, DeerModel.Template, CarTransformation.Template, DeerTransformation.Template };
@@ -147,7 +147,7 @@ public class PlayerFormTests
         root.GetComponentsInChildren<Triform.Engine.Rendering.MeshRenderer>().Select(r => r.Mesh!).ToHashSet();
 
     [Fact]
-    public void Robot_muzzles_point_the_way_the_robot_faces()
+    public void RobotMuzzlesPointTheWayTheRobotFaces()
     {
         using var f = new GameFixture();
         var robot = f.World.Instantiate(RobotModel.Template, rotation: MathUtil.Euler(0, 70, 0));
@@ -160,7 +160,7 @@ public class PlayerFormTests
     }
 
     [Fact]
-    public void Instances_are_independent()
+    public void InstancesAreIndependent()
     {
         using var f = new GameFixture();
         var a = f.World.Instantiate(RobotModel.Template);

@@ -6,7 +6,7 @@ namespace Triform.Game.Tests.Content;
 public class SkinLibraryTests
 {
     [Fact]
-    public void All_45_textures_and_9_materials_resolve_by_name()
+    public void All45TexturesAnd9MaterialsResolveByName()
     {
         var skins = new SkinLibrary();
         var names = SkinNames.Textures().ToList();
@@ -20,7 +20,7 @@ public class SkinLibraryTests
     }
 
     [Fact]
-    public void Robot_versions_differ_clearly_in_colour()
+    public void RobotVersionsDifferClearlyInColour()
     {
         var skins = new SkinLibrary();
         var means = SkinNames.RobotColours.Select(c => Mean(skins.Texture(SkinNames.Robot(c, "chest"))!)).ToList();
@@ -34,7 +34,7 @@ public class SkinLibraryTests
     }
 
     [Fact]
-    public void Default_materials_wear_the_first_skin()
+    public void DefaultMaterialsWearTheFirstSkin()
     {
         var skins = new SkinLibrary();
         Assert.Equal("ROBOTYELLOWchest", skins.Material(SkinNames.robochestmaterial)!.MainTexture!.Name);

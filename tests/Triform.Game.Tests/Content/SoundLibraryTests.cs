@@ -13,7 +13,7 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Every_sound_is_audible_finite_and_within_full_scale(string name)
+    public void EverySoundIsAudibleFiniteAndWithinFullScale(string name)
     {
         var samples = new SoundLibrary().Samples(name)!;
         Assert.NotEmpty(samples);
@@ -23,14 +23,14 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Sounds_are_the_same_on_every_run(string name) =>
-        Assert.Equal(new SoundLibrary().Samples(name), new SoundLibrary().Samples(name));
+    public void SoundsAreTheSameOnEveryRun(string name) =>
+        Assert.Equal(SoundLibrary.Synthesise(name), new SoundLibrary().Samples(name));
 
     [Theory]
     [InlineData(SoundLibrary.EngineHum, 0.5f, 2f)]
     [InlineData(SoundLibrary.MenuMusic, 10f, 20f)]
     [InlineData(SoundLibrary.StageMusic, 10f, 20f)]
-    public void Loops_have_their_length_and_no_seam(string name, float minSeconds, float maxSeconds)
+    public void LoopsHaveTheirLengthAndNoSeam(string name, float minSeconds, float maxSeconds)
     {
         var s = new SoundLibrary().Samples(name)!;
         var seconds = (float)s.Length / SoundLibrary.SampleRate;
@@ -43,7 +43,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Unknown_names_give_nothing_and_known_ones_are_made_once()
+    public void UnknownNamesGiveNothingAndKnownOnesAreMadeOnce()
     {
         var lib = new SoundLibrary();
         Assert.Null(lib.Samples("no such sound"));

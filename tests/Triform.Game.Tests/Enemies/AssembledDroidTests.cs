@@ -25,7 +25,7 @@ public sealed class AssembledDroidTests
     }
 
     [Fact]
-    public void A_waking_droid_ignores_hits_and_an_awake_one_keeps_its_own_health()
+    public void AWakingDroidIgnoresHitsAndAnAwakeOneKeepsItsOwnHealth()
     {
         var (f, droid, ai, health) = Hover();
         using var _f = f;
@@ -47,7 +47,7 @@ public sealed class AssembledDroidTests
     }
 
     [Fact]
-    public void A_destroyed_droid_leaves_debris_in_its_pose_that_burns_out_and_goes()
+    public void ADestroyedDroidLeavesDebrisInItsPoseThatBurnsOutAndGoes()
     {
         var (f, droid, ai, health) = Hover();
         using var _f = f;
@@ -77,7 +77,7 @@ public sealed class AssembledDroidTests
     }
 
     [Fact]
-    public void In_the_showcase_every_droid_attacks_the_stand_in()
+    public void InTheShowcaseEveryDroidAttacksTheStandIn()
     {
         using var f = new GameFixture(step: 0.02);
         f.Load(DroidsScene.Name);
@@ -100,7 +100,7 @@ public sealed class AssembledDroidTests
     }
 
     [Fact]
-    public void Every_stage_has_droids_and_they_toughen_along_the_stages()
+    public void EveryStageHasDroidsAndTheyToughenAlongTheStages()
     {
         using var f = new GameFixture();
         f.Load(BuildList.Stage);

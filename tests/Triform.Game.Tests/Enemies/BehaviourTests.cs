@@ -37,7 +37,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void A_wheeled_droid_holds_still_from_two_units_in_until_the_target_is_beyond_three()
+    public void AWheeledDroidHoldsStillFromTwoUnitsInUntilTheTargetIsBeyondThree()
     {
         var (f, _, attack, motor, target) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 2.5f));
         using var _f = f;
@@ -54,7 +54,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void A_wheeled_droid_gives_up_after_three_seconds_out_of_sight_and_a_pause_holds_the_clock()
+    public void AWheeledDroidGivesUpAfterThreeSecondsOutOfSightAndAPauseHoldsTheClock()
     {
         var (f, droid, attack, _, _) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
         using var _f = f;
@@ -88,7 +88,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void A_hover_droid_inside_its_stand_off_coasts_to_a_stop()
+    public void AHoverDroidInsideItsStandOffCoastsToAStop()
     {
         // The target's centre is 0.6 ahead of the eye; the stand-off point 0.5 short of it is 0.1 away.
         var (f, _, _, motor, _) = Attacking<HoverAttackMoveController, HoverMovementMotor>(new Vector3(0, 0, 0.6f));
@@ -103,7 +103,7 @@ public sealed class BehaviourTests
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
-    public void A_turret_turns_its_head_only_within_its_cone(float bearing, bool turns)
+    public void ATurretTurnsItsHeadOnlyWithinItsCone(float bearing, bool turns)
     {
         var at = MathUtil.Euler(0, bearing, 0);
         var (f, droid, attack, _, _) = Attacking<StaticAttackController, FreeMovementMotor>(Vector3.Transform(new Vector3(0, 0, 8), at));
@@ -117,7 +117,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void A_walker_pauses_on_noticing_then_weaves_while_the_target_faces_it()
+    public void AWalkerPausesOnNoticingThenWeavesWhileTheTargetFacesIt()
     {
         var (f, _, attack, motor, target) = Attacking<WalkerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 1.5f));
         using var _f = f;
@@ -138,7 +138,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void A_walker_with_an_agent_walks_at_the_agents_speed_not_a_unit_a_frame()
+    public void AWalkerWithAnAgentWalksAtTheAgentsSpeedNotAUnitAFrame()
     {
         using var f = new GameFixture(step: 1.0 / 60.0);
         var ground = f.World.CreateObject("ground");
@@ -173,7 +173,7 @@ public sealed class BehaviourTests
     [Theory]
     [InlineData(true, new[] { 2, 1, 0, 1, 2, 1 })]
     [InlineData(false, new[] { 2, 0, 1, 2, 0, 1 })]
-    public void A_patrol_turns_back_at_the_ends_or_starts_over(bool pingPong, int[] expected)
+    public void APatrolTurnsBackAtTheEndsOrStartsOver(bool pingPong, int[] expected)
     {
         using var f = new GameFixture(step: 0.02);
         DroidRig droid;
@@ -207,7 +207,7 @@ public sealed class BehaviourTests
     }
 
     [Fact]
-    public void An_activator_wakes_the_droid_at_its_radius_and_lets_it_sleep_only_past_a_tenth_more()
+    public void AnActivatorWakesTheDroidAtItsRadiusAndLetsItSleepOnlyPastATenthMore()
     {
         using var f = new GameFixture(step: 0.02);
         DroidRig droid;

@@ -21,7 +21,7 @@ public sealed class BrainTests
     }
 
     [Fact]
-    public void The_eye_aims_at_the_player_object_until_a_form_word_names_another()
+    public void TheEyeAimsAtThePlayerObjectUntilAFormWordNamesAnother()
     {
         var (f, droid, _, _) = Droid();
         using var _f = f;
@@ -58,7 +58,7 @@ public sealed class BrainTests
     }
 
     [Fact]
-    public void The_target_in_the_trigger_starts_the_attack_and_anything_leaving_it_ends_it()
+    public void TheTargetInTheTriggerStartsTheAttackAndAnythingLeavingItEndsIt()
     {
         var (f, droid, attack, back) = Droid();
         using var _f = f;
@@ -90,7 +90,7 @@ public sealed class BrainTests
     }
 
     [Fact]
-    public void The_newest_brain_is_the_shared_one_and_behaviours_find_theirs_through_the_parent()
+    public void TheNewestBrainIsTheSharedOneAndBehavioursFindTheirsThroughTheParent()
     {
         var (f, first, attack, _) = Droid();
         using var _f = f;

@@ -12,7 +12,7 @@ namespace Triform.Game.Tests.Enemies;
 public sealed class DamageModelTests
 {
     [Fact]
-    public void Damage_records_take_their_defaults_from_the_constructor_used()
+    public void DamageRecordsTakeTheirDefaultsFromTheConstructorUsed()
     {
         var plain = new DamageInfo(5f);
         Assert.Equal((DamageType.None, 5f, Vector3.Zero, Vector3.UnitZ, -Vector3.UnitY), (plain.type, plain.amount, plain.point, plain.normal, plain.direction));
@@ -51,7 +51,7 @@ public sealed class DamageModelTests
     [InlineData(30f, 70f)]
     [InlineData(0f, 100f)]
     [InlineData(-5f, 100f)]
-    public void A_hit_lowers_the_stored_health_at_once_and_nothing_below_zero_counts(float amount, float left)
+    public void AHitLowersTheStoredHealthAtOnceAndNothingBelowZeroCounts(float amount, float left)
     {
         var (f, health) = PlayerWithHealth();
         using var _ = f;
@@ -61,7 +61,7 @@ public sealed class DamageModelTests
     }
 
     [Fact]
-    public void The_store_is_the_authority_even_over_regeneration()
+    public void TheStoreIsTheAuthorityEvenOverRegeneration()
     {
         var (f, health) = PlayerWithHealth();
         using var _ = f;
@@ -76,7 +76,7 @@ public sealed class DamageModelTests
     }
 
     [Fact]
-    public void Invincible_health_takes_only_component_damage()
+    public void InvincibleHealthTakesOnlyComponentDamage()
     {
         var (f, health) = PlayerWithHealth();
         using var _ = f;
@@ -88,7 +88,7 @@ public sealed class DamageModelTests
     }
 
     [Fact]
-    public void Death_comes_once_with_a_blast_a_buzz_and_a_second_later_the_failure_panel()
+    public void DeathComesOnceWithABlastABuzzAndASecondLaterTheFailurePanel()
     {
         var (f, health) = PlayerWithHealth(20f);
         using var _ = f;
@@ -118,7 +118,7 @@ public sealed class DamageModelTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_damage_colour_up_and_back_down()
+    public void AHitFlashesTheDamageColourUpAndBackDown()
     {
         var (f, health) = PlayerWithHealth();
         using var _ = f;
@@ -144,7 +144,7 @@ public sealed class DamageModelTests
     [InlineData(2.5f, 3.75f)]
     [InlineData(5f, 0f)]
     [InlineData(7f, 0f)]
-    public void An_explosion_falls_off_linearly_in_squared_distance(float distance, float damage)
+    public void AnExplosionFallsOffLinearlyInSquaredDistance(float distance, float damage)
     {
         using var f = new GameFixture();
         var victim = f.World.CreateObject("victim");
@@ -166,7 +166,7 @@ public sealed class DamageModelTests
     }
 
     [Fact]
-    public void An_explosion_skips_triggers_and_pushes_only_sideways()
+    public void AnExplosionSkipsTriggersAndPushesOnlySideways()
     {
         using var f = new GameFixture();
         var sensor = f.World.CreateObject("sensor");

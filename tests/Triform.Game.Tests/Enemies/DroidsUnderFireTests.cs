@@ -18,7 +18,7 @@ public sealed class DroidsUnderFireTests
     [InlineData("Bullet")]
     [InlineData("bomb")]
     [InlineData("power")]
-    public void A_droid_shot_to_death_counts_once_burns_as_debris_and_the_stage_is_won(string tag)
+    public void ADroidShotToDeathCountsOnceBurnsAsDebrisAndTheStageIsWon(string tag)
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -56,7 +56,7 @@ public sealed class DroidsUnderFireTests
     }
 
     [Fact]
-    public void A_droid_brought_down_by_droid_fire_beside_the_player_takes_its_bar_with_it()
+    public void ADroidBroughtDownByDroidFireBesideThePlayerTakesItsBarWithIt()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -85,7 +85,7 @@ public sealed class DroidsUnderFireTests
     [InlineData(DroidKind.Wheeled)]
     [InlineData(DroidKind.Turret)]
     [InlineData(DroidKind.Walker)]
-    public void A_homing_missile_lands_on_every_droid_kind(DroidKind kind)
+    public void AHomingMissileLandsOnEveryDroidKind(DroidKind kind)
     {
         var prefs = new MemoryPreferences();
         prefs.SetFloat("HEALTH", 1000f);

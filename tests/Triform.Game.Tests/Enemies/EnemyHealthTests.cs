@@ -11,7 +11,7 @@ public sealed class EnemyHealthTests
     [InlineData("Player", 100, false, 0)]
     [InlineData("Projectile", 100, false, 0)]
     [InlineData("Untagged", 100, false, 0)]
-    public void Projectiles_take_health_by_their_tag_and_are_used_up(string tag, int health, bool consumed, int sparks)
+    public void ProjectilesTakeHealthByTheirTagAndAreUsedUp(string tag, int health, bool consumed, int sparks)
     {
         using var rig = new ScriptedEnemyRig();
         var shot = rig.Shoot(tag);
@@ -28,7 +28,7 @@ public sealed class EnemyHealthTests
     [InlineData(1, "power", true)]
     [InlineData(0, "power", false)]
     [InlineData(20, "Bullet", false)]
-    public void Only_a_hit_that_ends_between_minus_99_and_0_kills(int start, string tag, bool dies)
+    public void OnlyAHitThatEndsBetweenMinus99And0Kills(int start, string tag, bool dies)
     {
         using var rig = new ScriptedEnemyRig(start);
         rig.Shoot(tag);
@@ -41,7 +41,7 @@ public sealed class EnemyHealthTests
     }
 
     [Fact]
-    public void A_second_death_neither_counts_nor_drops_again()
+    public void ASecondDeathNeitherCountsNorDropsAgain()
     {
         using var rig = new ScriptedEnemyRig(10);
         rig.Shoot("Bullet");
@@ -56,7 +56,7 @@ public sealed class EnemyHealthTests
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 24.0)]
-    public void The_dead_enemy_and_its_bar_go_two_scaled_seconds_after_the_hit(double step)
+    public void TheDeadEnemyAndItsBarGoTwoScaledSecondsAfterTheHit(double step)
     {
         using var rig = new ScriptedEnemyRig(10, step);
         rig.Shoot("Bullet");
@@ -79,7 +79,7 @@ public sealed class EnemyHealthTests
     [InlineData(9.9f, false, true, "AimedIdle")]
     [InlineData(10f, false, false, "AimedWalk")]
     [InlineData(40f, false, false, "AimedWalk")]
-    public void The_player_near_shows_the_bar_and_draws_the_companion(float distance, bool follows, bool barShown, string state)
+    public void ThePlayerNearShowsTheBarAndDrawsTheCompanion(float distance, bool follows, bool barShown, string state)
     {
         using var rig = new ScriptedEnemyRig(70);
         var follower = rig.Companion.AddComponent<maintaindistance>();
@@ -93,7 +93,7 @@ public sealed class EnemyHealthTests
     }
 
     [Fact]
-    public void Without_a_droid_brain_the_enemy_still_dies_but_ignores_the_player()
+    public void WithoutADroidBrainTheEnemyStillDiesButIgnoresThePlayer()
     {
         using var rig = new ScriptedEnemyRig(50, brain: false);
         rig.PlacePlayer(2f);

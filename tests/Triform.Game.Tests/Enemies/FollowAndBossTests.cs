@@ -12,7 +12,7 @@ public sealed class FollowAndBossTests
     [InlineData("character", true)]
     [InlineData("deer", true)]
     [InlineData("car", false)]
-    public void A_follower_keeps_its_offset_except_in_the_car(string form, bool follows)
+    public void AFollowerKeepsItsOffsetExceptInTheCar(string form, bool follows)
     {
         using var f = new GameFixture();
         var player = f.World.CreateObject("Player");
@@ -36,7 +36,7 @@ public sealed class FollowAndBossTests
     [InlineData("car", "character", "carcanvas", "charactercanvas")]
     [InlineData("deer", "car", "deercanvas", "carcanvas")]
     [InlineData("null", "null", "charactercanvas", "charactercanvas")]
-    public void The_boss_arrives_six_seconds_after_the_touch_with_the_controls_of_the_form_then(
+    public void TheBossArrivesSixSecondsAfterTheTouchWithTheControlsOfTheFormThen(
         string formAtTouch, string formAfter, string hidden, string shown)
     {
         using var f = new GameFixture();
@@ -76,7 +76,7 @@ public sealed class FollowAndBossTests
     }
 
     [Fact]
-    public void The_walker_moves_on_to_the_next_point_only_inside_reach_and_loops()
+    public void TheWalkerMovesOnToTheNextPointOnlyInsideReachAndLoops()
     {
         using var f = new GameFixture();
         var walker = f.World.CreateObject("Walker");

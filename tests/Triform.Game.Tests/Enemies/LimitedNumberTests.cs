@@ -5,7 +5,7 @@ namespace Triform.Game.Tests.Enemies;
 public sealed class LimitedNumberTests
 {
     [Fact]
-    public void A_start_alone_is_kept_unclamped_between_the_widest_limits()
+    public void AStartAloneIsKeptUnclampedBetweenTheWidestLimits()
     {
         var f = new LimitedFloat(7f);
         Assert.Equal((float.MinValue, float.MaxValue, 7f), (f.Min, f.Max, f.Current));
@@ -16,7 +16,7 @@ public sealed class LimitedNumberTests
     [Theory]
     [InlineData(20f, 0f, 10f, 20f)]
     [InlineData(-5f, 0f, 10f, -5f)]
-    public void Limits_given_at_construction_take_hold_only_from_the_next_assignment(float start, float min, float max, float stored)
+    public void LimitsGivenAtConstructionTakeHoldOnlyFromTheNextAssignment(float start, float min, float max, float stored)
     {
         Assert.Equal(stored, new LimitedFloat(start, min, max).Current);
         Assert.Equal((int)stored, new LimitedInt((int)start, (int)min, (int)max).Current);
@@ -28,7 +28,7 @@ public sealed class LimitedNumberTests
     [InlineData(5, 7)]
     [InlineData(5, 3)]
     [InlineData(5, -9)]
-    public void Plus_and_minus_clamp_a_new_copy_and_leave_the_operand(int start, int n)
+    public void PlusAndMinusClampANewCopyAndLeaveTheOperand(int start, int n)
     {
         var i = new LimitedInt(start, 0, 10);
         Assert.Equal(Math.Clamp(start - n, 0, 10), (i - n).Current);
@@ -41,7 +41,7 @@ public sealed class LimitedNumberTests
     }
 
     [Fact]
-    public void The_maximum_never_drops_below_the_minimum_and_the_minimum_moves_alone()
+    public void TheMaximumNeverDropsBelowTheMinimumAndTheMinimumMovesAlone()
     {
         var i = new LimitedInt(5, 0, 10) { Max = -3 };
         Assert.Equal(0, i.Max);
@@ -53,7 +53,7 @@ public sealed class LimitedNumberTests
     }
 
     [Fact]
-    public void A_copy_is_independent_of_its_source()
+    public void ACopyIsIndependentOfItsSource()
     {
         var a = new LimitedFloat(2f, 1f, 3f);
         var b = new LimitedFloat(a) { Current = 3f };

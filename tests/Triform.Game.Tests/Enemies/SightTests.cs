@@ -14,7 +14,7 @@ public sealed class SightTests
     [InlineData(0f, 0f, 1.99f, false)]
     [InlineData(5f, 0f, 5.5f, true)]
     [InlineData(5f, 0f, -1f, false)]
-    public void Visible_within_the_range_band_and_the_cone(float x, float y, float z, bool visible)
+    public void VisibleWithinTheRangeBandAndTheCone(float x, float y, float z, bool visible)
     {
         using var f = new GameFixture();
         var eye = f.World.CreateObject("eye").Transform;
@@ -23,7 +23,7 @@ public sealed class SightTests
     }
 
     [Fact]
-    public void A_corner_inside_the_cone_is_enough()
+    public void ACornerInsideTheConeIsEnough()
     {
         using var f = new GameFixture();
         var eye = f.World.CreateObject("eye").Transform;

@@ -16,7 +16,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_gatling_fires_one_burst_of_every_barrel_per_cooldown()
+    public void AGatlingFiresOneBurstOfEveryBarrelPerCooldown()
     {
         var (f, hits) = Range(6f);
         using var _f = f;
@@ -39,7 +39,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_laser_ray_burns_what_it_touches_once_per_interval()
+    public void ALaserRayBurnsWhatItTouchesOncePerInterval()
     {
         var (f, hits) = Range(6f);
         using var _f = f;
@@ -62,7 +62,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_melee_weapon_reaches_only_so_far_and_strikes_once_per_interval()
+    public void AMeleeWeaponReachesOnlySoFarAndStrikesOncePerInterval()
     {
         var (f, hits) = Range(3f);
         using var _f = f;
@@ -89,7 +89,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_projectile_cannot_burst_during_its_first_unit_of_flight()
+    public void AProjectileCannotBurstDuringItsFirstUnitOfFlight()
     {
         using var f = new GameFixture(step: 0.02);
         var block = f.World.CreateObject("block");
@@ -113,7 +113,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_shot_that_runs_out_of_time_bursts_once()
+    public void AShotThatRunsOutOfTimeBurstsOnce()
     {
         using var f = new GameFixture(step: 0.02);
         var shot = f.World.CreateObject("shot").AddComponent<Projectile>();
@@ -125,7 +125,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_homing_shot_flies_straight_without_a_player_and_turns_toward_one()
+    public void AHomingShotFliesStraightWithoutAPlayerAndTurnsTowardOne()
     {
         using var f = new GameFixture(step: 0.02);
         var straight = f.World.CreateObject("straight").AddComponent<ProjectileTargetable>();
@@ -143,7 +143,7 @@ public sealed class WeaponTests
     }
 
     [Fact]
-    public void A_full_pool_hands_out_its_oldest_object_again_with_a_warning()
+    public void AFullPoolHandsOutItsOldestObjectAgainWithAWarning()
     {
         using var f = new GameFixture();
         var pool = new SmallObjectPool(f.World, new Template("shot", _ => { }), 2);

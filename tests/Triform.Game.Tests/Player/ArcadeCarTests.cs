@@ -43,7 +43,7 @@ public sealed class ArcadeCarTests
     }
 
     [Fact]
-    public void A_dropped_car_lands_and_drives_along_its_nose()
+    public void ADroppedCarLandsAndDrivesAlongItsNose()
     {
         using var yard = new Yard(new Vector3(0f, 2.5f, 0f), MathUtil.Euler(0f, 30f, 0f));
         yard.Hold(0f, 0f, 1.5);
@@ -60,7 +60,7 @@ public sealed class ArcadeCarTests
     [Theory]
     [InlineData(1f, 30f)]
     [InlineData(-1f, -30f)]
-    public void Full_lock_at_speed_turns_the_car_around_without_tipping_it(float steer, float sign)
+    public void FullLockAtSpeedTurnsTheCarAroundWithoutTippingIt(float steer, float sign)
     {
         using var yard = new Yard(new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
         yard.Hold(1f, 0f, 1.5);
@@ -82,7 +82,7 @@ public sealed class ArcadeCarTests
     [InlineData(5f, 0f, 1f, 2f)]
     [InlineData(16f, 1f, 1f, 16f)]
     [InlineData(-6f, -1f, 1f, -6f)]
-    public void Speed_accelerates_brakes_reverses_and_coasts(float speed, float throttle, float dt, float expected)
+    public void SpeedAcceleratesBrakesReversesAndCoasts(float speed, float throttle, float dt, float expected)
     {
         var car = new ArcadeCar();
         Assert.Equal(expected, car.NextSpeed(speed, throttle, dt), 3);
@@ -93,7 +93,7 @@ public sealed class ArcadeCarTests
     [InlineData(2f, 1f, 51.25f)]
     [InlineData(16f, 1f, 50f)]
     [InlineData(-8f, 1f, -80f)]
-    public void Steering_needs_the_car_rolling_softens_with_speed_and_flips_in_reverse(float speed, float steer, float expected)
+    public void SteeringNeedsTheCarRollingSoftensWithSpeedAndFlipsInReverse(float speed, float steer, float expected)
     {
         var car = new ArcadeCar();
         Assert.Equal(expected, car.TurnRate(speed, steer), 3);

@@ -36,7 +36,7 @@ public sealed class FollowCameraTests : IDisposable
     [InlineData(0, true, 3f, 3f, 0f)]
     [InlineData(0, false, 3f, 3f, 0f)]
     [InlineData(2, true, 4f, 2f, 1f)]
-    public void The_robot_preset_sets_the_framing_within_its_limits(int robot, bool set, float distance, float height, float panY)
+    public void TheRobotPresetSetsTheFramingWithinItsLimits(int robot, bool set, float distance, float height, float panY)
     {
         if (set) _game.Prefs.SetInt("robot", robot);
         _cam.distance.Current = 4f;
@@ -47,7 +47,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_pulls_the_camera_back_by_step_times_reading_times_a_hundred_per_second()
+    public void TheWheelPullsTheCameraBackByStepTimesReadingTimesAHundredPerSecond()
     {
         _game.Prefs.SetInt("robot", 2);
         _cam.distance = new LimitedFloat(3f, 1f, 10f);
@@ -62,7 +62,7 @@ public sealed class FollowCameraTests : IDisposable
     [InlineData(true, 0.05f, 0.1f)]
     [InlineData(false, -0.05f, -0.1f)]
     [InlineData(false, 0f, 0f)]
-    public void A_moving_axis_wins_over_a_held_key(bool held, float axis, float expected)
+    public void AMovingAxisWinsOverAHeldKey(bool held, float axis, float expected)
     {
         var control = new CameraControl(TargetEnum.PanX, Key.RightArrow, MouseCodeEnum.X, 1f);
         _game.World.Input.SetKey(Key.RightArrow, held);
@@ -73,7 +73,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void A_target_already_framed_leaves_the_camera_untouched()
+    public void ATargetAlreadyFramedLeavesTheCameraUntouched()
     {
         _game.Prefs.SetInt("robot", 2);
         _cam.height.Current = 1f;
@@ -88,7 +88,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_closes_in_behind_the_target_and_looks_at_it()
+    public void TheCameraClosesInBehindTheTargetAndLooksAtIt()
     {
         _game.Prefs.SetInt("robot", 2);
         _cam.Transform.Position = new Vector3(20f, 10f, 20f);
@@ -100,7 +100,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void Focus_frames_the_target_by_its_rendered_height_and_keeps_it_off_the_bumper()
+    public void FocusFramesTheTargetByItsRenderedHeightAndKeepsItOffTheBumper()
     {
         var bumper = _cam.SceneObject.AddComponent<CameraBumper>();
         _cam.bumper = bumper;
@@ -118,7 +118,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void The_bumper_pulls_the_camera_to_a_wall_in_the_way_but_not_to_ignored_things()
+    public void TheBumperPullsTheCameraToAWallInTheWayButNotToIgnoredThings()
     {
         var world = _game.World;
         var wall = world.CreateObject("wall");
@@ -130,16 +130,28 @@ public sealed class FollowCameraTests : IDisposable
         _game.RunFrames(1);
         var desired = new Vector3(0f, 1f, -5f);
 
+        // In front of the wall's face (at -1.9) by the clearance, so the near plane stays out of it,
+        // and climbed as far from the view point (0, 1, 0) as the camera wanted to be.
         var blocked = bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f);
-        Assert.Equal(-1.9f, blocked.Z, 3);
-        Assert.Equal(float.Lerp(2f, 1f, 0.25f), blocked.Y, 3);
+        Assert.Equal(-1.9f + bumper.Clearance, blocked.Z, 3);
+        Assert.Equal(5f, Vector3.Distance(new Vector3(0f, 1f, 0f), blocked), 3);
+
+        // Under a ceiling (its underside at 2.3) the climb stops short of it, above the eased lift.
+        var roof = world.CreateObject("roof");
+        roof.Transform.Position = new Vector3(0f, 2.4f, -1f);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
+        _game.RunFrames(1);
+        var low = bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f);
+        Assert.InRange(low.Y, float.Lerp(2f, 1f, 0.25f), 2.3f - bumper.Clearance + 1e-3f);
+        world.Destroy(roof);
+        _game.RunFrames(1);
 
         bumper.Ignore(wall.Transform);
         Assert.Equal(desired, bumper.CorrectPosition(_target.Transform, _cam.Transform, desired, 0.25f));
     }
 
     [Fact]
-    public void The_instance_is_found_in_the_scene_or_added_to_the_main_camera()
+    public void TheInstanceIsFoundInTheSceneOrAddedToTheMainCamera()
     {
         Assert.Same(_cam, SmoothCameraAdvanced.Instance);
         Assert.Same(_cam, SmoothCameraAdvanced.Register(_game.World));
@@ -158,7 +170,7 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
-    public void Zoom_steps_one_level_a_frame_to_the_end_and_stays()
+    public void ZoomStepsOneLevelAFrameToTheEndAndStays()
     {
         var zoom = _cam.SceneObject.AddComponent<CameraZoom>();
         var camera = _cam.GetComponent<Camera>()!;

@@ -61,13 +61,38 @@ public class OrbitCamTests
             wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, thickness);
         });
 
+        // Easing in from -3 would leave the camera behind the wall, so it goes to -1 at once.
         rig.Game.RunFrames(1);
-        var firstStep = -3f + (-1f - -3f) * 10f / 60f;
-        Assert.Equal(firstStep, rig.Orbit.smoothCamOffset.Z, 3);
+        Assert.Equal(-1f, rig.Orbit.smoothCamOffset.Z, 3);
 
         rig.Game.RunFrames(120);
         Assert.Equal(-1f, rig.Orbit.smoothCamOffset.Z, 3);
         Assert.Equal(-1f, rig.Camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void WhenTheWallGoesTheCameraEasesBackOutAtItsRate()
+    {
+        SceneObject? wall = null;
+        using var rig = new OrbitRig(world =>
+        {
+            wall = world.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0f, 2f, -1.3f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.2f);
+        });
+        rig.Game.RunFrames(30);
+        Assert.Equal(-1f, rig.Orbit.smoothCamOffset.Z, 3);
+
+        rig.Game.World.Destroy(wall!);
+        rig.Game.RunFrames(1);
+        Assert.Equal(-1f, rig.Orbit.smoothCamOffset.Z, 3);
+        rig.Game.RunFrames(2);
+        // The first frame without the wall eases a sixth of the way (rate 10 at 60 Hz), the next a sixth of the rest.
+        var expected = -1f + (-3f - -1f) * (1f - 5f / 6f * 5f / 6f);
+        Assert.Equal(expected, rig.Orbit.smoothCamOffset.Z, 2);
+        rig.Game.RunFrames(120);
+        Assert.Equal(-3f, rig.Orbit.smoothCamOffset.Z, 3);
+        Assert.Equal(0f, rig.Orbit.Rise, 3);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Triform.Game.Tests.Scenes;
 public class AnimationDemoSceneTests
 {
     [Fact]
-    public void The_walker_walks_then_idles_the_signal_fades_and_the_crate_hops()
+    public void TheWalkerWalksThenIdlesTheSignalFadesAndTheCrateHops()
     {
         using var f = new GameFixture();
         f.Load(AnimationDemoScene.Name);

@@ -11,7 +11,7 @@ public sealed class AimHolderTests
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void The_robots_mark_follows_only_while_pause_is_set_and_the_others_always(int pause, bool robotFollows)
+    public void TheRobotsMarkFollowsOnlyWhilePauseIsSetAndTheOthersAlways(int pause, bool robotFollows)
     {
         using var game = new GameFixture();
         var world = game.World;

@@ -5,7 +5,7 @@ namespace Triform.Game.Tests.Stage;
 public sealed class CompletionTests
 {
     [Fact]
-    public void The_reward_is_paid_at_once_and_the_panel_follows_two_scaled_seconds_later_once()
+    public void TheRewardIsPaidAtOnceAndThePanelFollowsTwoScaledSecondsLaterOnce()
     {
         using var rig = new StageRig(1, before: f => f.Prefs.SetInt("totalcoins", 250));
         rig.RunFrames(1);
@@ -38,10 +38,11 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void A_pause_during_the_wait_delays_the_panel_until_play_resumes()
+    public void APauseDuringTheWaitDelaysThePanelUntilPlayResumes()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.KillAllEnemies();
         rig.RunFrames(2);
         rig.Press("PauseButton");
@@ -54,7 +55,7 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void The_last_enemy_going_behind_an_open_failure_panel_still_pays_and_completes()
+    public void TheLastEnemyGoingBehindAnOpenFailurePanelStillPaysAndCompletes()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -80,7 +81,7 @@ public sealed class CompletionTests
     [InlineData(9, "LEVEL11", "GAme complete level 10+1")]
     [InlineData(14, "LEVEL16", "GAme complete level 15+1")]
     [InlineData(-1, "LEVEL2", "GAme complete level 1")]
-    public void Finishing_a_stage_opens_the_next_one(int stage, string flag, string message)
+    public void FinishingAStageOpensTheNextOne(int stage, string flag, string message)
     {
         using var rig = new StageRig(stage);
         rig.RunFrames(1);
@@ -94,10 +95,11 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void Replaying_a_stage_pays_again()
+    public void ReplayingAStagePaysAgain()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.KillAllEnemies();
         rig.RunSeconds(2.2);
         rig.Press("CompleteRestart");
@@ -110,7 +112,7 @@ public sealed class CompletionTests
     }
 
     [Fact]
-    public void A_gem_picked_up_in_the_stage_shows_on_the_completion_panel()
+    public void AGemPickedUpInTheStageShowsOnTheCompletionPanel()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);

@@ -18,7 +18,7 @@ public sealed class DroidCombatTests
     [InlineData("bullets")]
     [InlineData("power")]
     [InlineData("missiles")]
-    public void The_robots_shots_destroy_every_droid_kind(string shots)
+    public void TheRobotsShotsDestroyEveryDroidKind(string shots)
     {
         using var rig = new StageRig(EveryKindStage, before: f => f.Prefs.SetInt("mizzile", 20));
         rig.RunFrames(1);
@@ -71,7 +71,7 @@ public sealed class DroidCombatTests
     [Theory]
     [InlineData(StageControls.ToCarButton, StageControls.CarToRobotButton)]
     [InlineData(StageControls.ToDeerButton, StageControls.DeerToRobotButton)]
-    public void Droids_keep_after_the_player_in_its_new_form(string change, string back)
+    public void DroidsKeepAfterThePlayerInItsNewForm(string change, string back)
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -107,7 +107,7 @@ public sealed class DroidCombatTests
     }
 
     [Fact]
-    public void Droid_fire_wears_the_robot_down_to_the_failure_panel()
+    public void DroidFireWearsTheRobotDownToTheFailurePanel()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);

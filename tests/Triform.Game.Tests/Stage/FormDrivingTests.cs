@@ -18,7 +18,7 @@ public sealed class FormDrivingTests
     }
 
     [Fact]
-    public void The_animal_runs_with_the_stick_and_its_model_gait_follows()
+    public void TheAnimalRunsWithTheStickAndItsModelGaitFollows()
     {
         using var rig = InForm(StageControls.ToDeerButton);
         var deer = rig.Controller.deer!;

@@ -39,7 +39,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void The_car_shows_above_the_robot_and_the_robot_below_the_car()
+    public void TheCarShowsAboveTheRobotAndTheRobotBelowTheCar()
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -55,7 +55,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void The_animal_and_the_robot_take_each_others_place_exactly()
+    public void TheAnimalAndTheRobotTakeEachOthersPlaceExactly()
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -79,7 +79,7 @@ public sealed class FormSwitchTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_names_its_form_at_once_and_shows_no_form_or_controls_until_it_ends(string[] buttons, string word)
+    public void AChangeNamesItsFormAtOnceAndShowsNoFormOrControlsUntilItEnds(string[] buttons, string word)
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -105,7 +105,7 @@ public sealed class FormSwitchTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void After_a_change_the_camera_in_use_is_the_forms_and_carries_the_ears(string[] buttons, string word)
+    public void AfterAChangeTheCameraInUseIsTheFormsAndCarriesTheEars(string[] buttons, string word)
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -118,7 +118,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void The_rig_plays_the_change_and_hides_when_it_ends()
+    public void TheRigPlaysTheChangeAndHidesWhenItEnds()
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -133,7 +133,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void A_pause_during_a_change_delays_its_end()
+    public void APauseDuringAChangeDelaysItsEnd()
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -150,7 +150,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void After_the_animal_turns_back_the_navigation_follows_the_robot_through_its_camera()
+    public void AfterTheAnimalTurnsBackTheNavigationFollowsTheRobotThroughItsCamera()
     {
         using var rig = Playing();
         var c = rig.Controller;
@@ -167,7 +167,7 @@ public sealed class FormSwitchTests
     }
 
     [Fact]
-    public void Droids_aim_at_the_cars_box_the_frame_after_the_change_begins()
+    public void DroidsAimAtTheCarsBoxTheFrameAfterTheChangeBegins()
     {
         using var rig = Playing();
         var brain = rig.Controller.LEVELS[0]!.GetComponentsInChildren<AI>(includeInactive: true).First();

@@ -12,7 +12,7 @@ public sealed class HealthHolderTests
     [InlineData(1280, 720, 640f, 360f)]
     [InlineData(2560, 1440, 640f, 360f)]
     [InlineData(1280, 1440, 640f, 720f)]
-    public void The_bar_sits_three_units_above_the_enemy_on_screen(int width, int height, float x, float y)
+    public void TheBarSitsThreeUnitsAboveTheEnemyOnScreen(int width, int height, float x, float y)
     {
         using var f = new GameFixture();
         f.World.Screen().Width = width;

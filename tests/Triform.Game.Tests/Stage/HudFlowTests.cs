@@ -1,3 +1,4 @@
+using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -8,7 +9,7 @@ public sealed class HudFlowTests
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 20.0)]
     [InlineData(1.0 / 100.0)]
-    public void The_objective_gains_one_letter_per_interval_and_ends_one_interval_after_the_last(double step)
+    public void TheObjectiveGainsOneLetterPerIntervalAndEndsOneIntervalAfterTheLast(double step)
     {
         using var rig = new StageRig(0, step);
         rig.Hud.ObjectiveMissions = ["0123456789"];
@@ -40,15 +41,46 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void The_stage_scene_types_the_first_mission()
+    public void TheStageSceneTypesTheFirstMission()
     {
         using var rig = new StageRig(6);
         rig.RunSeconds(10);
         Assert.Equal(rig.Hud.ObjectiveMissions[0], rig.Hud.ObjectiveText!.Content);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(7, 7)]
+    [InlineData(9, 9)]
+    [InlineData(11, 11)]
+    [InlineData(14, 14)]
+    [InlineData(-1, 0)]
+    [InlineData(15, 0)]
+    public void EachStageBriefsItsOwnMission(int stored, int built)
+    {
+        using var rig = new StageRig(stored, step: 1.0 / 20.0);
+        rig.RunSeconds(5);
+        Assert.Equal(StageHud.ObjectiveMissions[built], rig.Hud.ObjectiveText!.Content);
+    }
+
     [Fact]
-    public void A_scene_without_a_mission_shows_an_empty_objective_that_ok_still_closes()
+    public void TheClearedShowcaseBriefsTheStageItBuilds()
+    {
+        using var game = new GameFixture(1.0 / 20.0);
+        game.Prefs.SetInt("stage", 2);
+        game.Load(BuildList.StageCleared);
+        // The completion panel stops the clock two seconds in, and the typing with it.
+        game.RunFrames(100);
+        string typed;
+        using (game.World.Enter()) typed = UISCRIPT.instance!.ObjectiveText!.Content;
+        Assert.True(typed.Length > 20, typed);
+        Assert.StartsWith(typed, StageHud.ObjectiveMissions[2]);
+    }
+
+    [Fact]
+    public void ASceneWithoutAMissionShowsAnEmptyObjectiveThatOkStillCloses()
     {
         using var rig = new StageRig(0);
         rig.Hud.ObjectiveMissions = [];
@@ -61,7 +93,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_pause_and_resume_set_the_flags_and_the_clock()
+    public void OkPauseAndResumeSetTheFlagsAndTheClock()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -81,20 +113,21 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void Ok_leaves_a_stopped_clock_stopped()
+    public void OkLeavesAStoppedClockStopped()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Press("PauseButton");
+        rig.World.Time.TimeScale = 0f;
         rig.Press("OkButton");
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
 
     [Fact]
-    public void Restart_rebuilds_the_same_stage_with_the_clock_running()
+    public void RestartRebuildsTheSameStageWithTheClockRunning()
     {
         using var rig = new StageRig(5);
         rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Press("PauseButton");
         var hud = rig.Hud;
         rig.Press("PauseRestart");
@@ -108,21 +141,33 @@ public sealed class HudFlowTests
         Assert.False(rig.Active(rig.Hud.pausepanel));
     }
 
-    [Theory]
-    [InlineData("PauseHome", "MainMenu", 0)]
-    [InlineData("CompleteNext", "LevelSelection", -1)]
-    public void Leaving_for_a_screen_not_built_yet_keeps_the_stage_and_sets_the_flags(string button, string scene, int storedStage)
+    [Fact]
+    public void HomeOpensTheMainMenuWithTheClockRunning()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
-        rig.Hud.pausebtn();
+        rig.Press("OkButton");
+        rig.Press("PauseButton");
+        rig.Press("PauseHome");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
+        rig.RunFrames(1);
+
+        Assert.Equal(("MainMenu", 1), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
+        Assert.Equal(0, rig.Prefs.GetInt("stage"));
+    }
+
+    [Fact]
+    public void NextStoresNoStageBeforeLeavingForStageSelection()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
         rig.Hud.completepanel!.SetActive(true);
-        rig.Press(button);
+        rig.Press("CompleteNext");
         rig.RunFrames(1);
 
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
-        Assert.Equal(storedStage, rig.Prefs.GetInt("stage"));
-        Assert.Equal("Stage", rig.World.Scenes.Active.Name);
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains(scene));
+        Assert.Equal(-1, rig.Prefs.GetInt("stage"));
+        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains("LevelSelection"));
     }
 }

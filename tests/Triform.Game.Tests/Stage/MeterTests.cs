@@ -8,7 +8,7 @@ public sealed class MeterTests
     [InlineData("deer", false)]
     [InlineData("buttons", false)]
     [InlineData("car", true)]
-    public void Only_the_meter_of_the_current_form_drains_while_play_runs(string form, bool car)
+    public void OnlyTheMeterOfTheCurrentFormDrainsWhilePlayRuns(string form, bool car)
     {
         using var rig = new StageRig(0);
         // The droids' eyes clear the form word on their first frame; the form is chosen after that.
@@ -33,7 +33,7 @@ public sealed class MeterTests
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 24.0)]
-    public void Stamina_drains_by_scaled_time_whatever_the_frame_rate(double step)
+    public void StaminaDrainsByScaledTimeWhateverTheFrameRate(double step)
     {
         using var rig = new StageRig(0, step);
         rig.RunFrames(1);
@@ -47,7 +47,7 @@ public sealed class MeterTests
     [InlineData("character", "playerstamina")]
     [InlineData("character", "carsfuel")]
     [InlineData("car", "carsfuel")]
-    public void An_empty_meter_holds_the_clock_at_zero_every_frame(string form, string meter)
+    public void AnEmptyMeterHoldsTheClockAtZeroEveryFrame(string form, string meter)
     {
         using var rig = new StageRig(0, before: f => f.Prefs.SetString("controller", form));
         rig.RunFrames(1);
@@ -65,7 +65,7 @@ public sealed class MeterTests
     }
 
     [Fact]
-    public void Giving_up_on_an_empty_meter_opens_the_failure_panel_with_the_clock_running()
+    public void GivingUpOnAnEmptyMeterOpensTheFailurePanelWithTheClockRunning()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);

@@ -16,7 +16,7 @@ public sealed class PickupAndTimerTests
     [InlineData("healthincrease", "Enemy", false)]
     [InlineData("staminaincrease", "Player", true)]
     [InlineData("staminaincrease", "bomb", false)]
-    public void Pickups_are_collected_once_and_only_by_the_player(string kind, string toucher, bool collected)
+    public void PickupsAreCollectedOnceAndOnlyByThePlayer(string kind, string toucher, bool collected)
     {
         using var f = new GameFixture();
         f.Prefs.SetInt("gems", 2);
@@ -43,7 +43,7 @@ public sealed class PickupAndTimerTests
     }
 
     [Fact]
-    public void Stamina_stops_at_the_slider_top_and_health_has_none()
+    public void StaminaStopsAtTheSliderTopAndHealthHasNone()
     {
         using var f = new GameFixture();
         f.Prefs.SetFloat("HEALTH", 95f);
@@ -59,7 +59,7 @@ public sealed class PickupAndTimerTests
     [InlineData(1f, 1.0 / 60.0)]
     [InlineData(0f, 1.0 / 60.0)]
     [InlineData(1f, 1.0 / 20.0)]
-    public void The_timer_fills_in_about_500_frames_whatever_the_clock(float timeScale, double step)
+    public void TheTimerFillsInAbout500FramesWhateverTheClock(float timeScale, double step)
     {
         using var f = new GameFixture(step);
         var hud = Hud(f);
@@ -80,7 +80,7 @@ public sealed class PickupAndTimerTests
     }
 
     [Fact]
-    public void The_power_meter_fills_only_in_running_play_and_arms_its_button_when_full()
+    public void ThePowerMeterFillsOnlyInRunningPlayAndArmsItsButtonWhenFull()
     {
         using var f = new GameFixture();
         var meter = Meter(f, "PowerMeter");
@@ -105,7 +105,7 @@ public sealed class PickupAndTimerTests
     }
 
     [Fact]
-    public void A_full_power_meter_arms_its_button_on_the_first_frame()
+    public void AFullPowerMeterArmsItsButtonOnTheFirstFrame()
     {
         using var f = new GameFixture();
         var meter = Meter(f, "PowerMeter");

@@ -31,7 +31,7 @@ public sealed class RewardedVideoTests
     [Theory]
     [InlineData(1, "ready")]
     [InlineData(2, "ready")]
-    public void A_finished_video_grants_what_its_panel_offered(int video, string ads)
+    public void AFinishedVideoGrantsWhatItsPanelOffered(int video, string ads)
     {
         using var rig = Open(video, ads);
         rig.Press(video == 1 ? "EnergyWatch" : "MissileWatch");
@@ -62,7 +62,7 @@ public sealed class RewardedVideoTests
     [InlineData(2, "fail")]
     [InlineData(1, "none")]
     [InlineData(2, "none")]
-    public void A_skipped_failed_or_missing_video_grants_nothing_and_leaves_the_panel_open(int video, string ads)
+    public void ASkippedFailedOrMissingVideoGrantsNothingAndLeavesThePanelOpen(int video, string ads)
     {
         using var rig = Open(video, ads);
         var missiles = rig.Prefs.GetInt("mizzile");
@@ -80,7 +80,7 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void The_no_video_message_goes_after_two_and_a_half_scaled_seconds()
+    public void TheNoVideoMessageGoesAfterTwoAndAHalfScaledSeconds()
     {
         using var rig = Open(2, "none");
         rig.Press("MissileWatch");
@@ -91,7 +91,7 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
-    public void Skipping_the_missile_panel_resumes_play()
+    public void SkippingTheMissilePanelResumesPlay()
     {
         using var rig = Open(2, "none");
         rig.Press("MissileSkip");

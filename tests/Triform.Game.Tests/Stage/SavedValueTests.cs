@@ -12,7 +12,7 @@ public sealed class SavedValueTests
     [InlineData(2147483547, 2147483647, false)]
     [InlineData(2147483647, 2147483647, true)]
     [InlineData(-2147483648, -2147483548, false)]
-    public void The_stage_reward_never_wraps_the_coin_balance(int coins, int expected, bool warned)
+    public void TheStageRewardNeverWrapsTheCoinBalance(int coins, int expected, bool warned)
     {
         using var rig = new StageRig(0, before: f => f.Prefs.SetInt("totalcoins", coins));
         rig.RunFrames(1);
@@ -29,7 +29,7 @@ public sealed class SavedValueTests
     [InlineData(2147483646, 1, 2147483647, false)]
     [InlineData(-2147483600, -100, -2147483648, true)]
     [InlineData(40, 1, 41, false)]
-    public void A_saved_total_stops_at_the_edge_of_the_range(int total, int amount, int expected, bool warned)
+    public void ASavedTotalStopsAtTheEdgeOfTheRange(int total, int amount, int expected, bool warned)
     {
         var store = new MemoryPreferences();
         using var log = new Log { EchoProblems = false };
@@ -67,7 +67,7 @@ public sealed class SavedValueTests
 
     [Theory]
     [MemberData(nameof(OddValues))]
-    public void An_odd_saved_value_leaves_the_stage_playable_and_is_kept(string key, object value)
+    public void AnOddSavedValueLeavesTheStagePlayableAndIsKept(string key, object value)
     {
         using var rig = new StageRig(null, before: f =>
         {
@@ -92,7 +92,7 @@ public sealed class SavedValueTests
     [InlineData(-5, -5, 0f)]
     [InlineData(0, 0, 0f)]
     [InlineData(int.MaxValue, int.MaxValue - 1, 1f)]
-    public void A_missile_stock_below_one_counts_as_empty(int stock, int left, float timeScale)
+    public void AMissileStockBelowOneCountsAsEmpty(int stock, int left, float timeScale)
     {
         using var rig = new StageRig(0, before: f => f.Prefs.SetInt("1st", 1));
         rig.Prefs.SetInt("mizzile", stock);

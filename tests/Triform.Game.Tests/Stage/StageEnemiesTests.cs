@@ -9,7 +9,7 @@ namespace Triform.Game.Tests.Stage;
 public sealed class StageEnemiesTests
 {
     [Fact]
-    public void Shooting_every_enemy_of_the_first_stage_wins_it()
+    public void ShootingEveryEnemyOfTheFirstStageWinsIt()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -43,7 +43,7 @@ public sealed class StageEnemiesTests
     }
 
     [Fact]
-    public void The_first_boss_walks_in_behind_its_warning()
+    public void TheFirstBossWalksInBehindItsWarning()
     {
         using var rig = new StageRig(4);
         rig.RunFrames(1);
@@ -73,7 +73,7 @@ public sealed class StageEnemiesTests
     }
 
     [Fact]
-    public void Every_stage_places_each_kind_of_pickup_it_lists_with_its_component()
+    public void EveryStagePlacesEachKindOfPickupItListsWithItsComponent()
     {
         using var rig = new StageRig(0);
         foreach (var level in rig.Controller.LEVELS)

@@ -89,6 +89,22 @@ public class StageLayoutTests(BuiltDistricts districts) : IClassFixture<BuiltDis
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void NoTwoSolidPiecesOverlap(int stage)
+    {
+        // Two solids sharing space show as faces fighting through each other, and trap whatever walks in between.
+        var rig = districts.Show(stage);
+        var pieces = rig.Controller.LEVELS[stage]!.GetComponentsInChildren<Collider>()
+            .Where(c => Is(c, Solids) || Is(c, Loose)).ToList();
+        var clashes = new List<string>();
+        for (var i = 0; i < pieces.Count; i++)
+            for (var j = i + 1; j < pieces.Count; j++)
+                if (Overlap(pieces[i].Bounds, pieces[j].Bounds))
+                    clashes.Add($"{pieces[i].SceneObject.Name} and {pieces[j].SceneObject.Name} at {pieces[i].Bounds.Center}");
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
+    }
+
     private static bool Is(Collider c, string[] kinds) => Array.Exists(kinds, k => c.SceneObject.Name.StartsWith(k + " "));
 
     // A touch is not a clip: boxes must overlap by more than a few centimetres on every axis.

@@ -10,7 +10,7 @@ public sealed class StageStartTests
     [InlineData(4)]
     [InlineData(9)]
     [InlineData(14)]
-    public void The_saved_stage_is_the_one_built_with_its_enemies_and_start(int stage)
+    public void TheSavedStageIsTheOneBuiltWithItsEnemiesAndStart(int stage)
     {
         using var rig = new StageRig(stage, before: f =>
         {
@@ -43,7 +43,7 @@ public sealed class StageStartTests
     }
 
     [Fact]
-    public void Every_stage_is_its_own_district_and_boss_stages_have_an_entrance()
+    public void EveryStageIsItsOwnDistrictAndBossStagesHaveAnEntrance()
     {
         using var rig = new StageRig(0);
         var c = rig.Controller;
@@ -65,7 +65,7 @@ public sealed class StageStartTests
     [InlineData(-1)]
     [InlineData(15)]
     [InlineData(99)]
-    public void A_stage_value_without_a_stage_builds_the_first_one_and_warns(int stage)
+    public void AStageValueWithoutAStageBuildsTheFirstOneAndWarns(int stage)
     {
         using var rig = new StageRig(stage);
         rig.RunFrames(1);
@@ -77,7 +77,7 @@ public sealed class StageStartTests
     }
 
     [Fact]
-    public void The_first_play_missile_is_granted_once_on_a_fresh_install()
+    public void TheFirstPlayMissileIsGrantedOnceOnAFreshInstall()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -93,7 +93,7 @@ public sealed class StageStartTests
     }
 
     [Fact]
-    public void Starting_another_stage_first_grants_nothing()
+    public void StartingAnotherStageFirstGrantsNothing()
     {
         using var rig = new StageRig(3);
         rig.RunFrames(1);

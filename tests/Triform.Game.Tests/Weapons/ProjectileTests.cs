@@ -24,7 +24,7 @@ public sealed class ProjectileTests
     [InlineData(40f, true)]
     [InlineData(45f, true)]
     [InlineData(46f, false)]
-    public void A_missile_homes_on_the_nearest_enemy_only_when_the_player_stood_within_45_units(float playerDistance, bool homes)
+    public void AMissileHomesOnTheNearestEnemyOnlyWhenThePlayerStoodWithin45Units(float playerDistance, bool homes)
     {
         using var f = new GameFixture();
         var w = f.World;
@@ -53,7 +53,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void Homing_steps_two_units_per_rendered_frame_while_the_clock_is_stopped_and_expiry_waits()
+    public void HomingStepsTwoUnitsPerRenderedFrameWhileTheClockIsStoppedAndExpiryWaits()
     {
         using var f = new GameFixture();
         var w = f.World;
@@ -76,7 +76,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void Without_enemies_a_missile_picks_nothing_and_reports_the_stage_clear()
+    public void WithoutEnemiesAMissilePicksNothingAndReportsTheStageClear()
     {
         using var f = new GameFixture();
         var missile = f.World.Instantiate(ShotKit.For(f.World).Missile, Vector3.Zero);
@@ -90,7 +90,7 @@ public sealed class ProjectileTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_bullet_bursts_on_a_building_just_before_it_would_expire_and_vanishes_quietly_otherwise(bool touches)
+    public void ABulletBurstsOnABuildingJustBeforeItWouldExpireAndVanishesQuietlyOtherwise(bool touches)
     {
         using var f = new GameFixture();
         var w = f.World;
@@ -120,7 +120,7 @@ public sealed class ProjectileTests
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 25.0)]
-    public void Car_bullets_fly_30_units_a_second_along_the_muzzle_and_go_by_name_four_seconds_after_each_shot(double step)
+    public void CarBulletsFly30UnitsASecondAlongTheMuzzleAndGoByNameFourSecondsAfterEachShot(double step)
     {
         using var f = new GameFixture(step);
         var w = f.World;
@@ -155,7 +155,7 @@ public sealed class ProjectileTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_sound_record_without_a_clip_adds_no_source_and_stays_silent(bool withClip)
+    public void ASoundRecordWithoutAClipAddsNoSourceAndStaysSilent(bool withClip)
     {
         using var f = new GameFixture();
         var owner = f.World.CreateObject("owner");

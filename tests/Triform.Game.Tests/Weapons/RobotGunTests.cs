@@ -38,7 +38,7 @@ public sealed class RobotGunTests
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 20.0)]
-    public void One_missile_then_a_cooldown_then_an_empty_stock_opens_the_panel(double step)
+    public void OneMissileThenACooldownThenAnEmptyStockOpensThePanel(double step)
     {
         using var rig = Playing(1, step);
         var panel = rig.Hud.MIZZILEPANEL!;
@@ -69,7 +69,7 @@ public sealed class RobotGunTests
     }
 
     [Fact]
-    public void Hiding_the_robot_mid_cooldown_leaves_the_launcher_ready_when_it_returns()
+    public void HidingTheRobotMidCooldownLeavesTheLauncherReadyWhenItReturns()
     {
         using var rig = Playing(2);
         var robot = rig.World.Find(Triform.Game.Stage.maincontroller.PlayerObjectName)!;
@@ -87,7 +87,7 @@ public sealed class RobotGunTests
     }
 
     [Fact]
-    public void Each_burst_fires_two_bullets_so_two_quick_presses_fire_four_along_their_muzzles()
+    public void EachBurstFiresTwoBulletsSoTwoQuickPressesFireFourAlongTheirMuzzles()
     {
         using var rig = Playing(0);
         // A press acts in the frame that dispatches it, so each one below runs a frame of its own.
@@ -120,7 +120,7 @@ public sealed class RobotGunTests
     [InlineData("null", true)]
     [InlineData("car", false)]
     [InlineData("deer", false)]
-    public void The_power_shot_swings_the_attack_only_in_robot_form(string form, bool attacks)
+    public void ThePowerShotSwingsTheAttackOnlyInRobotForm(string form, bool attacks)
     {
         using var rig = Playing(0);
         rig.Prefs.SetString("controller", form);

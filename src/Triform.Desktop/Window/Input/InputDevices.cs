@@ -34,8 +34,8 @@ internal sealed class InputDevices
     private bool _startHeld;
     private bool _hadTouches;
 
-    /// <summary>Reads the devices; with <paramref name="pointerToUI"/> off (an ad covers the window) pointers skip the UI.</summary>
-    public void Feed(GameWorld world, bool pointerToUI = true)
+    /// <summary>Reads the devices and queues what changed; ads and the UI sort the pointers out at dispatch.</summary>
+    public void Feed(GameWorld world)
     {
         var queue = world.Input.Queue;
         _axes.Clear();
@@ -48,14 +48,21 @@ internal sealed class InputDevices
             if (down != _keyDown[i]) queue.Key(key, down);
             _keyDown[i] = down;
         }
-        foreach (var (key, a, b, sign) in Bindings.MoveKeys)
+        // Move keys push their axes by where they are now bound, so a moved action steers too.
+        var bindings = InputBindings.Of(world);
+        foreach (var action in InputBindings.Table)
         {
-            if (!Raylib.IsKeyDown(key)) continue;
-            Add(a, sign);
-            Add(b, sign);
+            if (action.Axes.Count == 0) continue;
+            foreach (var key in bindings.KeysOf(action))
+            {
+                var code = KeyMap.ToRaylib(key);
+                if (code == KeyboardKey.Null || !Raylib.IsKeyDown(code)) continue;
+                foreach (var axis in action.Axes) Add(axis, action.AxisSign);
+                break;
+            }
         }
 
-        FeedMouse(world, queue, pointerToUI);
+        FeedMouse(world, queue);
         FeedTouches(queue);
         FeedGamepad(queue);
 
@@ -74,20 +81,20 @@ internal sealed class InputDevices
 
     private void Add(string axis, float v) => _axes[axis] = _axes.GetValueOrDefault(axis) + v;
 
-    private void FeedMouse(GameWorld world, InputQueue queue, bool pointerToUI)
+    private void FeedMouse(GameWorld world, InputQueue queue)
     {
         var pos = Raylib.GetMousePosition();
         if (pos != _mouse)
         {
             queue.MousePosition(pos);
-            if (pointerToUI) queue.PointerMove(0, pos);
+            queue.PointerMove(0, pos);
             _mouse = pos;
         }
         Mouse(queue, 0, MouseButton.Left);
         Mouse(queue, 1, MouseButton.Right);
         Mouse(queue, 2, MouseButton.Middle);
 
-        if (pointerToUI && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             // Only a hit test here: the press itself acts when the world dispatches it.
             var ui = world.UIEvents();
@@ -166,21 +173,41 @@ internal sealed class InputDevices
             queue.Key(EngineKey.Escape, start);
         }
         if (!available) return;
-        var lx = Stick(GamepadAxis.LeftX);
-        var ly = -Stick(GamepadAxis.LeftY);
-        Add("Joystick Move X", lx);
-        Add("Horizontal", lx);
-        Add("Joystick Move Y", ly);
-        Add("Vertical", ly);
-        Add("Mouse X", Stick(GamepadAxis.RightX));
-        Add("Mouse Y", -Stick(GamepadAxis.RightY));
-        foreach (var (button, name) in Bindings.PadButtons)
-            if (Raylib.IsGamepadButtonDown(Pad, button)) _held.Add(name);
+        Stick(PadStick.Left, GamepadAxis.LeftX, GamepadAxis.LeftY);
+        Stick(PadStick.Right, GamepadAxis.RightX, GamepadAxis.RightY);
+        foreach (var b in GamepadLayout.Buttons)
+        {
+            if (b.Key != EngineKey.None || !Raylib.IsGamepadButtonDown(Pad, ToRaylib(b.Button))) continue;
+            foreach (var name in b.Names) _held.Add(name);
+        }
     }
 
-    private static float Stick(GamepadAxis axis)
+    // Raylib's stick reads +Y down; the game's up is +Y.
+    private void Stick(PadStick stick, GamepadAxis x, GamepadAxis y)
     {
-        var v = Raylib.GetGamepadAxisMovement(Pad, axis);
-        return MathF.Abs(v) < Bindings.StickDeadZone ? 0f : v;
+        var v = GamepadLayout.WithDeadZone(new Vector2(Raylib.GetGamepadAxisMovement(Pad, x), -Raylib.GetGamepadAxisMovement(Pad, y)));
+        var (xs, ys) = GamepadLayout.StickAxes(stick);
+        foreach (var name in xs) Add(name, v.X);
+        foreach (var name in ys) Add(name, v.Y);
+        if (stick == PadStick.Left) GamepadLayout.Directions(v, _held);
     }
+
+    private static GamepadButton ToRaylib(PadButton b) => b switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+        PadButton.RightTrigger => GamepadButton.RightTrigger2,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        _ => GamepadButton.Unknown,
+    };
 }

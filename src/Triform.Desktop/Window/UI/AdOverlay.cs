@@ -3,59 +3,90 @@ using System.Numerics;
 using Raylib_cs;
 using Triform.Engine.Core;
 using Triform.Engine.Platform;
+using Triform.Engine.UI;
 
 namespace Triform.Desktop.Window.UI;
 
 /// <summary>
-/// Shows a simulated video ad as a full-window card with a countdown and a skip button. While it
-/// is up it takes the pointer, as a real full-screen ad would.
+/// Draws what the simulated ad networks have on screen, over the game's UI: banners and
+/// rectangles where their positions put them, and full-window interstitials and videos with
+/// their close or skip buttons. It only draws: pointers reach the ads through the world's input
+/// dispatch, which uses the same layout (<see cref="AdLayout"/>).
 /// </summary>
-internal sealed class AdOverlay
+internal sealed class AdOverlay(FontSet fonts)
 {
-    private readonly FontSet _fonts;
+    private static readonly Color Backdrop = new(8, 10, 16, 240);
+    private static readonly Color ButtonFill = new(60, 68, 84, 255);
+    private static readonly Color Dim = new(170, 180, 200, 255);
 
-    public AdOverlay(FontSet fonts) => _fonts = fonts;
+    private readonly HouseAdArt _art = new(fonts);
 
-    /// <summary>The overlay on screen now, or null.</summary>
-    public static VideoAdOverlay? Showing(GameWorld world) =>
-        world.GetService<IVideoAdNetwork>() is SimulatedVideoAdNetwork { Overlay.Visible: true } n ? n.Overlay : null;
-
-    /// <summary>Handles the pointer while the overlay is up; true when it took it.</summary>
-    public bool HandlePointer(GameWorld world, int width, int height)
+    public void Draw(GameWorld world)
     {
-        var overlay = Showing(world);
-        if (overlay == null) return false;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) && Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), SkipRect(width, height)))
-            overlay.Skip();
-        return true;
+        var ui = world.UIEvents();
+        var scale = ui.Scale;
+        var canvas = ui.CanvasSize;
+        var screen = world.GetService<IDisplayAdNetwork>()?.Screen;
+        if (screen != null)
+        {
+            foreach (var view in screen.Views)
+                if (view is { Visible: true, IsFullScreen: false }) _art.Draw(Pixels(AdLayout.ViewRect(view, canvas), scale), view.Art, view.Kind == AdViewKind.Banner);
+            if (screen.FullScreen is { } full) DrawFullScreen(full, canvas, scale);
+        }
+        if (world.GetService<IVideoAdNetwork>()?.Overlay is { Visible: true } video) DrawVideo(video, canvas, scale);
     }
 
-    public void Draw(GameWorld world, int width, int height)
+    private void DrawFullScreen(AdView view, Vector2 canvas, float scale)
     {
-        var overlay = Showing(world);
-        if (overlay == null) return;
-        Raylib.DrawRectangle(0, 0, width, height, new Color(8, 10, 16, 235));
-        var unit = MathF.Min(width / 1280f, height / 720f);
-        Centred("Advertisement", height * 0.38f, 56f * unit, new Color(240, 244, 255, 255), width);
-        var seconds = string.Create(CultureInfo.InvariantCulture, $"\"{overlay.Placement}\" ends in {MathF.Ceiling(overlay.SecondsLeft):0} s");
-        Centred(seconds, height * 0.38f + 80f * unit, 28f * unit, new Color(170, 180, 200, 255), width);
-        var skip = SkipRect(width, height);
-        var hover = Raylib.CheckCollisionPointRec(Raylib.GetMousePosition(), skip);
-        Raylib.DrawRectangleRounded(skip, 0.3f, 8, hover ? new Color(90, 100, 120, 255) : new Color(60, 68, 84, 255));
-        var size = skip.Height * 0.45f;
-        var w = _fonts.Measure("Skip", size);
-        Raylib.DrawTextEx(_fonts.Font, "Skip", new Vector2(skip.X + (skip.Width - w) * 0.5f, skip.Y + (skip.Height - size) * 0.5f), size, _fonts.Spacing(size), Color.White);
+        var card = Card(canvas, scale);
+        Raylib.DrawRectangle(0, 0, (int)(canvas.X * scale), (int)(canvas.Y * scale), Backdrop);
+        _art.Draw(card, view.Art, strip: false);
+        Label("Advertisement", new Vector2(24f, 24f) * scale, 26f * scale, Dim);
+        if (view.Kind == AdViewKind.Rewarded)
+        {
+            Label(Seconds("Reward in", view.SecondsLeft), new Vector2(24f, canvas.Y - 80f) * scale, 30f * scale, Color.White);
+            Button(AdLayout.SkipButton(canvas), scale, "Skip");
+        }
+        else if (view.CanClose) Button(AdLayout.CloseButton(canvas), scale, "X");
+        else
+        {
+            var close = Pixels(AdLayout.CloseButton(canvas), scale);
+            var left = MathF.Max(0f, AdLayout.InterstitialCloseDelay - view.SecondsShown);
+            Label(string.Create(CultureInfo.InvariantCulture, $"{MathF.Ceiling(left):0}"), new Vector2(close.X + close.Width * 0.38f, close.Y + close.Height * 0.2f), close.Height * 0.55f, Dim);
+        }
     }
 
-    private void Centred(string text, float y, float size, Color color, int width)
+    // The video network's own full-window player: its placement name, a countdown and skip.
+    private void DrawVideo(VideoAdOverlay video, Vector2 canvas, float scale)
     {
-        var w = _fonts.Measure(text, size);
-        Raylib.DrawTextEx(_fonts.Font, text, new Vector2((width - w) * 0.5f, y), size, _fonts.Spacing(size), color);
+        Raylib.DrawRectangle(0, 0, (int)(canvas.X * scale), (int)(canvas.Y * scale), Backdrop);
+        _art.Draw(Card(canvas, scale), video.Placement.Length, strip: false);
+        Label("Advertisement", new Vector2(24f, 24f) * scale, 26f * scale, Dim);
+        Label(Seconds($"\"{video.Placement}\" ends in", video.SecondsLeft), new Vector2(24f, canvas.Y - 80f) * scale, 30f * scale, Color.White);
+        Button(AdLayout.SkipButton(canvas), scale, "Skip");
     }
 
-    private static Rectangle SkipRect(int width, int height)
+    private static Rectangle Card(Vector2 canvas, float scale)
     {
-        var unit = MathF.Min(width / 1280f, height / 720f);
-        return new Rectangle(width - 200f * unit, height - 100f * unit, 160f * unit, 60f * unit);
+        var w = MathF.Min(canvas.X * 0.7f, canvas.Y * 1.1f);
+        var h = w * 0.62f;
+        return new Rectangle((canvas.X - w) * 0.5f * scale, (canvas.Y - h) * 0.5f * scale, w * scale, h * scale);
     }
+
+    private void Button(Vector4 rect, float scale, string text)
+    {
+        var r = Pixels(rect, scale);
+        Raylib.DrawRectangleRounded(r, 0.3f, 8, ButtonFill);
+        var size = r.Height * 0.45f;
+        var w = fonts.Measure(text, size);
+        Raylib.DrawTextEx(fonts.Font, text, new Vector2(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - size) * 0.5f), size, fonts.Spacing(size), Color.White);
+    }
+
+    private void Label(string text, Vector2 at, float size, Color color) =>
+        Raylib.DrawTextEx(fonts.Font, text, at, size, fonts.Spacing(size), color);
+
+    private static string Seconds(string what, float left) =>
+        string.Create(CultureInfo.InvariantCulture, $"{what} {MathF.Ceiling(left):0} s");
+
+    private static Rectangle Pixels(Vector4 r, float scale) => new(r.X * scale, r.Y * scale, r.Z * scale, r.W * scale);
 }

@@ -23,8 +23,10 @@ internal sealed class UIRenderer : IDisposable
         var ui = world.UIEvents();
         var scale = ui.Scale;
         var canvasSize = ui.CanvasSize;
+        var focused = ui.Navigation.Focused;
         foreach (var g in ui.DrawList())
         {
+            if (ui.IsHidden(g)) continue;
             var r = g.RectTransform.GetRect(canvasSize);
             var px = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
             var color = g.Color * Tint(g);
@@ -33,8 +35,26 @@ internal sealed class UIRenderer : IDisposable
                 case Image image: DrawImage(image, px, color, scale); break;
                 case Text text: DrawText(text, px, color, scale); break;
             }
+            if (focused != null && g is Image framed && IsFrameOf(focused, framed)) DrawFocus(framed, px, scale);
         }
     }
+
+    // The focused element's own graphic gets the ring: its target graphic, or the image on its object.
+    private static bool IsFrameOf(Selectable s, Image g) =>
+        s.TargetGraphic != null ? s.TargetGraphic == g : g.SceneObject == s.SceneObject;
+
+    // A bright ring just outside the element, thick enough to read from the sofa.
+    private static void DrawFocus(Image image, Rectangle px, float scale)
+    {
+        var pad = 5f * scale;
+        var ring = new Rectangle(px.X - pad, px.Y - pad, px.Width + pad * 2f, px.Height + pad * 2f);
+        var shortSide = MathF.Min(ring.Width, ring.Height);
+        var radius = (image.CornerRadius * scale + pad) * 2f;
+        var roundness = shortSide > 0f ? Math.Clamp(radius / shortSide, 0f, 1f) : 0f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, MathF.Max(2f, 4f * scale), FocusColor);
+    }
+
+    private static readonly Raylib_cs.Color FocusColor = new(255, 214, 90, 255);
 
     // A selectable tints its target graphic, or its own object's graphic when no target is set.
     private static EngineColor Tint(Graphic g)

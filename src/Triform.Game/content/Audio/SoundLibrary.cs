@@ -4,8 +4,9 @@ using Triform.Engine.Core;
 namespace Triform.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game by name. Each is synthesised on first request and kept, so start-up
-/// pays for none of them and a stage pays only for what it plays.
+/// Every sound of the game by name. Each is synthesised once per process, on first request or by
+/// <see cref="Prefetch"/> on the thread pool while a host starts, and the samples are shared by
+/// every world (they are never written after synthesis); each world wraps them in its own clips.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -52,8 +53,14 @@ public sealed class SoundLibrary
         [LevelFail] = MusicLoops.Defeat,
     };
 
-    private readonly Dictionary<string, float[]> _made = new(StringComparer.Ordinal);
+    // A sound asked for while the prefetch is making it waits for that one synthesis.
+    private static readonly Dictionary<string, Lazy<float[]>> Made = Makers.ToDictionary(
+        static m => m.Key, static m => new Lazy<float[]>(m.Value, LazyThreadSafetyMode.ExecutionAndPublication), StringComparer.Ordinal);
+
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+
+    /// <summary>Synthesises every sound off the calling thread, so the ones a scene asks for are ready or under way.</summary>
+    public static Task Prefetch() => Task.Run(static () => Parallel.ForEach(Made.Values, static m => _ = m.Value));
 
     /// <summary>The world's library, made on first use.</summary>
     public static SoundLibrary For(GameWorld world) => world.Service(static () => new SoundLibrary());
@@ -66,14 +73,10 @@ public sealed class SoundLibrary
     public bool Has(string name) => Makers.ContainsKey(name);
 
     /// <summary>Mono samples in -1..1 at <see cref="SampleRate"/>; null for an unknown name.</summary>
-    public float[]? Samples(string name)
-    {
-        if (_made.TryGetValue(name, out var s)) return s;
-        if (!Makers.TryGetValue(name, out var make)) return null;
-        s = make();
-        _made[name] = s;
-        return s;
-    }
+    public float[]? Samples(string name) => Made.TryGetValue(name, out var made) ? made.Value : null;
+
+    /// <summary>A fresh synthesis of the sound, past the shared samples; null for an unknown name.</summary>
+    public static float[]? Synthesise(string name) => Makers.TryGetValue(name, out var make) ? make() : null;
 
     /// <summary>The sound as a clip for audio sources; null for an unknown name.</summary>
     public AudioClip? Clip(string name)

@@ -48,6 +48,9 @@ public static class DeerAnimator
     private static readonly float[] WalkPhase = [0f, 0.5f, 0.75f, 0.25f];
     private static readonly float[] GallopPhase = [0f, 0.1f, 0.5f, 0.6f];
 
+    // "FrontLeftLeg" bends at "FrontLeftShin"; made once, as the pose runs every frame.
+    private static readonly string[] Shins = DeerModel.Legs.Select(leg => leg[..^3] + "Shin").ToArray();
+
     private static void Locomotion(Pose pose, float time, AnimatorParameters p)
     {
         var f = Clamp01(MathF.Abs(p.GetFloat("Forwarrd")));
@@ -67,7 +70,7 @@ public static class DeerAnimator
             pose.Rotate(leg, new Vector3(-reach * MathF.Sin(a), 0, 0));
             var hind = leg.StartsWith("Hind", StringComparison.Ordinal);
             var lift = Positive(MathF.Cos(a)) * (25f + 35f * gallop) * f;
-            pose.Rotate(leg[..^3] + "Shin", new Vector3(hind ? -lift : lift, 0, 0));
+            pose.Rotate(Shins[i], new Vector3(hind ? -lift : lift, 0, 0));
         }
     }
 }

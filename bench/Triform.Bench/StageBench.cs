@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Globalization;
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.State;
+using Triform.Game;
+using Triform.Game.Scenes;
+
+namespace Triform.Bench;
+
+/// <summary>
+/// Every stage played in-process as the headless host plays it: once standing idle after the
+/// mission card, once in a scripted fight (walking to and fro, turning, tapping fire every other
+/// frame, changing to the car and the animal and back). After a warm-up, reports frames/s, mean
+/// and p99 frame time and bytes allocated per frame on all threads, and checks the goals. Every
+/// shot is a new object, so the fight also reports the bytes of the frames that made or
+/// destroyed no object and started no routine: steady play itself must allocate nothing.
+/// </summary>
+internal static class StageBench
+{
+    private const int Stages = 15;
+    private const double Step = 1.0 / 60.0;
+    private const double IdleGoal = 1_500;
+    private const double FightGoal = 1_000;
+    private const double SpreadGoal = 1.5;
+
+    // One round of the fight, in frames: forward, turn, back, turn again. A form change every
+    // FormEvery frames goes robot, car, robot, animal, robot; the fight's warm-up plays one whole
+    // cycle, so the measured frames make nothing for the first time.
+    private const int Round = 480;
+    private const int FormEvery = 480;
+
+    private readonly record struct Result(double FramesPerSecond, double MeanMs, double P99Ms, double BytesPerFrame, double SteadyBytesPerFrame, double ChurnFrames, string End);
+
+    private enum Scenario { Idle, Fight }
+
+    public static int Run(string[] args)
+    {
+        var warmUp = 600;
+        var frames = 2_000;
+        IEnumerable<int> stages = Enumerable.Range(0, Stages);
+        for (var i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--warm-up": warmUp = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--stages": stages = args[i + 1].Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture) - 1); break;
+                default:
+                    Console.Error.WriteLine($"stage bench: unknown option {args[i]} (--frames N, --warm-up N, --stages 1,5,15)");
+                    return 2;
+            }
+        }
+
+        Console.WriteLine($"stage: {frames} frames after {warmUp} warm-up, step 1/60 s; bytes are allocated on all threads per frame");
+        Console.WriteLine("| stage | idle f/s | idle mean ms | idle p99 ms | idle B/frame | fight f/s | fight mean ms | fight p99 ms | fight B/frame | fight B/steady frame | frames making something | fight ends |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
+        var idle = new List<Result>();
+        var fight = new List<Result>();
+        foreach (var stage in stages)
+        {
+            var a = Play(stage, Scenario.Idle, warmUp, frames);
+            var b = Play(stage, Scenario.Fight, warmUp, frames);
+            idle.Add(a);
+            fight.Add(b);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {stage + 1} | {a.FramesPerSecond:0} | {a.MeanMs:0.000} | {a.P99Ms:0.000} | {a.BytesPerFrame:0} | {b.FramesPerSecond:0} | {b.MeanMs:0.000} | {b.P99Ms:0.000} | {b.BytesPerFrame:0} | {b.SteadyBytesPerFrame:0} | {b.ChurnFrames:0%} | {b.End} |"));
+        }
+
+        var ok = true;
+        ok &= Goal($"slowest idle {idle.Min(r => r.FramesPerSecond):0} f/s", idle.Min(r => r.FramesPerSecond) >= IdleGoal, $">= {IdleGoal:0}");
+        ok &= Goal($"slowest fight {fight.Min(r => r.FramesPerSecond):0} f/s", fight.Min(r => r.FramesPerSecond) >= FightGoal, $">= {FightGoal:0}");
+        ok &= Goal($"idle fastest/slowest {Spread(idle):0.00}", Spread(idle) <= SpreadGoal, $"<= {SpreadGoal}");
+        ok &= Goal($"fight fastest/slowest {Spread(fight):0.00}", Spread(fight) <= SpreadGoal, $"<= {SpreadGoal}");
+        var most = Math.Max(idle.Max(r => r.BytesPerFrame), fight.Max(r => r.SteadyBytesPerFrame));
+        ok &= Goal($"most bytes per frame idle, or in a fight frame making no object, {most:0}", most == 0, "0");
+        return ok ? 0 : 1;
+    }
+
+    private static double Spread(List<Result> results) =>
+        results.Max(r => r.FramesPerSecond) / results.Min(r => r.FramesPerSecond);
+
+    private static bool Goal(string measured, bool met, string goal)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {measured} (goal {goal}): {(met ? "met" : "NOT met")}"));
+        return met;
+    }
+
+    private static Result Play(int stage, Scenario scenario, int warmUp, int frames)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("stage", stage);
+        using var log = new Log { EchoProblems = false };
+        using var world = TriformGame.Create(prefs, seed: 1, log, BuildList.Stage);
+        var frame = 0;
+        // The mission card takes a few frames to open; OK then starts play, as a player would.
+        for (; frame < 5; frame++) world.Frame(Step);
+        world.Input.Queue.Press("OkButton");
+        world.Frame(Step);
+        var warm = scenario == Scenario.Fight ? Math.Max(warmUp, 4 * FormEvery) : warmUp;
+        for (var i = 0; i < warm; i++) Frame(world, scenario, frame++);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var times = new double[frames];
+        long allocated = 0, steadyAllocated = 0;
+        var steadyFrames = 0;
+        var clock = new Stopwatch();
+        var seconds = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var churn = Churn(world);
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            clock.Restart();
+            Frame(world, scenario, frame++);
+            clock.Stop();
+            var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+            times[i] = clock.Elapsed.TotalMilliseconds;
+            seconds += clock.Elapsed.TotalSeconds;
+            allocated += bytes;
+            if (Churn(world) != churn) continue;
+            steadyAllocated += bytes;
+            steadyFrames++;
+        }
+        Array.Sort(times);
+        return new Result(frames / seconds, times.Average(), times[frames * 99 / 100], (double)allocated / frames,
+            steadyFrames == 0 ? 0 : (double)steadyAllocated / steadyFrames, 1.0 - (double)steadyFrames / frames, End(world));
+    }
+
+    // Objects made or destroyed and routines started: what a frame may allocate for.
+    private static long Churn(GameWorld world) => world.ObjectsMade + world.ObjectsDestroyed + world.Routines.Started;
+
+    private static void Frame(GameWorld world, Scenario scenario, int frame)
+    {
+        if (scenario == Scenario.Fight) Fight(world.Input.Queue, frame);
+        world.Frame(Step);
+    }
+
+    private static void Fight(InputQueue queue, int frame)
+    {
+        queue.Key(Key.Space, held: frame % 2 == 0, InputSource.Script);
+        var phase = frame % Round;
+        if (phase == 0) queue.Axis("Joystick Move Y", 1f, InputSource.Script);
+        if (phase == Round / 4) { queue.Axis("Joystick Move Y", 0f, InputSource.Script); queue.Axis("Mouse X", 1f, InputSource.Script); }
+        if (phase == Round / 4 + 30) queue.Axis("Mouse X", 0f, InputSource.Script);
+        if (phase == Round / 2) queue.Axis("Joystick Move Y", -1f, InputSource.Script);
+        if (phase == Round * 3 / 4) { queue.Axis("Joystick Move Y", 0f, InputSource.Script); queue.Axis("Mouse X", -1f, InputSource.Script); }
+        if (phase == Round * 3 / 4 + 30) queue.Axis("Mouse X", 0f, InputSource.Script);
+        // T takes the robot to the car and back, G to the animal and back.
+        if (frame % FormEvery == FormEvery / 2)
+        {
+            var key = frame / FormEvery % 4 < 2 ? Key.T : Key.G;
+            queue.Key(key, held: true, InputSource.Script);
+        }
+        if (frame % FormEvery == FormEvery / 2 + 2)
+        {
+            queue.Key(Key.T, held: false, InputSource.Script);
+            queue.Key(Key.G, held: false, InputSource.Script);
+        }
+    }
+
+    // How the scenario stood at its end: still playing, or stopped by a panel (a death, a meter).
+    private static string End(GameWorld world)
+    {
+        var form = world.Prefs.GetString("controller");
+        var health = world.Prefs.GetFloat("HEALTH");
+        var state = world.Time.TimeScale == 0f ? "stopped" : "playing";
+        return string.Create(CultureInfo.InvariantCulture, $"{state}, {form}, health {health:0}");
+    }
+}

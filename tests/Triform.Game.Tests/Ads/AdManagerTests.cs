@@ -1,0 +1,222 @@
+using Triform.Engine.Platform;
+using Triform.Game.State;
+using TorvelPkg;
+
+namespace Triform.Game.Tests.Ads;
+
+public sealed class AdManagerTests
+{
+    [Fact]
+    public void OfflineEveryRequestIsANoOpButHidesStillHide()
+    {
+        using var rig = new AdsRig();
+        rig.RunFrames(1);
+        var m = rig.Manager;
+        m.ShowAdmobBanner();
+        m.ShowAdmobRect();
+        rig.RunFrames(1);
+        Assert.NotNull(rig.Shown(AdViewKind.Banner));
+        Assert.NotNull(rig.Shown(AdViewKind.Rectangle));
+        var requests = rig.Display.Requests.Count;
+
+        rig.Online = false;
+        m.ShowInterstitialAdmobElseVidnet();
+        m.ShowRewardedVidnetElseAdmob();
+        m.ShowAdmobRewardedVideo();
+        m.RequestAdmobBanner("bottom", "banner");
+        Assert.False(m.IsInternetAvailable());
+        Assert.False(m.CheckIfAdmobInterstitialReady());
+        Assert.False(m.CheckIfVidnetRewardedReady());
+        rig.RunFrames(10);
+        Assert.Equal(requests, rig.Display.Requests.Count);
+        Assert.Null(rig.Display.Screen.FullScreen);
+        Assert.False(rig.Video.Overlay.Visible);
+
+        // A banner shown while online can still be put away, and the wish is kept.
+        m.HideAdmobBanner();
+        m.HideAdmobRect();
+        rig.RunFrames(1);
+        Assert.Null(rig.Shown(AdViewKind.Banner));
+        Assert.Null(rig.Shown(AdViewKind.Rectangle));
+        Assert.True(m.isAdmobBannerHide);
+
+        // Showing offline changes nothing, not even the wish.
+        m.ShowAdmobBanner();
+        Assert.True(m.isAdmobBannerHide);
+        Assert.Null(rig.Shown(AdViewKind.Banner));
+    }
+
+    [Fact]
+    public void ARectangleHiddenBeforeItArrivesIsNeverShown()
+    {
+        using var rig = new AdsRig(mode: null);
+        var everShown = false;
+        rig.Manager.ShowAdmobRect();
+        rig.Manager.HideAdmobRect();
+        // A view that is still on its way while the rectangle is wanted hidden goes on arrival.
+        rig.Admob.RequestRectAd("bottomleft");
+        Assert.True(rig.RunUntil(() =>
+        {
+            everShown |= rig.Shown(AdViewKind.Rectangle) != null;
+            return rig.Admob.rectView == null;
+        }, 60 * 3));
+        Assert.False(everShown);
+        Assert.DoesNotContain(rig.Display.Screen.Views, v => v.Kind == AdViewKind.Rectangle);
+    }
+
+    [Fact]
+    public void AShownInterstitialClearsItsFlagSoTheNextCallGoesToTheVideoNetwork()
+    {
+        using var rig = new AdsRig(mode: null);
+        Assert.True(rig.RunUntil(() => rig.Manager.isAdmobInterstitialLoaded && rig.Manager.CheckIfVidnetInterstitialReady(), 60 * 4));
+        rig.Manager.ShowInterstitialAdmobElseVidnet();
+        Assert.False(rig.Manager.isAdmobInterstitialLoaded);
+        rig.RunFrames(1);
+        Assert.Equal(AdViewKind.Interstitial, rig.Display.Screen.FullScreen?.Kind);
+
+        rig.Manager.ShowInterstitialAdmobElseVidnet();
+        rig.RunFrames(1);
+        Assert.True(rig.Video.Overlay.Visible);
+        Assert.Equal("video", rig.Video.Overlay.Placement);
+    }
+
+    [Theory]
+    [InlineData("ready", false, 1, "admob")]
+    [InlineData("ready", true, 0, null)]
+    [InlineData("skip", false, 0, null)]
+    [InlineData("fail", false, 0, null)]
+    public void OnlyAVideoWatchedToTheEndRaisesTheReward(string mode, bool skip, int rewards, string? network)
+    {
+        using var rig = new AdsRig(mode);
+        var paid = new List<string>();
+        MyAdsManager.GiveEarnedReward += paid.Add;
+        rig.RunFrames(1);
+        rig.Manager.ShowRewardedAdmobElseVidnet();
+        rig.RunFrames(2);
+        if (skip) rig.Display.Screen.FullScreen?.RequestClose();
+        rig.RunFrames(60 * 6);
+        Assert.Equal(rewards, paid.Count);
+        if (network != null) Assert.Equal(network, paid[0]);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheVideoNetworkPaysThroughTheSameNotice(bool skip, int rewards)
+    {
+        using var rig = new AdsRig();
+        var paid = new List<string>();
+        MyAdsManager.GiveEarnedReward += paid.Add;
+        rig.Manager.isAdmobRewardedLoaded = false;
+        rig.Manager.ShowRewardedAdmobElseVidnet();
+        rig.RunFrames(2);
+        Assert.True(rig.Video.Overlay.Visible);
+        if (skip) rig.Video.Overlay.Skip();
+        rig.RunFrames(60 * 6);
+        Assert.Equal(rewards, paid.Count);
+        Assert.All(paid, p => Assert.Equal("vidnet", p));
+    }
+
+    [Fact]
+    public void ARewardWithNoListenerDoesNothing()
+    {
+        using var rig = new AdsRig();
+        rig.Manager.AdmobRewardedComplete();
+        rig.Manager.VidnetRewardedComplete();
+        rig.RunFrames(1);
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level >= Engine.Core.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void NoticesRaisedOnTheNetworksThreadReachTheManagerOnTheMainThread()
+    {
+        using var rig = new AdsRig();
+        var main = Environment.CurrentManagedThreadId;
+        var seenOn = new List<int>();
+        MyAdsManager.isAdmobRewardedLoad += () => seenOn.Add(Environment.CurrentManagedThreadId);
+        rig.Manager.isAdmobRewardedLoaded = false;
+        rig.Admob.RequestAndLoadRewardedAd();
+        rig.RunFrames(1);
+        Assert.NotEqual(main, rig.Display.LastNoticeThread);
+        Assert.NotEmpty(seenOn);
+        Assert.All(seenOn, id => Assert.Equal(main, id));
+        Assert.True(rig.Manager.isAdmobRewardedLoaded);
+    }
+
+    [Fact]
+    public void AFailedLoadIsAskedForAgainAfterAGrowingDelay()
+    {
+        using var rig = new AdsRig("fail");
+        var interstitial = () => rig.Display.Requests.Count(r => r.UnitId == rig.Admob.sampleInterstitialId);
+        Assert.Equal(1, interstitial());
+        var seconds = new List<double>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var before = interstitial();
+            Assert.True(rig.RunUntil(() => interstitial() > before, 60 * 20));
+            seconds.Add(rig.World.Time.RealTimeSinceStart);
+        }
+        Assert.Equal(2.0, seconds[0], 0.1);
+        Assert.Equal(6.0, seconds[1], 0.1);
+        Assert.Equal(14.0, seconds[2], 0.1);
+        Assert.Equal(16f, rig.Manager.RetryDelay(GoogleAdMobController.AdKind.Interstitial));
+    }
+
+    [Fact]
+    public void AFailingAdCallIsLoggedOnceByName()
+    {
+        using var rig = new AdsRig();
+        rig.Admob.bannerView = new ThrowingBanner();
+        rig.Manager.ShowAdmobBanner();
+        var warnings = rig.World.Log.Captured.Where(e => e.Level == Engine.Core.LogLevel.Warning).ToList();
+        Assert.Single(warnings);
+        Assert.Contains(nameof(MyAdsManager.ShowAdmobBanner), warnings[0].Text);
+        Assert.False(rig.Manager.isAdmobBannerHide);
+    }
+
+    [Theory]
+    [InlineData("center", AdPosition.Center)]
+    [InlineData("bottomright", AdPosition.BottomRight)]
+    [InlineData("bottom", AdPosition.Bottom)]
+    [InlineData("bottomleft", AdPosition.BottomLeft)]
+    [InlineData("topleft", AdPosition.TopLeft)]
+    [InlineData("topright", AdPosition.TopRight)]
+    [InlineData("top", AdPosition.Top)]
+    [InlineData("Top", AdPosition.Top)]
+    [InlineData("BottomLeft", AdPosition.Top)]
+    [InlineData("", AdPosition.Top)]
+    public void PositionWordsAreExact(string word, AdPosition expected) => Assert.Equal(expected, GoogleAdMobController.GetPos(word));
+
+    [Theory]
+    [InlineData("", "", 0, "sample")]
+    [InlineData("main", "", 0, "main")]
+    [InlineData("main", "alt", 0, "alt")]
+    [InlineData("main", "alt", 3, "main")]
+    [InlineData("", "alt", 3, "sample")]
+    public void TheBannerUnitFollowsTheStageBeingPlayed(string main, string alternative, int currentLevel, string expected)
+    {
+        using var rig = new AdsRig();
+        rig.Fixture.Prefs.SetInt(Keys.CurrentLevel, currentLevel);
+        var admob = rig.Admob;
+        admob.bannerId = main;
+        admob.bannerIdAlternative = alternative;
+        admob.RequestBannerAd("top", "banner");
+        var unit = rig.Display.Requests[^1].UnitId;
+        Assert.Equal(expected == "sample" ? admob.sampleBannerId : expected, unit);
+        Assert.Equal("9B30FF", rig.Display.Requests[^1].Request.Extras["color_bg"]);
+        Assert.False(rig.Display.Requests[^1].Request.TagForChildDirectedTreatment);
+    }
+
+    private sealed class ThrowingBanner : IBannerView
+    {
+        public event Action? OnAdLoaded { add { } remove { } }
+        public event Action<AdError>? OnAdFailedToLoad { add { } remove { } }
+        public event Action? OnAdOpening { add { } remove { } }
+        public event Action? OnAdClosed { add { } remove { } }
+        public event Action? OnAdLeavingApplication { add { } remove { } }
+        public void LoadAd(AdRequest request) { }
+        public void Show() => throw new InvalidOperationException("the view is gone");
+        public void Hide() { }
+        public void Destroy() { }
+    }
+}
