@@ -58,8 +58,8 @@ public sealed partial class HostOptions
             }
             switch (arg)
             {
-                case "--width": o.Width = WindowSide(arg, Value()); break;
-                case "--height": o.Height = WindowSide(arg, Value()); break;
+                case "--width": o.Width = WindowSide(arg, Value()); o.SizeGiven = true; break;
+                case "--height": o.Height = WindowSide(arg, Value()); o.SizeGiven = true; break;
                 case "--fullscreen": Flag(); o.Fullscreen = true; break;
                 case "--no-vsync": Flag(); o.VSync = false; break;
                 case "--scene": o.Scene = NonEmpty(arg, Value()); break;

@@ -7,6 +7,9 @@ public sealed partial class HostOptions
 {
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+
+    /// <summary>True when --width or --height was given, so the run keeps no window size of its own.</summary>
+    public bool SizeGiven { get; set; }
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Headless { get; set; }

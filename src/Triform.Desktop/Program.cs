@@ -53,12 +53,13 @@ namespace Triform.Desktop
 
             GameWorld world;
             Action build;
+            GameSettings settings;
             try
             {
                 var folder = Path.GetDirectoryName(prefsPath)!;
                 var sync = new PosixFolderSync();
                 // Options and key bindings are the player's, not progress: their own files beside the save file.
-                var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+                settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
                 var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
                 (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
                     DisplayAds.ForMode(options.Ads),
@@ -92,7 +93,7 @@ namespace Triform.Desktop
                         return HeadlessHost.Run(world, options, stdout);
                     }
                     // The scene builds while the window and its GPU resources come up.
-                    return WindowHost.Run(world, options, Task.Run(Ready));
+                    return WindowHost.Run(world, options, Task.Run(Ready), settings);
                 }
                 catch (Exception e) when (Crashed(log, e))
                 {

@@ -22,13 +22,14 @@ public static class WindowHost
     /// is touched only once <paramref name="ready"/> has run (its scene builds meanwhile), and the
     /// host never returns before it has.
     /// </summary>
-    public static int Run(GameWorld world, HostOptions options, Task ready)
+    /// <param name="settings">The player's options, read before the world is ready (the window opens as they say).</param>
+    public static int Run(GameWorld world, HostOptions options, Task ready, GameSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         try
         {
-            return Open(world, options, ready);
+            return Open(world, options, ready, settings ?? new GameSettings(new MemoryPreferences()));
         }
         finally
         {
@@ -37,7 +38,7 @@ public static class WindowHost
         }
     }
 
-    private static int Open(GameWorld world, HostOptions options, Task ready)
+    private static int Open(GameWorld world, HostOptions options, Task ready, GameSettings settings)
     {
         using var display = DisplayCheck.Open(out var reason);
         if (display == null)
@@ -46,10 +47,11 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var window = new WindowOptions(settings, options);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (window.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), "Triform");
+        Raylib.InitWindow(Math.Max(64, window.Width), Math.Max(64, window.Height), "Triform");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("triform: the window could not be opened; use --headless to run without a window");
@@ -57,18 +59,19 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options, ready);
+            return Loop(world, options, ready, window);
         }
         finally
         {
+            window.Closing();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options, Task ready)
+    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        window.Opened();
         using var cache = new GpuCache();
         using var scene = new SceneRenderer(cache);
         using var ui = new UIRenderer(cache);
@@ -82,12 +85,15 @@ public static class WindowHost
         var audio = world.Audio();
         audio.Backend = RaylibAudioBackend.Open(world.Log);
         world.SetService<IDevice>(device);
+        // A scripted run replays the same clicks every time; it must not start a browser on each one.
+        if (options.InputScriptPath == null) world.SetService<IBrowser>(new SystemBrowser());
+        var settings = GameSettings.Of(world);
         var frames = 0;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                window.Update(world);
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
@@ -96,7 +102,7 @@ public static class WindowHost
                 world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                scene.Shake = device.ShakeOffset();
+                scene.Shake = settings.CameraShake ? device.ShakeOffset() : System.Numerics.Vector3.Zero;
                 scene.Draw(world, screen.Width, screen.Height);
                 ui.Draw(world);
                 ad.Draw(world);

@@ -199,6 +199,8 @@ public sealed class InputBindings
             _log.Warning($"Bindings file{where} is damaged ({problem}){kept}; using the default keys.");
             Write();
         }
+        // A file the store itself found damaged is written out again now, so the next launch reads a good one.
+        _store.Save();
         Rebuild();
     }
 

@@ -42,7 +42,12 @@ public sealed class GameSettings
 
     private readonly IPreferences _store;
 
-    public GameSettings(IPreferences store) => _store = store;
+    public GameSettings(IPreferences store)
+    {
+        _store = store;
+        // A file the store found damaged is written out again now, so the next launch reads a good one.
+        _store.Save();
+    }
 
     /// <summary>The world's settings; a world whose host installed none keeps them in memory.</summary>
     public static GameSettings Of(GameWorld world) => world.Service(static () => new GameSettings(new MemoryPreferences()));
@@ -87,7 +92,8 @@ public sealed class GameSettings
 
     public TouchControlsMode TouchControls
     {
-        get => _store.GetInt(TouchControlsKey) is var v && Enum.IsDefined((TouchControlsMode)v) ? (TouchControlsMode)v : TouchControlsMode.Auto;
+        // A range test rather than Enum.IsDefined, which the UI asks several times a frame and which can allocate.
+        get => _store.GetInt(TouchControlsKey) is var v && v >= (int)TouchControlsMode.Auto && v <= (int)TouchControlsMode.Never ? (TouchControlsMode)v : TouchControlsMode.Auto;
         set => Set(() => _store.SetInt(TouchControlsKey, (int)value));
     }
 

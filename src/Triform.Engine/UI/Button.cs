@@ -11,7 +11,9 @@ public sealed class Button : Selectable
     public bool Press()
     {
         if (!IsReachable) return false;
-        World.UIEvents().SetSelected(SceneObject);
+        var ui = World.UIEvents();
+        ui.SetSelected(SceneObject);
+        ui.Navigation.Focus(this);
         OnClick.Invoke(HandlerFailedCall);
         return true;
     }

@@ -63,8 +63,10 @@ public sealed class Slider : Selectable
     internal override bool Adjust(int direction)
     {
         if (!IsReachable) return false;
-        var step = WholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) * KeyStep;
-        Value = _value + MathF.Sign(_maxValue - _minValue) * direction * step;
+        var step = WholeNumbers ? 1f : (_maxValue - _minValue) * KeyStep;
+        if (step == 0f) return true;
+        // On the steps' grid, so a few presses land on round values (0.8, not 0.79999995).
+        Value = _minValue + (MathF.Round((_value - _minValue) / step) + direction) * step;
         return true;
     }
 

@@ -106,10 +106,11 @@ public sealed class UINavigation
                 catch (Exception e) { _world.Log.Error($"Back action of '{scope.Name}': {e}"); }
             }
         }
-        else if (PressedButton(input, GamepadLayout.UiCancel))
+        else if (input.GetButtonDown(GamepadLayout.UiCancel) && BackKeyElement() is { } back)
         {
             // Without a back action of its own, pad B works what the back key would: the element it is the shortcut of.
-            BackKeyElement()?.ShortcutDown();
+            _takenButtons.Add(GamepadLayout.UiCancel);
+            back.ShortcutDown();
         }
     }
 

@@ -17,20 +17,20 @@ namespace Triform.Game.Frontend;
 /// </summary>
 public sealed class CityMissions : Behaviour
 {
-    public AudioSource? music;
-    public AudioSource? tapSounds;
+    public AudioSource? Music;
+    public AudioSource? TapSounds;
     public SceneObject? LoadingPanel;
     public Slider? LoadingBar;
     public Button?[] SoldierLevels = [];
     public Text?[] SoldierStates = [];
-    public SceneLoad? async;
+    public SceneLoad? Load;
 
     protected override void OnFirstFrame()
     {
         World.Time.TimeScale = 1f;
         var volume = this.Saved().GetFloat(Keys.Music);
-        if (music != null) music.Volume = volume;
-        if (tapSounds != null) tapSounds.Volume = volume;
+        if (Music != null) Music.Volume = volume;
+        if (TapSounds != null) TapSounds.Volume = volume;
         var open = this.Saved().GetInt(Keys.Levels);
         for (var i = 0; i < SoldierLevels.Length; i++)
         {
@@ -60,13 +60,13 @@ public sealed class CityMissions : Behaviour
 
     public void Back()
     {
-        tapSounds?.Play();
+        TapSounds?.Play();
         World.Scenes.LoadScene(BuildList.MainMenu);
     }
 
     private void Play(int level, string scene)
     {
-        tapSounds?.Play();
+        TapSounds?.Play();
         this.Saved().SetInt(Keys.SelectedLevel, level);
         Log.Message("City mission " + scene + " " + level.ToString(CultureInfo.InvariantCulture));
         LoadingPanel?.SetActive(true);
@@ -74,5 +74,5 @@ public sealed class CityMissions : Behaviour
     }
 
     public IEnumerator LoadScene(string scene) =>
-        SceneLoading.Run(World, () => World.Scenes.LoadSceneAsync(scene), h => async = h, LoadingBar, LoadingPanel);
+        SceneLoading.Run(World, () => World.Scenes.LoadSceneAsync(scene), h => Load = h, LoadingBar, LoadingPanel);
 }

@@ -31,8 +31,8 @@ public static class CityMissionsScene
         var (music, tap) = MenuKit.Sounds(world);
         var (canvas, scope) = MenuKit.Screen(world, "CityMissionsCanvas");
         var missions = canvas.AddComponent<CityMissions>();
-        missions.music = music;
-        missions.tapSounds = tap;
+        missions.Music = music;
+        missions.TapSounds = tap;
 
         Box(canvas, "Band", At(TopCenter, Vector2.Zero, new Vector2(4000f, 140f)), Ink, 0f);
         Label(canvas, "Heading", "CITY MISSIONS", At(TopCenter, new Vector2(0f, 28f), new Vector2(900f, 70f)), 56, color: Accent);

@@ -138,12 +138,12 @@ public static class MainMenuPanels
             var number = i + 1;
             var word = words[i];
             var x = 45f + i * (width + 20f);
-            var button = MenuKit.Primary(card, "Pick" + Schemes[i].Name, Schemes[i].Caption, At(TopLeft, new Vector2(x, 120f), new Vector2(width, 120f)), () =>
+            // All alike: the focus ring, not a colour, shows which one Enter would pick.
+            var button = Button(card, "Pick" + Schemes[i].Name, Schemes[i].Caption, At(TopLeft, new Vector2(x, 120f), new Vector2(width, 120f)), Neutral, () =>
             {
                 menu.ButtonControlsClicked(number);
                 word();
-            });
-            if (i > 0) ((Image)button.TargetGraphic!).Color = Neutral;
+            }, 44);
             if (i == 0) scope.FirstFocus = button;
             Label(card, "About" + Schemes[i].Name, Schemes[i].What, At(TopLeft, new Vector2(x, 256f), new Vector2(width, 70f)), 18, TextAnchor.UpperCenter, Pale);
         }

@@ -73,14 +73,14 @@ public static class StageControls
     public static SceneObject BuildCar(GameWorld world, Action toRobot, carshooting gun, CameraZoom? zoom)
     {
         var canvas = Canvas(world, CarCanvas, sortOrder: 5);
-        Stick(canvas);
+        CarLayouts(canvas);
         var fire = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, gun.Fire, 28);
         Shortcuts(fire, Key.Space, FireInput);
         FormButton(canvas, CarToRobotButton, "ROBOT", 0, toRobot, CarKey, CarInput);
         if (zoom != null)
         {
-            Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30).Shortcut = Key.Z;
-            Button(canvas, "ZoomOut", "-", At(TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerDown, 30).Shortcut = Key.X;
+            Touch(Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30)).Shortcut = Key.Z;
+            Touch(Button(canvas, "ZoomOut", "-", At(TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerDown, 30)).Shortcut = Key.X;
         }
         canvas.SetActive(false);
         return canvas;
@@ -105,6 +105,7 @@ public static class StageControls
     internal static void Stick(SceneObject canvas)
     {
         var pad = Box(canvas, "Joystick", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f)), Ink, 115f);
+        pad.SceneObject.AddComponent<TouchControl>();
         var stick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         stick.Range = 90f;
         Box(pad.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(96f, 96f)), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
@@ -144,13 +145,72 @@ public static class StageControls
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
         var power = Button(ring.SceneObject, PowerButton, "POWER", At(Center, Vector2.Zero, Small), Neutral, gun == null ? null : gun.shooterpower, 18);
-        Shortcuts(power, Key.L, PowerInput);
+        // The ring is the power meter, so it and its button stay drawn when touch controls hide.
+        Shortcuts(power, Key.L, PowerInput, touchOnly: false);
         power.Interactable = false;
         ring.SceneObject.AddComponent<powerfill>();
     }
 
-    private static void Shortcuts(Button button, Key key, string input)
+    // Drawn for touch only: hidden by the touch-controls option, its key and pad button still work.
+    private static T Touch<T>(T control) where T : Selectable
     {
+        if (control.GetComponent<TouchControl>() == null) control.SceneObject.AddComponent<TouchControl>();
+        return control;
+    }
+
+    /// <summary>
+    /// The car's three steering layouts, one shown by the control scheme: the stick; tilt, which
+    /// steers by the mouse, with pedals; and a wheel with pedals.
+    /// </summary>
+    private static void CarLayouts(SceneObject canvas)
+    {
+        var layouts = canvas.AddComponent<CarControls>();
+        layouts.Keyboard = Fill(canvas, "KeyboardLayout");
+        Stick(layouts.Keyboard);
+
+        layouts.Tilt = Fill(canvas, "TiltLayout");
+        var gauge = Box(layouts.Tilt, "Tilt", At(BottomCenter, new Vector2(0f, -40f), new Vector2(420f, 22f)), Ink, 11f);
+        gauge.RaycastTarget = false;
+        var tilt = gauge.SceneObject.AddComponent<OnScreenTilt>();
+        var marker = Box(gauge.SceneObject, "Marker", At(Center, Vector2.Zero, new Vector2(34f, 34f)), Accent, 17f);
+        marker.RaycastTarget = false;
+        tilt.Marker = marker.RectTransform;
+        Label(layouts.Tilt, "TiltCaption", "STEER WITH THE MOUSE", At(BottomCenter, new Vector2(0f, -70f), new Vector2(420f, 24f)), 16, color: Pale with { A = 0.8f });
+        Pedals(layouts.Tilt);
+
+        layouts.Wheel = Fill(canvas, "WheelLayout");
+        var rim = Box(layouts.Wheel, "SteeringWheel", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(250f, 250f)), Ink, 125f);
+        rim.SceneObject.AddComponent<TouchControl>();
+        Box(rim.SceneObject, "Hub", At(Center, Vector2.Zero, new Vector2(90f, 90f)), Neutral with { A = 0.8f }, 45f).RaycastTarget = false;
+        var knob = Box(rim.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(46f, 46f)), Accent, 23f);
+        knob.RaycastTarget = false;
+        var wheel = rim.SceneObject.AddComponent<OnScreenWheel>();
+        wheel.Knob = knob.RectTransform;
+        wheel.KnobRadius = 100f;
+        knob.RectTransform.AnchoredPosition = new Vector2(0f, -100f);
+        Pedals(layouts.Wheel);
+    }
+
+    private static void Pedals(SceneObject layout)
+    {
+        Pedal(layout, "GasPedal", "GAS", new Vector2(-290f, -90f), Positive, 1f);
+        Pedal(layout, "BrakePedal", "BRAKE", new Vector2(-420f, -90f), Negative, -1f);
+    }
+
+    private static void Pedal(SceneObject layout, string name, string caption, Vector2 position, Engine.Rendering.Color color, float value)
+    {
+        var image = Box(layout, name, At(BottomRight, Center, position, new Vector2(110f, 130f)), color with { A = 0.75f }, 18f);
+        image.SceneObject.AddComponent<TouchControl>();
+        var pedal = image.SceneObject.AddComponent<OnScreenPedal>();
+        pedal.Axis = ArcadeCar.ThrottleAxis;
+        pedal.AxisValue = value;
+        pedal.TargetGraphic = image;
+        Label(image.SceneObject, "Label", caption, Filling, 22);
+    }
+
+    private static void Shortcuts(Button button, Key key, string input, bool touchOnly = true)
+    {
+        if (touchOnly) Touch(button);
         button.Shortcut = key;
         button.ShortcutButton = input;
     }
@@ -159,6 +219,7 @@ public static class StageControls
     {
         var image = Box(canvas, name, At(BottomRight, Center, position, size), color with { A = 0.8f }, size.X * 0.5f);
         var button = image.SceneObject.AddComponent<OnScreenButton>();
+        image.SceneObject.AddComponent<TouchControl>();
         button.ButtonName = input;
         button.Shortcut = key;
         button.TargetGraphic = image;

@@ -101,7 +101,7 @@ public static class StageForms
         controller.deerfolder = world.CreateObject("deerfolder");
         controller.deerfolder.SetActive(false);
 
-        robot.AddComponent<AIMHOLDER>().aim = StageControls.AimMark(canvases.Character);
+        AimPoint(robot).AddComponent<AIMHOLDER>().aim = StageControls.AimMark(canvases.Character);
         car.AddComponent<CARAIMHOLDER>().aim = StageControls.AimMark(canvases.Car);
         deer.AddComponent<DEERAIMHOLDER>().aim = StageControls.AimMark(canvases.Deer);
         foreach (var form in new[] { car, deer })
@@ -109,6 +109,19 @@ public static class StageForms
             if (form.GetComponent<Health>() != null) continue;
             form.AddComponent<Health>().playerblast = EffectKit.For(world)[EffectNames.PlayerBlast];
         }
+    }
+
+    /// <summary>How far ahead of the robot its aim mark shows where the shots are going.</summary>
+    public const float AimDistance = 25f;
+
+    // The robot's aim holder sits on a point of the robot down its line of fire, so the mark it
+    // keeps over that point (lifted by the holder's own offset) lands where the shots go rather
+    // than on the robot's head.
+    private static SceneObject AimPoint(SceneObject robot)
+    {
+        var muzzle = robot.Transform.FindDeep("spawnPoint");
+        var from = muzzle != null ? robot.Transform.InverseTransformPoint(muzzle.Position) : new Vector3(0f, 1.4f, 0f);
+        return Parts.Pivot(robot, "AimPoint", new Vector3(from.X - AIMHOLDER.Offset.X, from.Y - AIMHOLDER.Offset.Y, AimDistance));
     }
 
     /// <summary>Lets every droid brain and boss gate of the stage know the car and the animal.</summary>

@@ -47,6 +47,7 @@ public static class StageScene
         var navigation = StageNavigation.Build(world, player, world.Find("Charactercamera")?.GetComponent<Camera>());
         var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, maincontroller.StageToBuild(world.Saved().GetInt(Keys.Stage)), HealthPickup());
+        hud.SceneObject.AddComponent<PauseOnFocusLoss>();
         StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
         var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
         StageEnemies.Connect(world, stageObjects, hud, canvases);

@@ -45,6 +45,12 @@ public class InputScriptTests
     [InlineData("1 button", 1)]
     [InlineData("1 click 10", 1)]
     [InlineData("1 click 10 y", 1)]
+    [InlineData("1 gamepad down Z", 1)]
+    [InlineData("1 gamepad press A", 1)]
+    [InlineData("1 stick middle 0 1", 1)]
+    [InlineData("1 stick left 0", 1)]
+    [InlineData("2 include", 1)]
+    [InlineData("1 key down W\n2 include no-such-file.txt", 2)]
     public void AMalformedLineNamesTheFileAndLine(string text, int line)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
@@ -87,5 +93,55 @@ public class InputScriptTests
         Assert.Equal(new[] { "corner btn", "ok btn" }, clicks);
         Assert.Contains(f.World.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("'hidden btn'"));
         Assert.Contains(f.World.Log.Captured, e => e.Level == LogLevel.Warning && e.Text.Contains("'missing'"));
+    }
+
+    [Fact]
+    public void AnIncludedScriptStartsAtTheIncludingFrameAndItsPathIsRelativeToTheScript()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "triform-include-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, "parts"));
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "parts", "inner.txt"), "1 key down J\n5 key up J\n");
+            File.WriteAllText(Path.Combine(dir, "outer.txt"), "2 gamepad down A\n100 include parts/inner.txt\n101 stick left 0.5 -1\n");
+            var events = InputScript.Load(Path.Combine(dir, "outer.txt")).Events;
+            Assert.Equal(new[]
+            {
+                new InputEvent(2, InputEventKind.GamepadDown, Id: (int)PadButton.A),
+                new InputEvent(100, InputEventKind.KeyDown, Key.J),
+                new InputEvent(101, InputEventKind.Stick, Point: new Vector2(0.5f, -1f), Id: (int)PadStick.Left),
+                new InputEvent(104, InputEventKind.KeyUp, Key.J),
+            }, events);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AScriptedGamepadPressesWhatARealOneDoes()
+    {
+        using var f = new WorldFixture();
+        InputScriptPlayer.Attach(f.World, InputScript.Parse("""
+            1 gamepad down A
+            2 gamepad up A
+            2 gamepad down Start
+            3 stick left 0.1 -0.8
+            4 stick left 0 0
+            """, "pad.txt"));
+        var input = f.World.Input;
+        f.RunFrames(1);
+        Assert.True(input.GetButtonDown("Jump") && input.GetButtonDown(GamepadLayout.UiSubmit));
+        f.RunFrames(1);
+        Assert.True(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetButton("Jump"));
+        f.RunFrames(1);
+        // Inside the dead zone across, well down the stick along, and a menu direction.
+        Assert.Equal((0f, -0.8f, -0.8f), (input.GetAxis("Joystick Move X"), input.GetAxis("Joystick Move Y"), input.GetAxis("Vertical")));
+        Assert.True(input.GetButtonDown(GamepadLayout.UiDown));
+        f.RunFrames(1);
+        Assert.Equal(0f, input.GetAxis("Joystick Move Y"));
+        Assert.False(input.GetButton(GamepadLayout.UiDown));
     }
 }
