@@ -46,13 +46,16 @@ public static class StageForms
     }
 
     /// <summary>Makes the car drivable and framed by its own follow camera (off until the car shows).</summary>
-    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car)
+    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car) => Drive(world, car, CarCameraName, CarModel.ColliderSize.Z);
+
+    /// <summary>As above for any vehicle <paramref name="length"/> long, with the camera named <paramref name="cameraName"/>.</summary>
+    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car, string cameraName, float length)
     {
         car.AddComponent<ArcadeCar>();
         // Framed from the rear bumper rather than the middle: the close framing the camera keeps
         // then shows the whole car and the road ahead instead of filling the view with the roof.
-        var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -CarModel.ColliderSize.Z * 0.5f));
-        var camera = world.CreateObject(CarCameraName);
+        var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -length * 0.5f));
+        var camera = world.CreateObject(cameraName);
         camera.Tag = Tags.MainCamera;
         var view = camera.AddComponent<Camera>();
         view.NearClipPlane = 0.1f;
