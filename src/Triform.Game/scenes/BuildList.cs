@@ -22,7 +22,6 @@ public static class BuildList
     public const string LevelEnd = "level_end";
     public const string CityDrive = "CityDrive";
     public const string CityMissions = "CityMissions";
-    public const string Bootstrap = "Bootstrap";
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
     public const string StageCleared = "StageCleared";
@@ -47,7 +46,6 @@ public static class BuildList
         s.Register(LevelEnd, null);
         s.Register(CityDrive, CityDriveScene.Build);
         s.Register(CityMissions, CityMissionsScene.Build);
-        s.Register(Bootstrap, BootstrapScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);
