@@ -64,7 +64,7 @@ public sealed partial class GameWorld
                 if (!e.Held || !ads.Key(e.Key)) ApplyKey(e, ui);
                 break;
             case QueuedInputKind.Button:
-                if (e.Held) ui.NoteInput(pointer: false);
+                if (e.Held) ui.NoteInput(InputDeviceKind.Gamepad);
                 if (!e.Held || !ads.Covered) Input.SetButton(e.Name, e.Held, e.Source);
                 break;
             case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
@@ -72,7 +72,7 @@ public sealed partial class GameWorld
             case QueuedInputKind.MouseButton: Input.SetMouseButton(e.Id, e.Held, e.Source); break;
             case QueuedInputKind.MousePosition: Input.MousePosition = e.Point; break;
             case QueuedInputKind.PointerDown:
-                ui.NoteInput(pointer: true);
+                ui.NoteInput(InputDeviceKind.Pointer);
                 if (!ads.Down(e.Id, ui.ScreenToReference(e.Point))) ui.PointerDown(e.Id, ui.ScreenToReference(e.Point));
                 break;
             case QueuedInputKind.PointerMove:
@@ -91,7 +91,7 @@ public sealed partial class GameWorld
         var bindings = InputBindings.Of(this);
         if (e.Held)
         {
-            ui.NoteInput(pointer: false);
+            ui.NoteInput(InputDeviceKind.Keyboard);
             if (bindings.TakeCapture(e.Key)) return;
         }
         var key = bindings.ToGame(e.Key);

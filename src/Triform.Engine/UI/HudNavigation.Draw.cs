@@ -9,18 +9,20 @@ namespace Triform.Engine.UI;
 // them like any other part of the HUD.
 public sealed partial class HudNavigation
 {
-    private const float EnemyBlip = 9f;
-    private const float PlayerBlip = 12f;
+    private const float EnemyBlip = 11f;
+    private const float PlayerBlip = 16f;
     private const float IndicatorSize = 26f;
     private const float MinBuildingHeight = 1.5f;
 
     private readonly List<Image> _enemyBlips = new();
     private readonly List<Image> _buildingBlips = new();
+    private readonly List<Image> _groundBlips = new();
     private readonly List<Image> _indicators = new();
     private readonly List<SceneObject> _tagged = new();
+    private SceneObject? _ground;
     private SceneObject? _blips;
     private Image? _player;
-    private Image? _nose;
+    private Texture2D? _diamond;
 
     /// <summary>Enemies shown at the edge this frame.</summary>
     public int IndicatorCount { get; private set; }
@@ -28,56 +30,70 @@ public sealed partial class HudNavigation
     private void DrawMinimap()
     {
         if (Minimap == null) return;
-        // Children draw in order: blips go in a group made before the player's mark, so it stays on top.
+        // Children draw in order: the ground, then buildings and enemies, then the player's mark on top.
         if (_blips == null)
         {
-            _blips = World.CreateObject("Blips", Minimap.Transform);
-            _blips.AddComponent<RectTransform>().Stretch();
-            _player = NewImage(Minimap.SceneObject, "Player", PlayerColor, PlayerBlip * 0.5f);
-            _nose = NewImage(Minimap.SceneObject, "Heading", PlayerColor, 3f);
+            _ground = Group("Ground");
+            _blips = Group("Blips");
+            _player = NewImage(Minimap.SceneObject, "Player", PlayerColor, 0f);
+            _player.Texture = BlipShapes.Arrow();
+            _diamond = BlipShapes.Diamond();
         }
         var half = Minimap.RectTransform.SizeDelta.X * 0.5f;
-        var used = 0;
+        var standing = 0;
+        var flat = 0;
         if (PlayerController != null)
         {
             foreach (var b in _buildings)
             {
+                if (!b.IsActiveAndEnabled) continue;
                 var bounds = b.Bounds;
-                // Ground, roads and kerbs carry the tag too; only what stands up counts as a building.
-                if (!b.IsActiveAndEnabled || bounds.Size.Y < MinBuildingHeight) continue;
                 var centre = MapPoint(bounds.Center);
                 var size = new Vector2(bounds.Size.X, bounds.Size.Z) * (half / Range);
                 if (!Clip(ref centre, ref size, half)) continue;
-                Place(Blip(_buildingBlips, used++, _blips, "Building", BuildingColor, 2f), centre, size);
+                // Ground, roads and kerbs carry the tag too: they are the ground the map is drawn on.
+                if (bounds.Size.Y < MinBuildingHeight) Place(Blip(_groundBlips, flat++, _ground!, "Ground", GroundColor, 0f), centre, size);
+                else Place(Blip(_buildingBlips, standing++, _blips, "Building", BuildingColor, 2f), centre, size);
             }
         }
-        HideFrom(_buildingBlips, used);
+        HideFrom(_buildingBlips, standing);
+        HideFrom(_groundBlips, flat);
 
-        used = 0;
+        var used = 0;
         if (PlayerController != null)
         {
             foreach (var enemy in World.FindAllWithTag(EnemyTag, _tagged))
             {
                 var p = MapPoint(enemy.Transform.Position);
-                // Enemies beyond the range wait on the rim, so the map still says which way to go.
-                var limit = half - EnemyBlip;
-                if (p.Length() > limit) p = Vector2.Normalize(p) * limit;
-                Place(Blip(_enemyBlips, used++, _blips, "Enemy", EnemyColor, EnemyBlip * 0.5f), p, new Vector2(EnemyBlip));
+                // Enemies beyond the range wait at the panel's edge, so the map still says which way to go.
+                var limit = half - EnemyBlip * 0.5f - 1f;
+                var reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
+                if (reach > limit) p *= limit / reach;
+                var blip = Blip(_enemyBlips, used++, _blips, "Enemy", EnemyColor, 0f);
+                blip.Texture = _diamond;
+                Place(blip, p, new Vector2(EnemyBlip));
             }
         }
         HideFrom(_enemyBlips, used);
         DrawPlayer();
     }
 
+    // The player is an arrow at the centre, pointing where the player faces (always up on a heading-up map).
     private void DrawPlayer()
     {
         var shown = PlayerController != null;
         _player!.SceneObject.SetActive(shown);
-        _nose!.SceneObject.SetActive(shown);
         if (!shown) return;
         Place(_player, Vector2.Zero, new Vector2(PlayerBlip));
-        var ahead = MapPoint(PlayerController!.Position + Flat(PlayerController.Forward) * (Range * 0.12f));
-        Place(_nose, ahead, new Vector2(6f));
+        var f = Flat(PlayerController!.Forward);
+        _player.Rotation = HeadingUp ? 0f : MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+    }
+
+    private SceneObject Group(string name)
+    {
+        var group = World.CreateObject(name, Minimap!.Transform);
+        group.AddComponent<RectTransform>().Stretch();
+        return group;
     }
 
     private void DrawIndicators()

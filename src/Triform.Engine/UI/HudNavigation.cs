@@ -37,9 +37,11 @@ public sealed partial class HudNavigation : Behaviour
     /// <summary>Keeps indicators this far inside the screen edge, in canvas units.</summary>
     public float EdgeMargin { get; set; } = 36f;
 
-    public Color PlayerColor { get; set; } = new(0.35f, 0.9f, 1f);
+    // Each kind its own shape as well as colour: a warm arrow, red diamonds, grey blocks on a faint ground.
+    public Color PlayerColor { get; set; } = new(1f, 0.9f, 0.35f);
     public Color EnemyColor { get; set; } = new(0.95f, 0.25f, 0.2f);
     public Color BuildingColor { get; set; } = new(0.55f, 0.6f, 0.68f, 0.85f);
+    public Color GroundColor { get; set; } = new(0.35f, 0.4f, 0.48f, 0.3f);
 
     public Camera? PlayerCamera { get; private set; }
     public Transform? PlayerController { get; private set; }

@@ -34,4 +34,7 @@ public sealed class Image : Graphic
 
     /// <summary>Rounded corners in reference units; 0 draws square ones.</summary>
     public float CornerRadius { get; set; }
+
+    /// <summary>Turn about the element's centre in degrees, clockwise on screen (textured images only).</summary>
+    public float Rotation { get; set; }
 }

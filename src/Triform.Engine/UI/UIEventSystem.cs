@@ -22,7 +22,6 @@ public sealed partial class UIEventSystem
     private readonly HashSet<Graphic> _hiddenGraphics = new();
     private long _canvasSerial;
     private Selectable? _hovered;
-    private bool _pointerLast = true;
 
     internal UIEventSystem(GameWorld world)
     {
@@ -42,11 +41,14 @@ public sealed partial class UIEventSystem
     {
         TouchControlsMode.Always => true,
         TouchControlsMode.Never => false,
-        _ => _pointerLast,
+        _ => LastUsed == InputDeviceKind.Pointer,
     };
 
-    /// <summary>Told by the input dispatch what the player used last: a pointer or touch, or a key or gamepad button.</summary>
-    internal void NoteInput(bool pointer) => _pointerLast = pointer;
+    /// <summary>What the player used last: a pointer or finger, the keyboard or a gamepad.</summary>
+    public InputDeviceKind LastUsed { get; private set; } = InputDeviceKind.Pointer;
+
+    /// <summary>Told by the input dispatch what the player used last.</summary>
+    internal void NoteInput(InputDeviceKind device) => LastUsed = device;
 
     /// <summary>True when the graphic sits under a touch control that is hidden now (as of the last draw list).</summary>
     public bool IsHidden(Graphic g) => _hiddenGraphics.Contains(g);

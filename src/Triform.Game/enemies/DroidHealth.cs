@@ -1,4 +1,5 @@
 using Triform.Engine.Core;
+using Triform.Game.State;
 
 namespace Triform.Game.Enemies;
 
@@ -26,6 +27,13 @@ public sealed class DroidHealth : Health
 
     public override void OnDeath()
     {
+        // Shot down through its hit points, the droid was counted by them; killed by a blast or
+        // by typed damage, it is counted here, so the stage's kill counter misses no droid.
+        if (GetComponent<enemyhealth>() is not { health: <= 0 })
+        {
+            var saved = this.Saved();
+            saved.SetInt(Keys.TotalEnemy, saved.GetInt(Keys.TotalEnemy) + 1);
+        }
         if (debris == null) return;
         var wreck = World.Instantiate(debris, Transform.Position, Transform.Rotation);
         wreck.GetComponent<DroidDestroyer>()?.SetTarget(Transform);

@@ -81,6 +81,14 @@ public sealed class MainMenu : Behaviour
         StartRoutine(LoadScene(BuildList.BuilderSelection));
     }
 
+    /// <summary>The city missions button: the second mode, soldiers and driving.</summary>
+    public void LoadCityMissions()
+    {
+        Tap();
+        LoadingPanel?.SetActive(true);
+        StartRoutine(LoadScene(BuildList.CityMissions));
+    }
+
     public IEnumerator LoadScene(string scene) =>
         SceneLoading.Run(World, () => World.Scenes.LoadSceneAsync(scene), h => async = h, LoadingBar, LoadingPanel);
 

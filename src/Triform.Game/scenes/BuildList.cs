@@ -20,7 +20,8 @@ public static class BuildList
     public const string MyAds = "MyAds";
     public const string CityDemo = "CityDemo";
     public const string LevelEnd = "level_end";
-    public const string Bootstrap = "Bootstrap";
+    public const string CityDrive = "CityDrive";
+    public const string CityMissions = "CityMissions";
     public const string RenderTest = "RenderTest";
     public const string Controllers = "Controllers";
     public const string StageCleared = "StageCleared";
@@ -41,9 +42,10 @@ public static class BuildList
         s.Register(Stage4Intro, OpeningScenes.Stage4);
         s.Register(Stage1Intro, OpeningScenes.Stage1);
         s.Register(MyAds, MyAdsScene.Build);
-        s.Register(CityDemo, null);
+        s.Register(CityDemo, CityDemoScene.Build);
         s.Register(LevelEnd, null);
-        s.Register(Bootstrap, BootstrapScene.Build);
+        s.Register(CityDrive, CityDriveScene.Build);
+        s.Register(CityMissions, CityMissionsScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
         s.Register(Controllers, ControllersScene.Build);
         s.Register(StageCleared, StageClearedScene.Build);

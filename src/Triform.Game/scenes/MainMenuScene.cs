@@ -14,6 +14,7 @@ namespace Triform.Game.Scenes;
 public static class MainMenuScene
 {
     public const string PlayButton = "PlayButton";
+    public const string CityButton = "CityButton";
     public const string SettingsButton = "SettingsButton";
     public const string RateButton = "RateButton";
     public const string MoreGamesButton = "MoreGamesButton";
@@ -38,11 +39,12 @@ public static class MainMenuScene
         Box(canvas, "Column", At(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ColumnX * 2f + ColumnWidth, 4000f)), Ink with { A = 0.82f }, 0f);
         MenuKit.Title(canvas, At(TopLeft, new Vector2(ColumnX, 56f), new Vector2(ColumnWidth + 40f, 140f)), 84, SplashScene.Tagline);
         scope.FirstFocus = MenuKit.Primary(canvas, PlayButton, "PLAY", Column(248f, 104f), menu.LoadLevel);
-        MenuKit.Secondary(canvas, SettingsButton, "SETTINGS", Column(376f, 62f), menu.SettingsMethod);
+        MenuKit.Secondary(canvas, CityButton, "CITY MISSIONS", Column(376f, 62f), menu.LoadCityMissions, Content.Shapes.Palette.Teal);
+        MenuKit.Secondary(canvas, SettingsButton, "SETTINGS", Column(452f, 62f), menu.SettingsMethod);
         var half = (ColumnWidth - 16f) * 0.5f;
-        MenuKit.Secondary(canvas, RateButton, "RATE US", At(TopLeft, new Vector2(ColumnX, 454f), new Vector2(half, 58f)), menu.Rate_Us);
-        MenuKit.Secondary(canvas, MoreGamesButton, "MORE GAMES", At(TopLeft, new Vector2(ColumnX + half + 16f, 454f), new Vector2(half, 58f)), menu.More_Apps);
-        MenuKit.Secondary(canvas, QuitButton, "QUIT", Column(528f, 58f), menu.Quit, Negative with { A = 0.85f });
+        MenuKit.Secondary(canvas, RateButton, "RATE US", At(TopLeft, new Vector2(ColumnX, 530f), new Vector2(half, 58f)), menu.Rate_Us);
+        MenuKit.Secondary(canvas, MoreGamesButton, "MORE GAMES", At(TopLeft, new Vector2(ColumnX + half + 16f, 530f), new Vector2(half, 58f)), menu.More_Apps);
+        MenuKit.Secondary(canvas, QuitButton, "QUIT", Column(604f, 58f), menu.Quit, Negative with { A = 0.85f });
         MenuKit.Hint(canvas);
         MainMenuAds.Build(canvas);
 

@@ -58,9 +58,10 @@ public static class RobotSetup
         camera.AddComponent<AudioListener>();
         var orbit = camera.AddComponent<ThirdPersonOrbitsCam>();
         orbit.player = player.Transform;
-        // Over the right shoulder, so the robot never hides what it is shooting at.
+        // Over the right shoulder, with the robot left of the middle: the centre of the view,
+        // down the line of fire, stays clear.
         orbit.pivotOffset = new Vector3(0f, 1.4f, 0f);
-        orbit.camOffset = new Vector3(0.9f, 1.1f, -5f);
+        orbit.camOffset = new Vector3(1.8f, 0.7f, -4.8f);
         // Quick enough that swinging around a corner leaves the camera inside a building for only a few frames.
         orbit.smooth = 20f;
         orbit.horizontalAimingSpeed = 300f;

@@ -70,13 +70,13 @@ public static class StageControls
     /// The car's canvas, hidden until the robot turns into the car: a stick, the roof gun's fire
     /// button, the way back to the robot and the follow camera's zoom.
     /// </summary>
-    public static SceneObject BuildCar(GameWorld world, maincontroller controller, carshooting gun, CameraZoom? zoom)
+    public static SceneObject BuildCar(GameWorld world, Action toRobot, carshooting gun, CameraZoom? zoom)
     {
         var canvas = Canvas(world, CarCanvas, sortOrder: 5);
         CarLayouts(canvas);
         var fire = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, gun.Fire, 28);
         Shortcuts(fire, Key.Space, FireInput);
-        FormButton(canvas, CarToRobotButton, "ROBOT", 0, controller.CarToCharacter, CarKey, CarInput);
+        FormButton(canvas, CarToRobotButton, "ROBOT", 0, toRobot, CarKey, CarInput);
         if (zoom != null)
         {
             Touch(Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30)).Shortcut = Key.Z;
@@ -96,13 +96,13 @@ public static class StageControls
     }
 
     // A form change button in the column under the top bar's right end; slot 0 is the top one.
-    private static void FormButton(SceneObject canvas, string name, string caption, int slot, Action change, Key key, string input)
+    internal static void FormButton(SceneObject canvas, string name, string caption, int slot, Action change, Key key, string input)
     {
         var button = Button(canvas, name, caption, At(TopRight, new Vector2(-20f, 104f + slot * 66f), new Vector2(128f, 56f)), GemBlue with { A = 0.85f }, change, 22);
         Shortcuts(button, key, input);
     }
 
-    private static void Stick(SceneObject canvas)
+    internal static void Stick(SceneObject canvas)
     {
         var pad = Box(canvas, "Joystick", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f)), Ink, 115f);
         pad.SceneObject.AddComponent<TouchControl>();
@@ -114,11 +114,7 @@ public static class StageControls
     // Returns the missile count in the top bar and the one on the missile button.
     private static (Text Top, Text Badge) Actions(SceneObject canvas, ShootingExample? gun)
     {
-        var fire = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, gun == null ? null : gun.shooterbullet, 28);
-        Shortcuts(fire, Key.Space, FireInput);
-        OnScreen(canvas, "JumpButton", "JUMP", new Vector2(-270f, -80f), Small, Neutral, "Jump", Key.J);
-        OnScreen(canvas, "MeleeButton", "HIT", new Vector2(-110f, -270f), Small, Neutral, "Fire2", Key.K);
-        OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
+        FootButtons(canvas, gun == null ? null : gun.shooterbullet);
         var missile = Button(canvas, MissileButton, "MISSILE", At(BottomRight, Center, new Vector2(-250f, -220f), Small), Accent, gun == null ? null : gun.shooter, 18);
         Shortcuts(missile, Key.M, MissileInput);
         var badge = Box(missile.SceneObject, "Badge", At(TopRight, Center, new Vector2(-8f, 8f), new Vector2(40f, 40f)), Negative, 20f).SceneObject;
@@ -129,6 +125,16 @@ public static class StageControls
         Label(chip, "Caption", "MISSILES", At(TopLeft, new Vector2(0f, 4f), new Vector2(150f, 20f)), 15, color: Accent);
         var top = Label(chip, "NOMIZZILE", "0", At(TopLeft, new Vector2(0f, 24f), new Vector2(150f, 36f)), 28);
         return (top, badgeText);
+    }
+
+    /// <summary>The bullet button and the jump, strike and sprint buttons of a form on foot.</summary>
+    internal static void FootButtons(SceneObject canvas, Action? fire)
+    {
+        var button = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, fire, 28);
+        Shortcuts(button, Key.Space, FireInput);
+        OnScreen(canvas, "JumpButton", "JUMP", new Vector2(-270f, -80f), Small, Neutral, "Jump", Key.J);
+        OnScreen(canvas, "MeleeButton", "HIT", new Vector2(-110f, -270f), Small, Neutral, "Fire2", Key.K);
+        OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
     }
 
     /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>

@@ -46,13 +46,16 @@ public static class StageForms
     }
 
     /// <summary>Makes the car drivable and framed by its own follow camera (off until the car shows).</summary>
-    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car)
+    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car) => Drive(world, car, CarCameraName, CarModel.ColliderSize.Z);
+
+    /// <summary>As above for any vehicle <paramref name="length"/> long, with the camera named <paramref name="cameraName"/>.</summary>
+    public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car, string cameraName, float length)
     {
         car.AddComponent<ArcadeCar>();
         // Framed from the rear bumper rather than the middle: the close framing the camera keeps
         // then shows the whole car and the road ahead instead of filling the view with the roof.
-        var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -CarModel.ColliderSize.Z * 0.5f));
-        var camera = world.CreateObject(CarCameraName);
+        var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -length * 0.5f));
+        var camera = world.CreateObject(cameraName);
         camera.Tag = Tags.MainCamera;
         var view = camera.AddComponent<Camera>();
         view.NearClipPlane = 0.1f;
@@ -60,7 +63,8 @@ public static class StageForms
         view.Depth = 1f;
         view.Enabled = false;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<CameraZoom>();
+        // Narrower than 40 degrees the close chase framing would show nothing but the car's roof.
+        camera.AddComponent<CameraZoom>().ZoomLevels = [60f, 50f, 40f];
         var bumper = camera.AddComponent<CameraBumper>();
         bumper.ExtraHeight = 1.5f;
         bumper.TargetOffset = new Vector3(0f, 1.2f, 0f);
@@ -98,7 +102,7 @@ public static class StageForms
         controller.deerfolder = world.CreateObject("deerfolder");
         controller.deerfolder.SetActive(false);
 
-        robot.AddComponent<AIMHOLDER>().aim = StageControls.AimMark(canvases.Character);
+        AimPoint(robot).AddComponent<AIMHOLDER>().aim = StageControls.AimMark(canvases.Character);
         car.AddComponent<CARAIMHOLDER>().aim = StageControls.AimMark(canvases.Car);
         deer.AddComponent<DEERAIMHOLDER>().aim = StageControls.AimMark(canvases.Deer);
         foreach (var form in new[] { car, deer })
@@ -106,6 +110,19 @@ public static class StageForms
             if (form.GetComponent<Health>() != null) continue;
             form.AddComponent<Health>().playerblast = EffectKit.For(world)[EffectNames.PlayerBlast];
         }
+    }
+
+    /// <summary>How far ahead of the robot its aim mark shows where the shots are going.</summary>
+    public const float AimDistance = 25f;
+
+    // The robot's aim holder sits on a point of the robot down its line of fire, so the mark it
+    // keeps over that point (lifted by the holder's own offset) lands where the shots go rather
+    // than on the robot's head.
+    private static SceneObject AimPoint(SceneObject robot)
+    {
+        var muzzle = robot.Transform.FindDeep("spawnPoint");
+        var from = muzzle != null ? robot.Transform.InverseTransformPoint(muzzle.Position) : new Vector3(0f, 1.4f, 0f);
+        return Parts.Pivot(robot, "AimPoint", new Vector3(from.X - AIMHOLDER.Offset.X, from.Y - AIMHOLDER.Offset.Y, AimDistance));
     }
 
     /// <summary>Lets every droid brain and boss gate of the stage know the car and the animal.</summary>

@@ -96,7 +96,7 @@ public static partial class StageHud
     }
 
     /// <summary>A full-screen dimmed modal layer with a centred card and its title: nothing under it answers while it shows, and it holds the keyboard and gamepad focus.</summary>
-    private static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
+    internal static (SceneObject Panel, SceneObject Card) Modal(SceneObject canvas, string name, string title, Engine.Rendering.Color accent)
     {
         var panel = Fill(canvas, name);
         panel.AddComponent<ModalPanel>();
@@ -109,7 +109,7 @@ public static partial class StageHud
     }
 
     /// <summary>Buttons side by side along the bottom of a card.</summary>
-    private static Button[] Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
+    internal static Button[] Row(SceneObject card, params (string Name, string Caption, Engine.Rendering.Color Color, Action OnClick)[] buttons)
     {
         var made = new Button[buttons.Length];
         const float gap = 20f;

@@ -18,7 +18,8 @@ public static class StageNavigation
     public static SceneObject Build(GameWorld world, SceneObject robot, Engine.Rendering.Camera? robotCamera)
     {
         var canvas = Canvas(world, CanvasName, sortOrder: 4);
-        var map = Box(canvas, "Minimap", At(TopLeft, new Vector2(24f, 122f), MapSize), Ink, 12f);
+        // Nearly opaque: the street behind would read as part of the map.
+        var map = Box(canvas, "Minimap", At(TopLeft, new Vector2(24f, 122f), MapSize), Ink with { A = 0.94f }, 12f);
         map.RaycastTarget = false;
         var nav = canvas.AddComponent<HudNavigation>();
         nav.Minimap = map;

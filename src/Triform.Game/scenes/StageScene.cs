@@ -43,7 +43,7 @@ public static class StageScene
         controller.STARTINGPOINT = startPoints;
         var characterCanvas = StageControls.BuildCharacter(world, controller, gun);
         var deerCanvas = StageControls.BuildDeer(world, controller, deerGun);
-        var carCanvas = StageControls.BuildCar(world, controller, carGun, carCamera.GetComponent<CameraZoom>());
+        var carCanvas = StageControls.BuildCar(world, controller.CarToCharacter, carGun, carCamera.GetComponent<CameraZoom>());
         var navigation = StageNavigation.Build(world, player, world.Find("Charactercamera")?.GetComponent<Camera>());
         var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, maincontroller.StageToBuild(world.Saved().GetInt(Keys.Stage)), HealthPickup());

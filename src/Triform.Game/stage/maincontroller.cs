@@ -90,6 +90,8 @@ public sealed partial class maincontroller : Behaviour
         }
         else if (!pehlibar)
         {
+            // The kill that emptied the stage shows too, before the counter keeps its last value.
+            Show(enemies, saved.GetInt(Keys.TotalEnemy));
             StartRoutine(completedelay());
         }
     }

@@ -5,12 +5,17 @@ using Triform.Game.State;
 namespace Triform.Game.Stage;
 
 /// <summary>
-/// The power meter: fills a little every frame of running play and arms the power button only
-/// once it is completely full.
+/// The power meter: fills a little with every sixtieth of a second of running play (the game
+/// clock, so not while paused, and as fast on a 144 Hz display as at 60 Hz) and arms the power
+/// button only once it is completely full.
 /// </summary>
 public sealed class powerfill : Behaviour
 {
-    public const float FillPerFrame = 0.002f;
+    /// <summary>Fill added per 1/60 s of the game clock: full after about 8.3 s of running play.</summary>
+    public const float FillPerTick = 0.002f;
+
+    /// <summary>The clock ticks the meters count in, per second.</summary>
+    public const float TicksPerSecond = 60f;
 
     private Image? _image;
     private Button? _button;
@@ -29,7 +34,7 @@ public sealed class powerfill : Behaviour
         if (fill < 1f)
         {
             if (this.Saved().GetInt(Keys.Start) != 1) return;
-            _image.FillAmount = fill + FillPerFrame;
+            _image.FillAmount = fill + FillPerTick * Time.FrameDelta * TicksPerSecond;
             if (_button != null) _button.Interactable = false;
         }
         else if (fill == 1f && _button != null)

@@ -46,7 +46,16 @@ public sealed class HudNavigationTests : IDisposable
     }
 
     private IEnumerable<Transform> Marks() =>
-        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name == "Blips" ? (IEnumerable<Transform>)c.Children : [c]);
+        _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name is "Blips" or "Ground" ? (IEnumerable<Transform>)c.Children : [c]);
+
+    // Where a mark's group sits among the minimap's children: earlier groups draw underneath.
+    private int Order(Image mark)
+    {
+        var children = _nav.Minimap!.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (mark.Transform.IsChildOf(children[i])) return i;
+        return -1;
+    }
 
     private int Shown(string name) => Marks().Count(c => c.Name == name && c.SceneObject.ActiveSelf);
 
@@ -92,6 +101,40 @@ public sealed class HudNavigationTests : IDisposable
         _fx.RunFrames(1);
         Assert.Equal(1, Shown("Enemy"));
         Assert.Equal(Vector2.Zero, _nav.MapPoint(other.Transform.Position));
+    }
+
+    [Fact]
+    public void EachKindOfMarkHasItsOwnShapeAndColourAndAFarEnemyWaitsInsideThePanelTowardIt()
+    {
+        var far = Enemy(new Vector3(400f, 0f, 400f));
+        var house = _fx.World.CreateObject("house");
+        house.Tag = "building";
+        house.Transform.Position = new Vector3(-10f, 3f, 0f);
+        house.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 6f);
+        var ground = _fx.World.CreateObject("ground");
+        ground.Tag = "building";
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        _player.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
+        _fx.RunFrames(1);
+
+        Image Mark(string name) => Marks().Single(c => c.Name == name && c.SceneObject.ActiveSelf).SceneObject.GetComponent<Image>()!;
+        var (player, enemy, building, floor) = (Mark("Player"), Mark("Enemy"), Mark("Building"), Mark("Ground"));
+        var looks = new[] { player, enemy, building, floor }.Select(i => (i.Texture?.Name, i.Color)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Equal(3, new[] { player.Texture?.Name, enemy.Texture?.Name, building.Texture?.Name }.Distinct().Count());
+
+        // North-east and far away: on the panel's corner, inside it, in that direction.
+        var at = enemy.RectTransform.AnchoredPosition;
+        Assert.InRange(at.X, 85f, 100f - enemy.RectTransform.SizeDelta.X * 0.5f);
+        Assert.Equal(-at.X, at.Y, 3);
+        // Facing east on a north-up map: the arrow turns a quarter to the right; ground lies under the rest.
+        Assert.Equal(90f, player.Rotation, 3);
+        Assert.True(Order(floor) < Order(building));
+        _nav.HeadingUp = true;
+        _fx.RunFrames(1);
+        Assert.Equal(0f, player.Rotation, 3);
+        _fx.World.Destroy(far);
     }
 
     [Fact]

@@ -49,4 +49,29 @@ public sealed class AimHolderTests
             if (follows) Assert.Equal(new Vector2(expected.X, expected.Y) / world.UIEvents().Scale, marks[i].RectTransform.AnchoredPosition);
         }
     }
+
+    [Fact]
+    public void OnTheStageTheRobotStandsLeftOfTheMiddleAndItsMarkShowsWhereItsShotsGo()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.RunFrames(30);
+        var camera = rig.World.MainCamera()!;
+        var robot = rig.Controller.Character!;
+        var mark = rig.Controller.CharacterCanvas!.Transform.Find("aim")!.SceneObject.GetComponent<Image>()!;
+        var width = camera.PixelWidth;
+
+        // The robot, head to feet, keeps out of the middle fifth of the screen.
+        foreach (var height in new[] { 0.5f, 1.2f, 2f })
+            Assert.True(camera.WorldToScreenPoint(robot.Position + new Vector3(0f, height, 0f)).X < width * 0.4f, $"the robot hides the middle at {height} m");
+
+        // A bullet flies along the muzzle's line; the mark sits on it, near the middle of the screen.
+        var muzzle = robot.FindDeep("spawnPoint")!;
+        var ahead = camera.WorldToScreenPoint(muzzle.Position + muzzle.Forward * 25f);
+        var at = mark.Transform.Position;
+        Assert.InRange(at.X, width * 0.4f, width * 0.6f);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(ahead.X, ahead.Y)) < width * 0.03f,
+            $"the mark at {at} is away from the line of fire at {ahead}");
+    }
 }

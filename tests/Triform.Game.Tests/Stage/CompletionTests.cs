@@ -1,3 +1,4 @@
+using Triform.Game.Enemies;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -127,5 +128,28 @@ public sealed class CompletionTests
         rig.RunSeconds(2.2);
         Assert.Equal("1", rig.Hud.GemsText!.Content);
         Assert.Equal("1", rig.Controller.GEMS!.Content);
+    }
+
+    [Fact]
+    public void AtCompletionTheCounterShowsEveryEnemyTheStageNeededGoneHoweverEachDied()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var level = rig.Controller.LEVELS[0]!;
+        var robot = level.GetComponentsInChildren<enemyhealth>(includeInactive: true).Single(e => e.robotanimator != null);
+        for (var i = 0; i < 10; i++) rig.Shoot(robot.SceneObject, "Bullet", 2.5f);
+
+        // The droid goes to a blast, through its own health: its hit points never reach zero.
+        var droid = level.GetComponentsInChildren<DroidHealth>(includeInactive: true).Single();
+        var player = rig.World.Find(maincontroller.PlayerObjectName)!;
+        player.Transform.Position = droid.Transform.Position + new System.Numerics.Vector3(0f, 0.5f, -15f);
+        Assert.True(rig.Fixture.RunUntil(() => droid.SceneObject.ActiveInHierarchy, 120));
+        droid.OnComponentDamage(new DamageInfo(10000f));
+        rig.RunSeconds(4.5);
+
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(2, rig.Prefs.GetInt("totalenemy"));
+        Assert.Equal((rig.Controller.numberofenemy!.Content, "2"), (rig.Controller.enemies!.Content, "2"));
     }
 }

@@ -55,51 +55,61 @@ public sealed class PickupAndTimerTests
         Assert.Equal((100f, 115f), (stamina.Value, f.Prefs.GetFloat("HEALTH")));
     }
 
-    [Theory]
-    [InlineData(1f, 1.0 / 60.0)]
-    [InlineData(0f, 1.0 / 60.0)]
-    [InlineData(1f, 1.0 / 20.0)]
-    public void TheTimerFillsInAbout500FramesWhateverTheClock(float timeScale, double step)
-    {
-        using var f = new GameFixture(step);
-        var hud = Hud(f);
-        var image = Meter(f, "Timer").GetComponent<Image>()!;
-        image.SceneObject.AddComponent<timerscript>();
-        f.World.Time.TimeScale = timeScale;
-        f.RunFrames(499);
-        Assert.Equal(0.998f, image.FillAmount, 0.0001f);
-        Assert.False(hud.failedpanel!.ActiveSelf);
-        // Five hundred float steps of 0.002 land a hair under 1, so the clamp fills it on the next.
-        f.RunFrames(2);
-        Assert.Equal(1f, image.FillAmount);
-        Assert.True(hud.failedpanel.ActiveSelf);
+    // The meters count sixtieths of a second, so they fill as fast at 30, 60 and 144 frames a second.
+    public static TheoryData<double> Rates() => new() { 1.0 / 30.0, 1.0 / 60.0, 1.0 / 144.0 };
 
-        hud.failedpanel.SetActive(false);
-        f.RunFrames(1);
-        Assert.True(hud.failedpanel.ActiveSelf);
+    private static void RunSeconds(GameFixture f, double seconds) => f.RunFrames((int)Math.Round(seconds / f.Step));
+
+    [Theory]
+    [MemberData(nameof(Rates))]
+    public void TheTimerFillsIn500SixtiethsOfRealTimePausedOrNot(double step)
+    {
+        foreach (var timeScale in new[] { 1f, 0f })
+        {
+            using var f = new GameFixture(step);
+            var hud = Hud(f);
+            var image = Meter(f, "Timer").GetComponent<Image>()!;
+            image.SceneObject.AddComponent<timerscript>();
+            f.World.Time.TimeScale = timeScale;
+            RunSeconds(f, 8.2);
+            Assert.InRange(image.FillAmount, 0.97f, 0.99f);
+            Assert.False(hud.failedpanel!.ActiveSelf);
+            RunSeconds(f, 0.2);
+            Assert.Equal(1f, image.FillAmount);
+            Assert.True(hud.failedpanel.ActiveSelf);
+
+            hud.failedpanel.SetActive(false);
+            f.RunFrames(1);
+            Assert.True(hud.failedpanel.ActiveSelf);
+        }
     }
 
-    [Fact]
-    public void ThePowerMeterFillsOnlyInRunningPlayAndArmsItsButtonWhenFull()
+    [Theory]
+    [MemberData(nameof(Rates))]
+    public void ThePowerMeterFillsWithRunningPlayTimeOnlyAndArmsItsButtonWhenFull(double step)
     {
-        using var f = new GameFixture();
+        using var f = new GameFixture(step);
         var meter = Meter(f, "PowerMeter");
         var image = meter.GetComponent<Image>()!;
         var button = f.World.CreateObject("PowerButton", meter.Transform).AddComponent<Button>();
         meter.AddComponent<powerfill>();
         f.Prefs.SetInt("START", 0);
-        f.RunFrames(100);
+        RunSeconds(f, 2);
         Assert.Equal((0f, true), (image.FillAmount, button.Interactable));
 
         f.Prefs.SetInt("START", 1);
-        f.RunFrames(1);
-        Assert.Equal((0.002f, false), (image.FillAmount, button.Interactable));
-        f.World.Time.TimeScale = 0f;
-        f.RunFrames(498);
+        RunSeconds(f, 4);
+        Assert.InRange(image.FillAmount, 0.475f, 0.485f);
         Assert.False(button.Interactable);
-        Assert.Equal(0.998f, image.FillAmount, 0.0001f);
-        f.RunFrames(2);
-        Assert.Equal((1f, false), (image.FillAmount, button.Interactable));
+        // Paused: the game clock stands, and the meter with it.
+        f.World.Time.TimeScale = 0f;
+        RunSeconds(f, 10);
+        Assert.InRange(image.FillAmount, 0.475f, 0.485f);
+        f.World.Time.TimeScale = 1f;
+        RunSeconds(f, 4.2);
+        Assert.InRange(image.FillAmount, 0.97f, 0.99f);
+        RunSeconds(f, 0.2);
+        Assert.Equal(1f, image.FillAmount);
         f.RunFrames(1);
         Assert.True(button.Interactable);
     }

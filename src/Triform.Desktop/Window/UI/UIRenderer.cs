@@ -36,8 +36,31 @@ internal sealed class UIRenderer : IDisposable
                 case Text text: DrawText(text, px, color, scale); break;
             }
             if (focused != null && g is Image framed && IsFrameOf(focused, framed)) DrawFocus(framed, px, scale);
+            if (g is Image face && g.GetComponent<Selectable>() is { } control && IsFrameOf(control, face) && KeyHint.For(control) is { } hint)
+                _hints.Add((px, hint));
         }
+        // Over everything the buttons draw, their labels included.
+        foreach (var (px, hint) in _hints) DrawHint(px, hint, scale);
+        _hints.Clear();
     }
+
+    private readonly List<(Rectangle Button, string Hint)> _hints = new();
+
+    // The key or pad button a control answers to, on a dark tag over its top-left corner.
+    private void DrawHint(Rectangle button, string hint, float scale)
+    {
+        var size = 15f * scale;
+        var pad = 5f * scale;
+        var w = _fonts.Measure(hint, size) + pad * 2f;
+        var h = size + pad;
+        var tag = new Rectangle(button.X - 4f * scale, button.Y - 6f * scale, w, h);
+        Raylib.DrawRectangleRounded(tag, 0.5f, 6, HintBack);
+        Raylib.DrawRectangleRoundedLinesEx(tag, 0.5f, 6, MathF.Max(1f, 1.5f * scale), HintEdge);
+        Raylib.DrawTextEx(_fonts.Font, hint, new Vector2(MathF.Round(tag.X + pad), MathF.Round(tag.Y + pad * 0.5f)), size, _fonts.Spacing(size), HintEdge);
+    }
+
+    private static readonly Raylib_cs.Color HintBack = new(12, 16, 24, 230);
+    private static readonly Raylib_cs.Color HintEdge = new(255, 214, 90, 255);
 
     // The focused element's own graphic gets the ring: its target graphic, or the image on its object.
     private static bool IsFrameOf(Selectable s, Image g) =>
@@ -96,7 +119,14 @@ internal sealed class UIRenderer : IDisposable
         {
             var t = _textures.Get(image.Texture);
             var src = new Rectangle(u0 * t.Width, v0 * t.Height, (u1 - u0) * t.Width, (v1 - v0) * t.Height);
-            Raylib.DrawTexturePro(t, src, part, Vector2.Zero, 0f, c);
+            if (image.Rotation == 0f) Raylib.DrawTexturePro(t, src, part, Vector2.Zero, 0f, c);
+            else
+            {
+                // Turned about its centre: raylib turns about the origin given inside the destination.
+                var half = new Vector2(part.Width, part.Height) * 0.5f;
+                var centred = new Rectangle(part.X + half.X, part.Y + half.Y, part.Width, part.Height);
+                Raylib.DrawTexturePro(t, src, centred, half, image.Rotation, c);
+            }
         }
         else if (image.CornerRadius > 0f)
         {

@@ -1,6 +1,6 @@
 namespace Triform.Game.Content.Audio;
 
-/// <summary>The two music loops: a calm one for the menus and a driving one for the stages.</summary>
+/// <summary>The two music loops (a calm one for the menus, a driving one for the stages) and the two end-of-level stings.</summary>
 internal static class MusicLoops
 {
     // Chord roots and qualities as MIDI triads, two bars each.
@@ -69,5 +69,29 @@ internal static class MusicLoops
         }
         foreach (var (beat, len, note) in StageMelody) seq.Note(beat, len, note, Voice.Lead, 0.14f);
         return seq.Mix(0.7f);
+    }
+    /// <summary>A rising major arpeggio that lands on a held chord: a level won.</summary>
+    public static float[] Victory()
+    {
+        // Silent beats at the end take the held chord's release, so nothing wraps to the start.
+        var seq = new Sequencer(150, 10);
+        int[] run = [72, 76, 79, 84];
+        for (var i = 0; i < run.Length; i++) seq.Note(i * 0.5f, 0.45f, run[i], Voice.Lead, 0.3f);
+        foreach (var n in new[] { 72, 76, 79, 84 }) seq.Note(2f, 3f, n, Voice.Pad, 0.18f);
+        seq.Note(2f, 3f, 48, Voice.Bass, 0.4f);
+        seq.Note(0f, 0.5f, 0, Voice.Kick, 0.4f);
+        seq.Note(2f, 0.5f, 0, Voice.Kick, 0.45f);
+        return seq.Mix(0.7f);
+    }
+
+    /// <summary>A falling minor line over a low drone: a level lost.</summary>
+    public static float[] Defeat()
+    {
+        var seq = new Sequencer(90, 8);
+        int[] fall = [67, 63, 60, 55];
+        for (var i = 0; i < fall.Length; i++) seq.Note(i * 0.75f, 0.7f, fall[i], Voice.Lead, 0.28f);
+        foreach (var n in new[] { 48, 51, 55 }) seq.Note(0f, 4.5f, n, Voice.Pad, 0.14f);
+        seq.Note(0f, 4.5f, 36, Voice.Bass, 0.35f);
+        return seq.Mix(0.65f);
     }
 }

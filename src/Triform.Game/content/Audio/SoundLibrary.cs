@@ -26,6 +26,8 @@ public sealed class SoundLibrary
     public const string EngineHum = "engine_hum";
     public const string MenuMusic = "music_menu";
     public const string StageMusic = "music_stage";
+    public const string LevelComplete = "level_complete";
+    public const string LevelFail = "level_fail";
 
     public const int SampleRate = Synth.SampleRate;
 
@@ -47,6 +49,8 @@ public sealed class SoundLibrary
         [EngineHum] = InterfaceSounds.EngineHum,
         [MenuMusic] = MusicLoops.Menu,
         [StageMusic] = MusicLoops.Stage,
+        [LevelComplete] = MusicLoops.Victory,
+        [LevelFail] = MusicLoops.Defeat,
     };
 
     // A sound asked for while the prefetch is making it waits for that one synthesis.

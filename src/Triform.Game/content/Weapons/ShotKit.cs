@@ -12,8 +12,9 @@ using Triform.Game.Player;
 namespace Triform.Game.Content.Weapons;
 
 /// <summary>
-/// The player's projectile templates of one world. Every shot is a small glowing body with a
-/// trail that plays its own firing sound where it appears; materials are made once and shared.
+/// The projectile templates of one world: the player's shots and the soldiers'. Every shot is a
+/// small glowing body with a trail; the player's play their own firing sound where they appear
+/// (a soldier sounds its own shots). Materials are made once and shared.
 /// </summary>
 public sealed class ShotKit
 {
@@ -24,17 +25,26 @@ public sealed class ShotKit
     /// <summary>The car bullet; its instances are found by the name "bullet(Clone)".</summary>
     public const string CarBulletName = "bullet";
 
+    /// <summary>What a soldier fires; the player takes it by its tag.</summary>
+    public const string SoldierShotName = "soldierShot";
+    public const string SoldierShotTag = "Projectile";
+
+    // Half the mass of the player's shots: the soldier's push of 1000 sends it off at 40 units/s.
+    public const float SoldierShotMass = 0.5f;
+
     // Light enough that the one-step launch forces give brisk shots: 40 units/s for bullets, 20 for missiles.
     public const float Mass = 1f;
 
     private static readonly Color BulletGlow = new(1f, 0.85f, 0.35f);
     private static readonly Color PowerGlow = new(0.35f, 0.85f, 1f);
     private static readonly Color CarGlow = new(1f, 0.55f, 0.2f);
+    private static readonly Color SoldierGlow = new(1f, 0.25f, 0.2f);
 
     private readonly Material _bullet = Materials.Glow("shot_bullet", BulletGlow);
     private readonly Material _power = Materials.Glow("shot_power", PowerGlow);
     private readonly Material _car = Materials.Glow("shot_car", CarGlow);
     private readonly Material _missile = Materials.Lit("shot_missile");
+    private readonly Material _soldier = Materials.Glow("shot_soldier", SoldierGlow);
 
     private ShotKit()
     {
@@ -42,6 +52,7 @@ public sealed class ShotKit
         Power = new Template(PowerName, root => BuildPower(root));
         Missile = new Template(MissileName, root => BuildMissile(root));
         CarBullet = new Template(CarBulletName, root => BuildCarBullet(root));
+        SoldierShot = new Template(SoldierShotName, root => BuildSoldierShot(root));
     }
 
     public static ShotKit For(GameWorld world) => world.Service(static () => new ShotKit());
@@ -50,6 +61,7 @@ public sealed class ShotKit
     public Template Power { get; }
     public Template Missile { get; }
     public Template CarBullet { get; }
+    public Template SoldierShot { get; }
 
     private void BuildBullet(SceneObject root)
     {
@@ -96,6 +108,18 @@ public sealed class ShotKit
         Trail(root, _car, CarGlow, 0.16f, 0.1f);
         Sound(root, SoundLibrary.Gun);
         root.AddComponent<bulletscar>();
+    }
+
+    // Out of the soldiers' sight rays, which would otherwise lose the target behind their own shots.
+    private void BuildSoldierShot(SceneObject root)
+    {
+        root.Tag = SoldierShotTag;
+        root.Layer = Layers.IgnoreRaycast;
+        Body(root, 0.08f);
+        root.GetComponent<Rigidbody>()!.Mass = SoldierShotMass;
+        Slug(root, "shot.soldier", _soldier, 0.05f, 0.34f);
+        Trail(root, _soldier, SoldierGlow, 0.1f, 0.1f);
+        root.AddComponent<CollisionEffects>();
     }
 
     // Shots fly straight: gravity would drop a bullet twenty units over its two seconds.

@@ -1,0 +1,181 @@
+using Triform.Engine.Core;
+using Triform.Engine.UI;
+using Triform.Game.Stage;
+
+namespace Triform.Game.Tests.City;
+
+public sealed class LevelManagerTests
+{
+    private static (GameFixture Fixture, GameManager Manager) Manager(int target = 3, int levels = 0, Action<GameManager>? setUp = null)
+    {
+        var fixture = new GameFixture();
+        fixture.Prefs.SetInt("Levels", levels);
+        var o = fixture.World.CreateObject("GameManager");
+        var manager = o.AddComponent<GameManager>();
+        manager.Level = [fixture.World.CreateObject("LEVEL 1")];
+        manager.CurrentLevelKills = [target];
+        manager.ObjectiveMissions = ["Take them down."];
+        manager.PlayerHealth = manager.PlayerMaxHealth = 100f;
+        manager.LevelCompletePanel = Panel(fixture, "complete");
+        manager.LevelFailPanel = Panel(fixture, "fail");
+        manager.gameplaypanel = fixture.World.CreateObject("gameplay");
+        manager.healthbar = fixture.World.CreateObject("bar").AddComponent<Image>();
+        setUp?.Invoke(manager);
+        fixture.RunFrames(1);
+        return (fixture, manager);
+    }
+
+    private static SceneObject Panel(GameFixture fixture, string name)
+    {
+        var panel = fixture.World.CreateObject(name);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Kill(GameManager manager, int kills)
+    {
+        manager.TotalKills += kills;
+        manager.CheckLevelComplete();
+    }
+
+    [Fact]
+    public void TheFirstWinOfALevelOpensTheNextAndPaysCoinsThatCanBeSpent()
+    {
+        var (fixture, manager) = Manager();
+        using var _ = fixture;
+        Kill(manager, 3);
+        Assert.True(manager.LevelCompletePanel!.ActiveSelf);
+        Assert.False(manager.gameplaypanel!.ActiveSelf);
+        Assert.Equal(0f, fixture.World.Time.TimeScale);
+        Assert.Equal((1, 150, 150), (fixture.Prefs.GetInt("Levels"), fixture.Prefs.GetInt("Coins"), fixture.Prefs.GetInt("totalcoins")));
+        Assert.Equal(150, manager.LastReward);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(9, 9, 150)]
+    public void ALevelWonBeforePaysNothingButTheLastRankKeepsPaying(int levels, int played, int coins)
+    {
+        var (fixture, manager) = Manager(levels: levels, setUp: m =>
+        {
+            m.World.Prefs.SetInt("SelectedLevel", played);
+            m.Level = new SceneObject?[10];
+            m.CurrentLevelKills = Enumerable.Repeat(3, 10).ToArray();
+        });
+        using var _ = fixture;
+        Assert.Equal(played, manager.CurrentLevel);
+        Kill(manager, 3);
+        Assert.True(manager.IsComplete);
+        Assert.Equal((levels, coins, coins), (fixture.Prefs.GetInt("Levels"), fixture.Prefs.GetInt("Coins"), fixture.Prefs.GetInt("totalcoins")));
+    }
+
+    [Fact]
+    public void KillsThatStepOverTheTargetStillWinAndOnlyOnce()
+    {
+        var (fixture, manager) = Manager();
+        using var _ = fixture;
+        Kill(manager, 2);
+        Assert.False(manager.IsComplete);
+        Kill(manager, 2);
+        Assert.True(manager.IsComplete);
+        Kill(manager, 1);
+        Assert.Equal(150, fixture.Prefs.GetInt("Coins"));
+    }
+
+    [Fact]
+    public void TheKillsLeftGoNegativeOnceAndStayThere()
+    {
+        var (fixture, manager) = Manager();
+        using var _ = fixture;
+        fixture.RunFrames(1);
+        Assert.Equal(3, manager.remaining);
+        manager.TotalKills = 5;
+        fixture.RunFrames(1);
+        Assert.Equal(-2, manager.remaining);
+        manager.TotalKills = 1;
+        fixture.RunFrames(1);
+        Assert.Equal(-2, manager.remaining);
+    }
+
+    [Fact]
+    public void TheFailureRunsOnceAndNotAfterAWin()
+    {
+        var (fixture, manager) = Manager();
+        using var _ = fixture;
+        manager.PlayerHealth = 0f;
+        fixture.RunFrames(1);
+        Assert.True(manager.IsFailed && manager.LevelFailPanel!.ActiveSelf);
+        manager.LevelFailPanel.SetActive(false);
+        fixture.RunFrames(5);
+        Assert.False(manager.LevelFailPanel.ActiveSelf);
+
+        var (won, winner) = Manager();
+        using var __ = won;
+        Kill(winner, 3);
+        winner.PlayerHealth = -5f;
+        won.RunFrames(2);
+        Assert.False(winner.IsFailed);
+    }
+
+    [Theory]
+    [InlineData(100f, 40f, 0.4f)]
+    [InlineData(0f, 40f, 0f)]
+    public void TheHealthBarIsHealthOverItsFullAndEmptyWithoutOne(float full, float health, float shown)
+    {
+        var (fixture, manager) = Manager(setUp: m => m.PlayerMaxHealth = full);
+        using var _ = fixture;
+        manager.PlayerHealth = health;
+        fixture.RunFrames(1);
+        Assert.Equal(shown, manager.healthbar!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void ALevelTheArraysDoNotReachIsSkippedWithOneWarningEach()
+    {
+        var (fixture, manager) = Manager(setUp: m => (m.CurrentLevelKills, m.ObjectiveMissions, m.PlayerPositions) = ([], [], []));
+        using var _ = fixture;
+        fixture.RunFrames(30);
+        Kill(manager, 5);
+        var warnings = fixture.World.Log.Captured.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.False(manager.IsComplete);
+        Assert.Single(warnings, w => w.StartsWith("CurrentLevelKills "));
+        Assert.Single(warnings, w => w.StartsWith("ObjectiveMissions "));
+    }
+
+    [Theory]
+    [InlineData(3725.5f, "1:02:05")]
+    [InlineData(59.99f, "0:00:59")]
+    [InlineData(0f, "0:00:00")]
+    [InlineData(86400f + 61f, "0:01:01")]
+    public void TheTimerReadsHoursMinutesAndSeconds(float seconds, string shown) => Assert.Equal(shown, GameSupervisor.Clock(seconds));
+
+    [Fact]
+    public void TheTimerStopsAtZeroAndSaysSoOnce()
+    {
+        using var fixture = new GameFixture();
+        var supervisor = fixture.World.CreateObject("GameSupervisor").AddComponent<GameSupervisor>();
+        supervisor.isTimer = true;
+        supervisor.timer = 0.1f;
+        supervisor.TimerText = fixture.World.CreateObject("TimerText").AddComponent<Text>();
+        fixture.RunFrames(30);
+        Assert.Equal(0f, supervisor.timer);
+        Assert.Equal("0:00:00", supervisor.TimerText.Content);
+        Assert.Single(fixture.World.Log.Captured, e => e.Text == "Timer_Complete");
+    }
+
+    [Theory]
+    [InlineData(1, "Second.", 0)]
+    [InlineData(5, "", 1)]
+    [InlineData(-1, "", 1)]
+    public void TheDrivingObjectiveIsTheChosenLevelsAndAMissingOneIsReportedOnce(int selected, string typed, int warnings)
+    {
+        using var fixture = new GameFixture();
+        fixture.Prefs.SetInt("SelectedLevel", selected);
+        var supervisor = fixture.World.CreateObject("GameSupervisor").AddComponent<GameSupervisor>();
+        supervisor.LevelObjectives = ["First.", "Second."];
+        supervisor.ObjectiveText = fixture.World.CreateObject("ObjectiveText").AddComponent<Text>();
+        fixture.RunFrames(120);
+        Assert.Equal(typed, supervisor.ObjectiveText.Content);
+        Assert.Equal(warnings, fixture.World.Log.Captured.Count(e => e.Level == LogLevel.Warning));
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Triform.Engine.Animation;
+using Triform.Engine.Core;
+using Triform.Engine.UI;
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.City;
+
+public sealed class SoldierCombatTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    [Theory]
+    [InlineData(0.8f, 2.4f)]
+    [InlineData(0.2f, 0.4f + Frame + 1.8f)]
+    public void AnAimedSoldierShootsOnItsCadence(float clip, float cycle)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            s.hitChance = 100;
+            var anim = s.SceneObject.AddComponent<LegacyAnimation>();
+            anim.AddClip(new AnimationClip("fight", clip, static (_, _) => { }, WrapMode.Once));
+            s.fightAnimation = "fight";
+        });
+        rig.RunSeconds(10.5);
+        var times = rig.Damage.Received.Select(r => r.At).ToArray();
+        Assert.True(times.Length >= 4, $"{times.Length} shots");
+        for (var i = 1; i < times.Length; i++) Assert.Equal(cycle, times[i] - times[i - 1], 0.034f);
+        Assert.All(rig.Damage.Received, r => Assert.InRange(r.Amount, 10f, 14f));
+        Assert.Equal(clip, soldier.shootAnimationLength);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(90, 90, true)]
+    [InlineData(91, 90, false)]
+    [InlineData(99, 100, true)]
+    public void AHitIsARollAtOrBelowTheChance(int roll, int chance, bool hits) => Assert.Equal(hits, AIController.Hits(roll, chance));
+
+    [Fact]
+    public void ARangeSetTheWrongWayRoundStillRollsWithinIt()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.minDamage, s.maxDamage, s.shootingPause) = (100, 20, 12, 0.5f));
+        rig.RunSeconds(8);
+        Assert.NotEmpty(rig.Damage.Received);
+        Assert.All(rig.Damage.Received, r => Assert.InRange(r.Amount, 12f, 19f));
+    }
+
+    [Fact]
+    public void ANonPositivePauseIsReportedAndTheSoldierNeverShoots()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        rig.Soldier(Vector3.Zero, setUp: s => s.shootingPause = 0f);
+        rig.RunSeconds(3);
+        Assert.Empty(rig.Damage.Received);
+        Assert.Single(rig.World.Log.Captured, e => e.Text == "Shooting Pause have to be longer than 0 seconds.");
+    }
+
+    [Theory]
+    [InlineData(100f, 100f, false)]
+    [InlineData(0.5f, 0.4f, true)]
+    public void DamageThatLeavesHealthAtOrBelowZeroKills(float health, float damage, bool survives)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.health = health);
+        rig.RunFrames(2);
+        soldier.ApplyDamage(damage);
+        Assert.Equal(survives, soldier.isAlive);
+        Assert.Equal(survives ? 0 : 1, rig.Manager.TotalKills);
+        Assert.Equal(360f, soldier.fieldOfView);
+        rig.RunSeconds(5);
+        Assert.Equal(survives, soldier.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void ADeadSoldierHitAgainCountsNoSecondKill()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        rig.Manager.CurrentLevelKills = [2];
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunFrames(2);
+        soldier.ApplyDamage(100f);
+        soldier.ApplyDamage(100f);
+        rig.RunFrames(2);
+        Assert.Equal(1, rig.Manager.TotalKills);
+        Assert.False(rig.Manager.IsComplete);
+        Assert.Single(rig.World.Log.Captured, e => e.Text == "Play die");
+    }
+
+    [Theory]
+    [InlineData(100f, 0.9f)]
+    [InlineData(0f, 0f)]
+    public void TheBarShowsHealthAgainstItsFullAndStaysEmptyWithoutOne(float full, float shown)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, bar: true, setUp: s => s.EnemyMaxHealth = full);
+        rig.RunFrames(2);
+        soldier.ApplyDamage(10f);
+        Assert.Same(soldier.SceneObject.Transform.GetChild(0).GetChild(0).GetChild(0).SceneObject.GetComponent<Image>(), soldier.healthImage);
+        Assert.Equal(shown, soldier.healthImage!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void NoticesReachTheirListenersAndADeathOutOfPlayRaisesNothing()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var listener = rig.World.CreateObject("Listener").AddComponent<EventListenerExample>();
+        var falls = rig.Soldier(Vector3.Zero, setUp: s => { s.hitAnimation = "hit"; s.deathDelayTime = 1f; });
+        var removed = rig.Soldier(new Vector3(5f, 0f, 0f));
+        falls.SceneObject.Name = "Guard";
+        rig.RunFrames(2);
+        falls.ApplyDamage(40f);
+        rig.RunSeconds(1);
+        falls.ApplyDamage(60f);
+        rig.World.Destroy(removed.SceneObject);
+        rig.RunSeconds(2);
+        var log = rig.World.Log.Captured.Select(e => e.Text).ToList();
+        Assert.Contains("Guard is be hit. Current health is 60.", log);
+        Assert.Single(log, t => t.StartsWith("Guard is Dying at position ("));
+        Assert.Single(log, t => t == "Guard is dead.");
+        Assert.DoesNotContain("Soldier is dead.", log);
+        Assert.Equal(1, listener.DestroyedCounter);
+
+        // With nobody listening, the same deaths go by quietly.
+        listener.Enabled = false;
+        var alone = rig.Soldier(new Vector3(-5f, 0f, 0f));
+        rig.RunFrames(2);
+        alone.ApplyDamage(200f);
+        rig.RunSeconds(5);
+        Assert.False(alone.SceneObject.IsAlive);
+        Assert.Equal(1, listener.DestroyedCounter);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Triform.Engine.Core;
+using Triform.Engine.Physics;
+using Triform.Game.Enemies;
+
+namespace Triform.Game.Tests.City;
+
+public sealed class SoldierSensesTests
+{
+    // The target's eye point is where the soldier looks; its capsule starts half a unit before it.
+    private const float TargetRadius = 0.5f;
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(60f, true)]
+    [InlineData(90f, true)]
+    [InlineData(-90f, true)]
+    [InlineData(120f, false)]
+    [InlineData(180f, false)]
+    public void TheDefaultViewTakesInBothSidesButNotBehind(float bearing, bool seen)
+    {
+        var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, bearing, 0f));
+        using var rig = new SoldierRig(direction * 10f);
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunFrames(3);
+        Assert.Equal(seen, soldier.isfollowingTarget || soldier.HasSeenTarget);
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(20.5f, false)]
+    public void TheSoldierAttacksOnlyWhatTheRayMeetsWithinTwentyUnits(float hitDistance, bool attacking)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, hitDistance + TargetRadius));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.movingSpeed = 0f);
+        rig.RunFrames(2);
+        Assert.True(soldier.isfollowingTarget);
+        Assert.Equal(attacking, soldier.isAttaking);
+    }
+
+    [Theory]
+    [InlineData(0f, 31f)]
+    [InlineData(5f, 12f)]
+    public void ATargetBeyondTheRayOrBehindAWallIsNotSeen(float wallAt, float targetAt)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, targetAt));
+        if (wallAt > 0f) rig.Post(new Vector3(0f, 0f, wallAt), radius: 1f);
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunFrames(30);
+        Assert.False(soldier.HasSeenTarget);
+        Assert.True(soldier.waypointModus);
+    }
+
+    [Fact]
+    public void ALostTargetIsFollowedToWithinAFifthOfAUnitThenThePatrolResumes()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunFrames(2);
+        var seenAt = soldier.lastVisiblePosition;
+        rig.Target.SetActive(false);
+        rig.RunSeconds(4);
+        var eye = soldier.myTargetPoint!.Position;
+        Assert.InRange(Vector3.Distance(eye, seenAt), 0f, 0.2f + 0.1f);
+        Assert.True(soldier.waypointModus);
+        Assert.Equal(Vector3.Zero, soldier.GetComponent<Rigidbody>()!.Velocity);
+    }
+
+    [Fact]
+    public void ATargetSeenAtTheWorldOriginIsStillChased()
+    {
+        // The target's eye point sits at the origin exactly.
+        using var rig = new SoldierRig(new Vector3(0f, -1f, 0f));
+        var soldier = rig.Soldier(new Vector3(0f, 0f, 10f), yaw: 180f);
+        rig.RunFrames(2);
+        Assert.Equal(Vector3.Zero, soldier.lastVisiblePosition);
+        rig.Target.SetActive(false);
+        var before = soldier.Transform.Position.Z;
+        rig.RunSeconds(1);
+        Assert.False(soldier.waypointModus);
+        Assert.True(soldier.Transform.Position.Z < before - 2f, $"stood at z {soldier.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void OneWaypointIsNoRouteAndTwoAreWalkedToAndFroWithPauses()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var lone = rig.Soldier(new Vector3(-10f, 0f, 0f));
+        lone.waypoints.Add(rig.Waypoint(new Vector3(-10f, 0f, 6f)));
+        var walker = rig.Soldier(new Vector3(10f, 0f, 0f), setUp: s => s.waitingMaxTime = 5f);
+        walker.waypoints.AddRange([rig.Waypoint(new Vector3(10f, 0f, 0f)), rig.Waypoint(new Vector3(10f, 0f, 6f))]);
+        var farthest = 0f;
+        var pauses = 0;
+        var waiting = false;
+        var returned = false;
+        for (var i = 0; i < 60 * 24; i++)
+        {
+            rig.RunFrames(1);
+            var z = walker.Transform.Position.Z;
+            farthest = MathF.Max(farthest, z);
+            if (farthest > 4.5f && z < 1.5f) returned = true;
+            if (walker.isWaiting && !waiting) pauses++;
+            waiting = walker.isWaiting;
+        }
+        Assert.Equal(0f, lone.Transform.Position.Z, 2);
+        Assert.True(farthest > 4.5f && returned, $"walked out to {farthest}, back: {returned}");
+        Assert.True(pauses >= 2, $"{pauses} pauses");
+    }
+
+    [Fact]
+    public void ForgettingARouteLeavesItsPointsToTheOtherSoldiersOnIt()
+    {
+        using var rig = new SoldierRig(new Vector3(-6f, 0f, 10f));
+        var route = new[] { rig.Waypoint(new Vector3(0f, 0f, 0f)), rig.Waypoint(new Vector3(0f, 0f, 6f)) };
+        var spotter = rig.Soldier(new Vector3(-6f, 0f, 0f));
+        spotter.waypoints.AddRange(route);
+        // Looking the other way, the second soldier never sees the target.
+        var other = rig.Soldier(new Vector3(6f, 0f, 0f), yaw: 180f);
+        other.waypoints.AddRange([rig.Waypoint(new Vector3(6f, 0f, 0f)), rig.Waypoint(new Vector3(6f, 0f, -6f))]);
+        var shared = rig.Soldier(new Vector3(0f, 0f, 0f), yaw: 180f);
+        shared.waypoints.AddRange(route);
+        rig.RunFrames(3);
+        Assert.True(spotter.HasSeenTarget);
+        Assert.Empty(spotter.waypoints);
+        Assert.All(route, p => Assert.True(p.SceneObject.IsAlive));
+        Assert.Equal(2, shared.waypoints.Count);
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 1f)]
+    [InlineData(0f, 1f, -1f)]
+    [InlineData(-0.6f, 0.9f, 1f)]
+    [InlineData(-0.9f, 0.6f, -1f)]
+    [InlineData(-0.75f, 0.75f, 1f)]
+    public void TheProbesSidestepAwayFromTheNearerObstacleAndRightOnATie(float leftAt, float rightAt, float side)
+    {
+        // Posts at the given fraction of the probes' reach, on the left probe (-x) and the right one (+x).
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.obstacleAvoidanceDistance = 2f);
+        soldier.waypoints.AddRange([rig.Waypoint(new Vector3(0f, 0f, 40f)), rig.Waypoint(new Vector3(0f, 0f, 50f))]);
+        if (leftAt < 0f) rig.Post(new Vector3(-2f, 0f, 2f) * -leftAt, radius: 0.1f);
+        if (rightAt > 0f) rig.Post(new Vector3(2f, 0f, 2f) * rightAt, radius: 0.1f);
+        rig.RunFrames(6);
+        Assert.Equal(side, MathF.Sign(soldier.Transform.Position.X));
+    }
+
+    [Theory]
+    [InlineData(0.02f, true, 5f)]
+    [InlineData(0.02f, false, 0f)]
+    [InlineData(-0.06f, false, 2f)]
+    [InlineData(0.06f, false, -2f)]
+    public void TheEyeIsHeldAtItsHeightOverTheGround(float offset, bool chasing, float expected)
+    {
+        // Lifted a little so the capsule never rests on the floor; the kept height is set to match.
+        const float lift = 0.1f;
+        using var rig = new SoldierRig(new Vector3(0f, 0f, chasing ? 12f : -100f), step: 0.02);
+        var soldier = rig.Soldier(new Vector3(0f, lift, 0f), setUp: s => s.targetPointHeight = 1f + lift - offset);
+        rig.RunFrames(1);
+        var velocity = soldier.GetComponent<Rigidbody>()!.Velocity;
+        Assert.Equal(expected, chasing ? velocity.Z : velocity.Y, 3);
+    }
+
+    [Fact]
+    public void MissingEyePointsAreReportedOncePerSoldier()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 10f));
+        rig.Soldier(Vector3.Zero, eye: false);
+        rig.Soldier(new Vector3(4f, 0f, 0f), eye: false);
+        var sighted = rig.Soldier(new Vector3(-4f, 0f, 0f));
+        rig.RunFrames(2);
+        rig.World.Destroy(rig.Target.Transform.Find("TargetPoint")!.SceneObject);
+        rig.RunFrames(60);
+        var log = rig.World.Log.Captured;
+        Assert.Equal(2, log.Count(e => e.Text == "AI Character has no TargetPoint."));
+        Assert.Equal(3, log.Count(e => e.Text == "Target has no TargetPoint."));
+        Assert.True(sighted.waypointModus);
+    }
+}
