@@ -59,7 +59,7 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options, ready, window);
+            return Loop(world, options, ready, window, new KeepAwake(display));
         }
         finally
         {
@@ -68,7 +68,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window)
+    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window, KeepAwake awake)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         window.Opened();
@@ -94,6 +94,7 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 window.Update(world);
+                awake.Update(world.Screen().NeverSleep, Raylib.GetTime());
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());

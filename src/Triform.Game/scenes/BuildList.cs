@@ -35,12 +35,12 @@ public static class BuildList
         var s = world.Scenes;
         s.Register(Splash, SplashScene.Build);
         s.Register(MainMenu, MainMenuScene.Build);
-        s.Register(BuilderSelection, null);
-        s.Register(LevelSelection, null);
+        s.Register(BuilderSelection, BuilderSelectionScene.Build);
+        s.Register(LevelSelection, LevelSelectionScene.Build);
         s.Register(Stage, StageScene.Build);
-        s.Register(Stage7Intro, null);
-        s.Register(Stage4Intro, null);
-        s.Register(Stage1Intro, null);
+        s.Register(Stage7Intro, OpeningScenes.Stage7);
+        s.Register(Stage4Intro, OpeningScenes.Stage4);
+        s.Register(Stage1Intro, OpeningScenes.Stage1);
         s.Register(MyAds, MyAdsScene.Build);
         s.Register(CityDemo, CityDemoScene.Build);
         s.Register(LevelEnd, null);
