@@ -106,6 +106,7 @@ public static class CityDemoScene
     private static SceneObject Robot(GameWorld world)
     {
         var robot = RobotSetup.Build(world, PlayerName, Vector3.Zero);
+        RobotSetup.StepsAndLandings(robot);
         // Further out and higher than on the stage: the soldiers come down the street the robot faces.
         RobotSetup.OrbitCamera(world, PlayerCameraName, robot).camOffset = new Vector3(1.4f, 1.6f, -6.5f);
         Target(robot);

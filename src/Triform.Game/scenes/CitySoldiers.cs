@@ -39,6 +39,8 @@ public static class CitySoldiers
     public static AIController Place(SceneObject parent, string name, Vector3 at, float yaw, IReadOnlyList<Vector3> route)
     {
         var world = parent.World;
+        // Every field is set before any of the soldier's components comes to life, even when placed mid-game.
+        using var batch = world.BuildBatch();
         var holder = world.CreateObject(name + " Patrol", parent.Transform);
         var editor = holder.AddComponent<AIEnemyWaypointEditor>();
         var soldier = world.Instantiate(EnemyKit.For(world)[EnemyNames.Soldier], at, MathUtil.Euler(0f, yaw, 0f), holder.Transform);
