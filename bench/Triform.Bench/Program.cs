@@ -9,6 +9,8 @@ var benches = new Dictionary<string, (string About, Func<string[], int> Run)>(St
     ["enemykit"] = ("first and second instance of every enemy template and effect, and every sound synthesised: ms", EnemyKitBench.Run),
     ["render"] = ("500 mesh renderers and 3 canvases at 1280x720 (needs a display, e.g. xvfb-run) against a bare raylib loop", RenderBench.Run),
     ["stage"] = ("every stage idle and in a scripted fight, headless: frames/s, mean/p99 ms and bytes per frame", StageBench.Run),
+    ["savekill"] = ("RUNS [SEED]: a child changing a large save file is killed with SIGKILL RUNS times (default 200); torn or lost files", SaveKillBench.Run),
+    ["savekill-child"] = ("PATH: the child process of savekill", SaveKillBench.ChildRun),
     ["physics"] = ("200 dynamic bodies among 2,000 static boxes: ms per physics step; 10,000 raycasts: ms in total", PhysicsBench.Run),
 };
 

@@ -14,6 +14,8 @@ internal sealed unsafe class DisplayCheck : IDisposable
     private nint _lib;
     private nint _display;
     private delegate* unmanaged<nint, int> _close;
+    private delegate* unmanaged<nint, int> _resetScreenSaver;
+    private delegate* unmanaged<nint, int> _flush;
 
     private DisplayCheck()
     {
@@ -49,7 +51,20 @@ internal sealed unsafe class DisplayCheck : IDisposable
         check._lib = lib;
         check._display = display;
         check._close = (delegate* unmanaged<nint, int>)close;
+        if (NativeLibrary.TryGetExport(lib, "XResetScreenSaver", out var reset) && NativeLibrary.TryGetExport(lib, "XFlush", out var flush))
+        {
+            check._resetScreenSaver = (delegate* unmanaged<nint, int>)reset;
+            check._flush = (delegate* unmanaged<nint, int>)flush;
+        }
         return check;
+    }
+
+    /// <summary>Restarts the X screensaver's idle timer, as input would; nothing without an X connection.</summary>
+    public void ResetScreenSaver()
+    {
+        if (_display == 0 || _resetScreenSaver == null) return;
+        _resetScreenSaver(_display);
+        _flush(_display);
     }
 
     public void Dispose()

@@ -59,7 +59,7 @@ public static class WindowHost
         }
         try
         {
-            return Loop(world, options, ready, window);
+            return Loop(world, options, ready, window, new KeepAwake(display));
         }
         finally
         {
@@ -68,7 +68,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window)
+    private static int Loop(GameWorld world, HostOptions options, Task ready, WindowOptions window, KeepAwake awake)
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         window.Opened();
@@ -94,12 +94,13 @@ public static class WindowHost
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 window.Update(world);
+                awake.Update(world.Screen().NeverSleep, Raylib.GetTime());
                 var screen = world.Screen();
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
                 devices.Feed(world);
-                // A scripted run numbers its input by frame, so it steps fixed frames to replay the same way every time.
-                world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
+                // A scripted or recorded run numbers its input by frame, so it steps fixed frames to replay the same way every time.
+                world.Frame(options.FixedSteps ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Shake = settings.CameraShake ? device.ShakeOffset() : System.Numerics.Vector3.Zero;

@@ -136,7 +136,7 @@ public sealed class SceneManager
             if (o.IsAlive && o.Transform.Parent == null && !o.KeepAcrossLoads) _world.DestroyNow(o);
         _world.PruneDeadObjects();
         _world.PublishedSlots.ClearForSceneSwap();
-        _world.Prefs.Save();
+        _world.Prefs.SaveSoon();
         Generation++;
         Active = new ActiveScene(entry.Name, entry.BuildIndex);
         using (_world.BuildBatch())

@@ -111,6 +111,13 @@ public sealed partial class Transform
         }
     }
 
+    /// <summary>Moves this transform to the end of its parent's children: drawn after its siblings in a UI.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent == null || !Parent._children.Remove(this)) return;
+        Parent._children.Add(this);
+    }
+
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;

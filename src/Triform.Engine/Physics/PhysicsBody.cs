@@ -107,9 +107,14 @@ internal sealed class PhysicsBody
     /// <summary>Places the body where its transform is, as a teleport.</summary>
     public void TeleportToTransform()
     {
-        Jitter.Position = Transform.Position;
-        Jitter.Orientation = Transform.Rotation;
         SeenVersion = Transform.Version;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        // A transform touched without moving (an animation writing the same pose) must not cost a
+        // move in the simulation's tree, which is most of a frame in a stage full of droids.
+        if ((Vector3)Jitter.Position == position && (Quaternion)Jitter.Orientation == rotation) return;
+        Jitter.Position = position;
+        Jitter.Orientation = rotation;
     }
 
     public void ApplyAngular(Vector3 impulse, Vector3 direct)

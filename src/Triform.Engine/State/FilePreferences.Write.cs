@@ -1,14 +1,12 @@
 namespace Triform.Engine.State;
 
-// Writing the file: serialise in memory, write a temp file beside the real one, read it back,
-// flush it to the disk, swap it in keeping the previous file as the backup, then have the host
-// sync the folder so the swap itself is on disk.
+// Writing the file, on the writer thread, from a snapshot: serialise in memory, write a temp file
+// beside the real one, read it back, flush it to the disk, swap it in keeping the previous file
+// as the backup, then have the host sync the folder so the swap itself is on disk.
 public sealed partial class FilePreferences
 {
-    private void Flush()
+    private void Write(Snapshot snapshot)
     {
-        if (!IsDirty) return;
-        var revision = Revision;
         var temp = $"{FilePath}.{Environment.ProcessId}.tmp";
         try
         {
@@ -19,7 +17,7 @@ public sealed partial class FilePreferences
             }
             var folder = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(folder);
-            var bytes = PreferencesFormat.Write(Entries);
+            var bytes = PreferencesFormat.Write(snapshot.Entries);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -31,7 +29,7 @@ public sealed partial class FilePreferences
             else File.Move(temp, FilePath, overwrite: true);
             _mainDamaged = false;
             _folderSync.Sync(folder);
-            _savedRevision = revision;
+            Volatile.Write(ref _savedRevision, snapshot.Revision);
             _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -39,7 +37,7 @@ public sealed partial class FilePreferences
             TryDelete(temp);
             if (_writeFailing) return;
             _writeFailing = true;
-            _log.Warning($"Could not save preferences to '{FilePath}' ({e.Message}); the previous file is kept and saving will be retried.");
+            _writerWarnings.Enqueue($"Could not save preferences to '{FilePath}' ({e.Message}); the previous file is kept and saving will be retried.");
         }
     }
 

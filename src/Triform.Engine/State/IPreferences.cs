@@ -19,8 +19,11 @@ public interface IPreferences
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Writes pending changes to backing storage, if there is any.</summary>
+    /// <summary>Writes pending changes to backing storage, if there is any, and returns once they are written.</summary>
     void Save();
+
+    /// <summary>Starts writing pending changes without waiting for the disk (a store may write them on another thread).</summary>
+    void SaveSoon() => Save();
 
     /// <summary>Called once per frame with the real clock; a file store flushes from here.</summary>
     void Tick(double realTime) { }

@@ -43,6 +43,8 @@ public class MemoryPreferences : IPreferences
 
     public virtual void Save() { }
 
+    public virtual void SaveSoon() { }
+
     public virtual void Tick(double realTime) { }
 
     private void Put(string key, Entry entry)

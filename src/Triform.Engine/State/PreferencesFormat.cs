@@ -73,8 +73,10 @@ public static class PreferencesFormat
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out var v) || v != Version)
+                || !version.TryGetInt32(out var v) || v < 1)
                 throw new FormatException($"\"version\" is not {Version}");
+            if (v > Version) throw new NewerVersionException(v);
+            if (v != Version) throw new FormatException($"\"version\" is not {Version}");
             if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
                 throw new FormatException("\"entries\" is missing or not an object");
             var result = new Dictionary<string, MemoryPreferences.Entry>(StringComparer.Ordinal);
@@ -124,4 +126,10 @@ public static class PreferencesFormat
             default: return false;
         }
     }
+}
+
+/// <summary>A save file written by a later version of the game: not damaged, only not ours to read or replace.</summary>
+public sealed class NewerVersionException(int version) : FormatException($"it was written by a newer version of the game (file version {version}, this one reads {PreferencesFormat.Version})")
+{
+    public int FileVersion { get; } = version;
 }

@@ -16,6 +16,12 @@ public sealed class FocusScope : Behaviour
     /// <summary>What the back key (Escape, pad B) does here; null leaves the back key to the screen's own code.</summary>
     public Action? OnBack { get; set; }
 
+    /// <summary>
+    /// Left or right (-1 or +1) that the focused element does not use; true when the screen used it
+    /// (a carousel browsing), false to move the focus instead.
+    /// </summary>
+    public Func<int, bool>? OnSideways { get; set; }
+
     /// <summary>The element focused when the scope last held focus; taken again when it does.</summary>
     internal Selectable? LastFocus { get; set; }
 

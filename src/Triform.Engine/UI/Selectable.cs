@@ -35,6 +35,9 @@ public abstract class Selectable : Behaviour
     /// <summary>Whether keyboard and gamepad focus can land here; on-screen sticks and buttons answer no.</summary>
     public virtual bool Navigable => true;
 
+    /// <summary>Leaves this element to the pointer: focus passes it by (arrows whose keys the screen handles itself).</summary>
+    public bool SkipFocus { get; set; }
+
     /// <summary>
     /// Active, enabled, interactable, on an enabled canvas and not under an open modal panel:
     /// what a click, a shortcut key or a pad button needs.

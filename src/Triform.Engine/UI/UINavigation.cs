@@ -26,6 +26,7 @@ public sealed class UINavigation
     private readonly List<string> _takenButtons = new();
     private long _serial;
     private Vector2 _heldDirection;
+    private Vector2 _lastCentre;
     private double _nextRepeat;
 
     internal UINavigation(GameWorld world, UIEventSystem ui)
@@ -92,8 +93,14 @@ public sealed class UINavigation
             return;
         }
         Collect(scope);
-        if (Focused == null || !_candidates.Contains(Focused))
+        if (Focused != null && !_candidates.Contains(Focused))
+        {
+            // The focused element went away under the focus (a button swapped for another): the nearest one takes it.
+            SetFocus(Nearest(_lastCentre));
+        }
+        if (Focused == null)
             SetFocus(Pick(scope.LastFocus) ?? Pick(scope.FirstFocus) ?? (_candidates.Count > 0 ? _candidates[0] : null));
+        if (Focused != null) _lastCentre = Centre(Focused, _ui.CanvasSize);
 
         Steer(input);
         if (Focused != null && (Pressed(input, Key.Enter) | PressedButton(input, GamepadLayout.UiSubmit)))
@@ -162,7 +169,7 @@ public sealed class UINavigation
     private void Move(Vector2 direction)
     {
         if (Focused == null) return;
-        if (direction.X != 0f && Focused.Adjust((int)direction.X)) return;
+        if (direction.X != 0f && (Focused.Adjust((int)direction.X) || ActiveScope?.OnSideways?.Invoke((int)direction.X) == true)) return;
         var size = _ui.CanvasSize;
         var from = Centre(Focused, size);
         Selectable? best = null;
@@ -241,9 +248,24 @@ public sealed class UINavigation
         if (own != null && own != scope) return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is Selectable s && s.Navigable && s.IsReachable && !_ui.IsHiddenTouchControl(obj)) _candidates.Add(s);
+            if (components[i] is Selectable s && s.Navigable && !s.SkipFocus && s.IsReachable && !_ui.IsHiddenTouchControl(obj)) _candidates.Add(s);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], scope);
+    }
+
+    private Selectable? Nearest(Vector2 point)
+    {
+        var size = _ui.CanvasSize;
+        Selectable? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var c in _candidates)
+        {
+            var d = Vector2.DistanceSquared(Centre(c, size), point);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = c;
+        }
+        return best;
     }
 
     private Selectable? Pick(Selectable? s) => s != null && _candidates.Contains(s) ? s : null;

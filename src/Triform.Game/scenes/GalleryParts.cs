@@ -8,20 +8,37 @@ namespace Triform.Game.Scenes;
 /// <summary>One exhibit of the gallery: a caption and what to put on its spot.</summary>
 public sealed record GalleryItem(string Label, Action<SceneObject> Build, float Width = 2.6f);
 
-/// <summary>A caption that follows a point of the scene across the screen.</summary>
+/// <summary>
+/// A caption that follows a point of the scene across the screen. Given the width of its exhibit
+/// it takes no more than the exhibit's width on screen, and wraps, so neighbours never overlap.
+/// </summary>
 public sealed class GalleryLabel : Behaviour
 {
     public Transform? Target;
     public Vector3 Offset;
     public RectTransform? Rect;
 
+    /// <summary>Width of the exhibit in metres; 0 keeps the caption's own width.</summary>
+    public float Width;
+
+    // Room left between two neighbours' captions.
+    private const float Share = 0.86f;
+
     protected override void AfterFrame()
     {
         var camera = World.MainCamera();
         if (camera == null || Target == null || Rect == null) return;
-        var screen = camera.WorldToScreenPoint(Target.Position + Offset);
+        var at = Target.Position + Offset;
+        var screen = camera.WorldToScreenPoint(at);
         Rect.SceneObject.SetActive(screen.Z > 0f);
-        Rect.AnchoredPosition = World.UIEvents().ScreenToReference(new Vector2(screen.X, screen.Y));
+        var ui = World.UIEvents();
+        Rect.AnchoredPosition = ui.ScreenToReference(new Vector2(screen.X, screen.Y));
+        if (Width <= 0f || screen.Z <= 0f) return;
+        var half = camera.Transform.Right * (Width * 0.5f);
+        var left = camera.WorldToScreenPoint(at - half);
+        var right = camera.WorldToScreenPoint(at + half);
+        var across = ui.ScreenToReference(new Vector2(MathF.Abs(right.X - left.X), 0f)).X;
+        Rect.SizeDelta = Rect.SizeDelta with { X = across * Share };
     }
 }
 

@@ -47,7 +47,9 @@ public static class GalleryScene
         var x = -width * 0.5f;
         var header = world.CreateObject(row.Title);
         header.Transform.Position = new Vector3(x - 0.6f, 0f, row.Z);
-        Caption(canvas, header.Transform, new Vector3(0f, 0.4f, 0f), row.Title, 17, Palette.Darker(Palette.Hazard, 0.8f), new Vector2(1f, 0.5f));
+        // Row titles stay on one line, right-aligned against the row's first exhibit.
+        var title = Caption(canvas, header.Transform, new Vector3(0f, 0.4f, 0f), row.Title, 17, Palette.Darker(Palette.Hazard, 0.8f), new Vector2(1f, 0.5f));
+        title.Rect!.SizeDelta = new Vector2(180f, 22f);
         foreach (var item in items)
         {
             var spot = world.CreateObject(item.Label);
@@ -56,14 +58,16 @@ public static class GalleryScene
             Plinth(spot, item.Width);
             item.Build(spot);
             // Captions sit on the floor just in front of each plinth, clear of the row behind.
-            Caption(canvas, spot.Transform, new Vector3(0f, 0f, -MathF.Min(item.Width * 0.45f, 2f)), item.Label, row.Z < 12f ? 12 : 10, new Color(0.1f, 0.12f, 0.16f), new Vector2(0.5f, 0f));
+            Caption(canvas, spot.Transform, new Vector3(0f, 0f, -MathF.Min(item.Width * 0.45f, 2f)), item.Label, row.Z < 12f ? 12 : 10, new Color(0.1f, 0.12f, 0.16f), new Vector2(0.5f, 0f))
+                .Width = item.Width;
             x += item.Width;
         }
     }
 
-    private static void Caption(SceneObject canvas, Transform target, Vector3 offset, string text, int size, Color color, Vector2 pivot)
+    private static GalleryLabel Caption(SceneObject canvas, Transform target, Vector3 offset, string text, int size, Color color, Vector2 pivot)
     {
-        var rect = UIFactory.Element(canvas, "Caption " + text, Vector2.Zero, pivot, Vector2.Zero, new Vector2(92f, 30f));
+        // Tall enough for two lines: a caption wider than its exhibit wraps instead of running into the next.
+        var rect = UIFactory.Element(canvas, "Caption " + text, Vector2.Zero, pivot, Vector2.Zero, new Vector2(92f, 32f));
         var label = rect.SceneObject.AddComponent<Text>();
         label.Content = text;
         label.FontSize = size;
@@ -73,6 +77,7 @@ public static class GalleryScene
         follow.Target = target;
         follow.Offset = offset;
         follow.Rect = rect;
+        return follow;
     }
 
     private static void Title(SceneObject canvas)

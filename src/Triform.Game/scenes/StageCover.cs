@@ -7,13 +7,15 @@ namespace Triform.Game.Scenes;
 /// <summary>
 /// Street cover scattered from the district's seed: barriers across a lane, crate stacks on the
 /// kerb, ramps for the car. Bigger districts have more streets and so more of it. Nothing lands
-/// near the start, the boss gate, a hand-placed prop or a spot where an enemy or pickup waits.
+/// near the start, the boss gate, a hand-placed prop or a spot where an enemy or pickup waits,
+/// nor between the start and the enemy waiting up the start street.
 /// </summary>
 public static class StageCover
 {
     private const float StartClearance = 14f;
     private const float SpotClearance = 4.5f;
     private const float BossClearance = 18f;
+    private const float ApproachClearance = 4f;
 
     public static IEnumerable<CityPiece> Pieces(StageLayout layout)
     {
@@ -62,10 +64,30 @@ public static class StageCover
     private static bool IsClear(StageLayout layout, Vector3 at)
     {
         if (Near(layout.World(layout.Start), at, StartClearance)) return false;
+        if (OnTheWayToTheFirstFight(layout, at)) return false;
         if (layout.Boss is { } boss && Near(layout.World(boss), at, BossClearance)) return false;
         if (Array.Exists(layout.Enemies, e => Near(layout.World(e.At), at, SpotClearance))) return false;
         if (Array.Exists(layout.Pickups, p => Near(layout.World(p.At), at, SpotClearance))) return false;
         return layout.Props == null || !Array.Exists(layout.Props, p => Near(layout.World(p), at, SpotClearance * 2f));
+    }
+
+    // The droid waiting up the start street must be in view from the start: nothing of the cover
+    // stands on the line from the start to the nearest enemy ahead of it.
+    private static bool OnTheWayToTheFirstFight(StageLayout layout, Vector3 at)
+    {
+        var start = layout.World(layout.Start);
+        Vector3? first = null;
+        foreach (var e in layout.Enemies)
+        {
+            var p = layout.World(e.At);
+            if (p.Z > start.Z && MathF.Abs(p.X - start.X) < 1f && (first == null || p.Z < first.Value.Z)) first = p;
+        }
+        if (first is not { } end) return false;
+        var a = new Vector2(start.X, start.Z);
+        var b = new Vector2(end.X, end.Z);
+        var p2 = new Vector2(at.X, at.Z);
+        var t = Math.Clamp(Vector2.Dot(p2 - a, b - a) / Vector2.DistanceSquared(a, b), 0f, 1f);
+        return Vector2.Distance(p2, a + (b - a) * t) < ApproachClearance;
     }
 
     private static bool Near(Vector3 a, Vector3 b, float distance) =>

@@ -63,7 +63,8 @@ public static class StageForms
         view.Depth = 1f;
         view.Enabled = false;
         camera.AddComponent<AudioListener>();
-        camera.AddComponent<CameraZoom>();
+        // Narrower than 40 degrees the close chase framing would show nothing but the car's roof.
+        camera.AddComponent<CameraZoom>().ZoomLevels = [60f, 50f, 40f];
         var bumper = camera.AddComponent<CameraBumper>();
         bumper.ExtraHeight = 1.5f;
         bumper.TargetOffset = new Vector3(0f, 1.2f, 0f);

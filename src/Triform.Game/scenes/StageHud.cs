@@ -95,15 +95,37 @@ public static partial class StageHud
         var meters = Group(canvas, "Meters", At(TopLeft, new Vector2(24f, 20f), new Vector2(380f, 88f)));
         hud.PHS = Group(meters, "PHS", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)));
         hud.playerhealth = Meter(hud.PHS, "playerhealth", "HEALTH", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)), Negative, 100f, 100f);
+        ShowOverflow(hud.playerhealth);
         hud.PFS = Group(meters, "PFS", At(TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f)));
         hud.playerstamina = Meter(hud.PFS, "playerstamina", "STAMINA", At(TopLeft, Vector2.Zero, new Vector2(320f, 30f)), Positive, 100f, 100f);
         hud.CHS = Group(meters, "CHS", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)));
         hud.carhealth = Meter(hud.CHS, "carhealth", "CAR HEALTH", At(TopLeft, Vector2.Zero, new Vector2(380f, 38f)), Negative, 100f, 100f);
+        ShowOverflow(hud.carhealth);
         hud.CFS = Group(meters, "CFS", At(TopLeft, new Vector2(0f, 48f), new Vector2(320f, 30f)));
         // Fuel drains slowly (a fiftieth of a percent per second), so the meter runs 0..1.
         hud.carsfuel = Meter(hud.CFS, "carsfuel", "FUEL", At(TopLeft, Vector2.Zero, new Vector2(320f, 30f)), Accent, 1f, 1f);
         hud.CHS.SetActive(false);
         hud.CFS.SetActive(false);
+    }
+
+    // Health past the bar's end: a gold fill over the red one, and the number at the right end.
+    private static void ShowOverflow(Slider bar)
+    {
+        var track = bar.SceneObject;
+        var height = track.GetComponent<RectTransform>()!.SizeDelta.Y;
+        var overflow = Box(track, "Overflow", Filling, Accent, corner: height * 0.5f);
+        overflow.Type = ImageType.Filled;
+        overflow.FillMethod = FillMethod.Horizontal;
+        overflow.FillAmount = 0f;
+        overflow.RaycastTarget = false;
+        // The caption goes back on top of both fills.
+        track.Transform.Find("Caption")?.SetAsLastSibling();
+        var value = Label(track, "Value", "100", Filling, (int)(height * 0.62f), TextAnchor.MiddleRight);
+        value.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
+        var readout = track.AddComponent<HealthOverflow>();
+        readout.Max = bar.MaxValue;
+        readout.Overflow = overflow;
+        readout.Value = value;
     }
 
     private static void BuildEffects(GameWorld world, UISCRIPT hud)

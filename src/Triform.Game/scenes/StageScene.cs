@@ -48,6 +48,7 @@ public static class StageScene
         var main = StageNavigation.MainPanel(world);
         var hud = StageHud.Build(world, maincontroller.StageToBuild(world.Saved().GetInt(Keys.Stage)), HealthPickup());
         hud.SceneObject.AddComponent<PauseOnFocusLoss>();
+        SkinSetup.Add(world.CreateObject("SkinSwapper"));
         StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
         var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
         StageEnemies.Connect(world, stageObjects, hud, canvases);

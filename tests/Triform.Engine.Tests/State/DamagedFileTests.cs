@@ -11,7 +11,7 @@ public class DamagedFileTests
         { "empty", "" },
         { "truncated", """{"version":1,"entries":{"stage":{"type":"int","val""" },
         { "top level array", "[1,2,3]" },
-        { "wrong version", """{"version":2,"entries":{}}""" },
+        { "version zero", """{"version":0,"entries":{}}""" },
         { "no entries", """{"version":1}""" },
         { "entries not an object", """{"version":1,"entries":[]}""" },
         { "entry not an object", """{"version":1,"entries":{"stage":3}}""" },

@@ -104,14 +104,18 @@ public class PreferencesStoreTests
         var p = new FilePreferences(path, QuietLog());
         p.SetInt("gems", 1);
         p.Tick(0.4);
+        p.WaitForWrites();
         Assert.False(File.Exists(path));
         p.Tick(0.5);
+        p.WaitForWrites();
         Assert.Equal(1, new FilePreferences(path, QuietLog()).GetInt("gems"));
 
         p.SetInt("gems", 2);
         p.Tick(0.9);
+        p.WaitForWrites();
         Assert.Equal(1, new FilePreferences(path, QuietLog()).GetInt("gems"));
         p.Tick(1.0);
+        p.WaitForWrites();
         Assert.Equal(2, new FilePreferences(path, QuietLog()).GetInt("gems"));
         Assert.Equal(1, new FilePreferences(path + ".bak", QuietLog()).GetInt("gems"));
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
@@ -122,11 +126,13 @@ public class PreferencesStoreTests
     {
         using var dir = new TempFolder();
         var path = dir.File("prefs.json");
-        var world = new GameWorld(new FilePreferences(path, QuietLog()));
+        var store = new FilePreferences(path, QuietLog());
+        var world = new GameWorld(store);
         world.Scenes.Register("A", _ => { });
         world.Prefs.SetInt("stage", 4);
         world.Scenes.LoadScene("A");
         world.Frame(0.01);
+        store.WaitForWrites();
         Assert.Equal(4, new FilePreferences(path, QuietLog()).GetInt("stage"));
 
         world.Prefs.SetInt("stage", 5);
@@ -210,5 +216,111 @@ public class PreferencesStoreTests
     {
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, PreferencesPath.Resolve(overridePath, k => env.GetValueOrDefault(k)));
+    }
+
+    [Fact]
+    public void AFrameHandsTheWriteToTheWriterAndNeverWaitsForTheDisk()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var sync = new GatedSync();
+        var p = new FilePreferences(path, QuietLog(), sync);
+        p.SetInt("gems", 1);
+        p.Tick(1.0);
+        // The writer is held in its folder sync: the frame's flush has returned all the same.
+        Assert.True(sync.Entered.Wait(TimeSpan.FromSeconds(10)));
+        p.SetInt("gems", 2);
+        p.SetInt("gems", 3);
+        p.Tick(2.0);
+        sync.Release.Set();
+        p.Save();
+        Assert.Equal(3, new FilePreferences(path, QuietLog()).GetInt("gems"));
+        Assert.False(p.IsDirty);
+    }
+
+    private sealed class GatedSync : IFolderSync
+    {
+        public readonly ManualResetEventSlim Entered = new();
+        public readonly ManualResetEventSlim Release = new();
+
+        public void Sync(string folder)
+        {
+            Entered.Set();
+            Release.Wait(TimeSpan.FromSeconds(10));
+        }
+    }
+
+    [Fact]
+    public void TempFilesOfKilledWritesAreRemovedAtStartButThoseOfARunningGameStay()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        // Another copy of the game on the same save, in the middle of its write.
+        using var running = System.Diagnostics.Process.Start("sleep", "30");
+        try
+        {
+            var dead = $"{path}.999999999.tmp";
+            var own = $"{path}.{Environment.ProcessId}.tmp";
+            var theirs = $"{path}.{running.Id}.tmp";
+            var other = dir.File("notes.999999999.tmp");
+            foreach (var f in new[] { dead, own, theirs, other }) File.WriteAllText(f, "{");
+            _ = new FilePreferences(path, QuietLog());
+            Assert.False(File.Exists(dead));
+            // This process's own name is a leftover too: a store of this run has not written yet.
+            Assert.False(File.Exists(own));
+            Assert.True(File.Exists(theirs));
+            Assert.True(File.Exists(other));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    [Fact]
+    public void AReadOnlySaveFileIsLeftAsItIsWithOneWarning()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var text = """{"version":1,"entries":{"totalcoins":{"type":"int","value":725}}}""";
+        File.WriteAllText(path, text);
+        File.SetAttributes(path, FileAttributes.ReadOnly);
+        try
+        {
+            var log = QuietLog();
+            var p = new FilePreferences(path, log);
+            Assert.Equal(725, p.GetInt("totalcoins"));
+            p.SetInt("totalcoins", 800);
+            p.Tick(1.0);
+            p.Save();
+            Assert.Equal(800, p.GetInt("totalcoins"));
+            Assert.Equal(text, File.ReadAllText(path));
+            Assert.Equal(FileAttributes.ReadOnly, File.GetAttributes(path) & FileAttributes.ReadOnly);
+            var warning = Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+            Assert.Contains("read-only", warning.Text);
+        }
+        finally
+        {
+            File.SetAttributes(path, FileAttributes.Normal);
+        }
+    }
+
+    [Fact]
+    public void ASaveFileFromANewerVersionIsNeverWrittenOverAndTheRunKeepsItsProgressInMemory()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var text = """{"version":2,"entries":{"totalcoins":{"type":"long","value":725}}}""";
+        File.WriteAllText(path, text);
+        var log = QuietLog();
+        var p = new FilePreferences(path, log);
+        p.SetInt("totalcoins", 50);
+        p.Tick(1.0);
+        p.Save();
+        Assert.Equal(50, p.GetInt("totalcoins"));
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir.Path));
+        var warning = Assert.Single(log.Captured, e => e.Level == LogLevel.Warning);
+        Assert.Contains("newer version", warning.Text);
     }
 }

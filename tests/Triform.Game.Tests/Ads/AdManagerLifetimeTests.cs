@@ -18,7 +18,7 @@ public sealed class AdManagerLifetimeTests
         Assert.Same(rig.Manager, MyAdsManager.Instance);
 
         rig.Fixture.Load(BuildList.RenderTest);
-        rig.Fixture.Load(BuildList.Bootstrap);
+        rig.Fixture.Load(BuildList.Controllers);
         rig.RunFrames(2);
         Assert.Same(rig.Manager, MyAdsManager.Instance);
         Assert.Single(rig.World.Objects, o => o.GetComponent<MyAdsManager>() != null);

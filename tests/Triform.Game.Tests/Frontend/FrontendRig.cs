@@ -19,6 +19,14 @@ public sealed class FrontendRig : IDisposable
         Fixture.Load(scene);
     }
 
+    /// <summary>The scene opened on a save holding <paramref name="keys"/>, its first frame run.</summary>
+    public static FrontendRig Opened(string scene, Action<MemoryPreferences>? keys = null)
+    {
+        var rig = new FrontendRig(scene, before: f => keys?.Invoke(f.Prefs));
+        rig.RunFrames(1);
+        return rig;
+    }
+
     public GameFixture Fixture { get; }
     public GameWorld World => Fixture.World;
     public MemoryPreferences Prefs => Fixture.Prefs;

@@ -157,7 +157,7 @@ public sealed class HudFlowTests
     }
 
     [Fact]
-    public void NextStoresNoStageBeforeLeavingForStageSelection()
+    public void NextStoresNoStageAndOpensStageSelection()
     {
         using var rig = new StageRig(0);
         rig.RunFrames(1);
@@ -168,6 +168,6 @@ public sealed class HudFlowTests
 
         Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
         Assert.Equal(-1, rig.Prefs.GetInt("stage"));
-        Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Error && e.Text.Contains("LevelSelection"));
+        Assert.Equal(("LevelSelection", 3), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
     }
 }

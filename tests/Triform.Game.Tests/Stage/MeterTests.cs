@@ -81,4 +81,23 @@ public sealed class MeterTests
         Assert.Equal(1f, rig.World.Time.TimeScale);
         Assert.True(rig.Fixture.Logged("gameover button"));
     }
+
+    [Theory]
+    [InlineData(100f, 0f, "100")]
+    [InlineData(120f, 0.2f, "120")]
+    [InlineData(140f, 0.4f, "140")]
+    [InlineData(64.5f, 0f, "65")]
+    public void HealthAboveTheBarsEndShowsAsASecondFillAndTheNumber(float health, float overflow, string number)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Prefs.SetFloat("HEALTH", health);
+        rig.RunFrames(2);
+        var bar = rig.Hud.playerhealth!;
+        Assert.Equal(MathF.Min(health, 100f), bar.Value);
+        var track = bar.Transform;
+        Assert.Equal(overflow, track.Find("Overflow")!.SceneObject.GetComponent<Engine.UI.Image>()!.FillAmount, 4);
+        Assert.Equal(number, track.Find("Value")!.SceneObject.GetComponent<Engine.UI.Text>()!.Content);
+    }
 }

@@ -62,7 +62,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var y = (int)(camera.Rect.Y * height);
         var w = Math.Max(1, (int)(camera.Rect.Z * width));
         var h = Math.Max(1, (int)(camera.Rect.W * height));
-        Clear(camera, settings, x, y, w, h, first);
+        Clear(camera, settings, x, y, w, h, first && x == 0 && y == 0 && w == width && h == height, first);
 
         // Drawn poses, so a camera following an interpolated body moves as smoothly as the body.
         var t = camera.Transform;
@@ -106,8 +106,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private static void Clear(EngineCamera camera, RenderSettings settings, int x, int y, int w, int h, bool first)
+    private static void Clear(EngineCamera camera, RenderSettings settings, int x, int y, int w, int h, bool wholeScreen, bool first)
     {
+        // The first camera over the whole window clears straight to its colour: filling the
+        // screen after a clear costs a second pass over every pixel, which software GL feels.
+        if (wholeScreen && camera.ClearFlags is CameraClear.SolidColor or CameraClear.Sky)
+        {
+            Raylib.ClearBackground(GlSpace.ToRl(camera.ClearFlags == CameraClear.Sky ? settings.FogColor : camera.BackgroundColor));
+            if (camera.ClearFlags == CameraClear.Sky)
+                Raylib.DrawRectangleGradientV(x, y, w, h / 2 + 1, GlSpace.ToRl(settings.SkyColor), GlSpace.ToRl(settings.FogColor));
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         if (first) Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (camera.ClearFlags == CameraClear.SolidColor) Fill(GlSpace.ToRl(camera.BackgroundColor), x, y, w, h);
         else if (camera.ClearFlags == CameraClear.Sky)

@@ -66,10 +66,29 @@ public static class RobotAnimator
     private static RootMotionVelocity Locomotion(AnimatorParameters p, float speed) =>
         new(new Vector3(0, 0, p.GetFloat("Forward") * speed), p.GetFloat("Turn") * TurnDegreesPerRadian);
 
-    private static void Grounded(Pose pose, float time, AnimatorParameters p)
+    private static readonly Lazy<ControllerDefinition> Scripted = new(CreateScripted);
+
+    /// <summary>
+    /// For scripted scenes that move the robot themselves: the states "Walk" (the first), "idle"
+    /// and "run" by name, in place (no root motion).
+    /// </summary>
+    public static ControllerDefinition ScriptedDefinition => Scripted.Value;
+
+    private static ControllerDefinition CreateScripted()
     {
-        var f = Clamp01(MathF.Abs(p.GetFloat("Forward")));
-        var turn = Math.Clamp(p.GetFloat("Turn"), -1.5f, 1.5f);
+        var d = new ControllerDefinition();
+        var layer = d.BaseLayer;
+        layer.AddState("Walk", (pose, t, _) => Stride(pose, t, 0.45f, 0f), Cycle);
+        layer.AddState("idle", (pose, t, _) => Stride(pose, t, 0f, 0f), Cycle);
+        layer.AddState("run", (pose, t, _) => Stride(pose, t, 1f, 0f), Cycle);
+        return d;
+    }
+
+    private static void Grounded(Pose pose, float time, AnimatorParameters p) =>
+        Stride(pose, time, Clamp01(MathF.Abs(p.GetFloat("Forward"))), Math.Clamp(p.GetFloat("Turn"), -1.5f, 1.5f));
+
+    private static void Stride(Pose pose, float time, float f, float turn)
+    {
         var ph = Phase(time, Cycle);
         var swing = MathF.Sin(ph);
         var stride = 18f + 22f * f;

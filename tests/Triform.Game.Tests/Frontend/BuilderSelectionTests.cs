@@ -1,0 +1,99 @@
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+using Triform.Engine.State;
+using Triform.Game.Content.Skins;
+using Triform.Game.Frontend;
+using Triform.Game.Scenes;
+
+namespace Triform.Game.Tests.Frontend;
+
+public class BuilderSelectionTests
+{
+    private static FrontendRig Selection(Action<MemoryPreferences>? keys = null) => FrontendRig.Opened(BuildList.BuilderSelection, keys);
+
+    private static BuilderSelection Screen(FrontendRig rig) => rig.Find<BuilderSelection>();
+
+    [Fact]
+    public void AFreshInstallArrivesWithTwoHundredCoinsAndTheFirstVersionOwned()
+    {
+        using var rig = Selection();
+        Assert.Equal(200, rig.Prefs.GetInt("totalcoins"));
+        Assert.Equal(1, rig.Prefs.GetInt("Set 1 YELLOW"));
+        Assert.Equal("200", Screen(rig).CoinText!.Content);
+        Assert.True(rig.World.Screen().NeverSleep);
+        Assert.Equal(BuilderSelectionScene.SelectButton, rig.Focused);
+        Assert.False(rig.Active(BuilderSelectionScene.LeftArrow));
+    }
+
+    [Fact]
+    public void CoinsThatAreThereStayEvenAtZero()
+    {
+        using var rig = Selection(p => p.SetInt("totalcoins", 0));
+        Assert.Equal(0, rig.Prefs.GetInt("totalcoins"));
+    }
+
+    [Theory]
+    [InlineData(300, 0, true)]
+    [InlineData(450, 150, true)]
+    [InlineData(299, 299, false)]
+    public void BuyingTakesThePriceOnlyWhenTheCoinsReachIt(int coins, int left, bool bought)
+    {
+        using var rig = Selection(p => p.SetInt("totalcoins", coins));
+        rig.Tap(Key.RightArrow);
+        Assert.Equal(BuilderSelectionScene.BuyButton, rig.Focused);
+        rig.Tap(Key.Enter);
+
+        Assert.Equal(left, rig.Prefs.GetInt("totalcoins"));
+        Assert.Equal(bought ? 1 : 0, rig.Prefs.GetInt("Set 2 RED"));
+        Assert.Equal(bought, rig.Active(BuilderSelectionScene.PurchasedDialog));
+        Assert.Equal(!bought, rig.Active(BuilderSelectionScene.InsufficientDialog));
+        Assert.Equal(bought, rig.Active(BuilderSelectionScene.SelectButton));
+        Assert.Equal(!bought, rig.Active(BuilderSelectionScene.BuyButton));
+        Assert.Equal(!bought, rig.Active("LockImg"));
+        rig.RunFrames(1);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), Screen(rig).CoinText!.Content);
+
+        // The dialog's OK (focused) closes it; Escape would too.
+        rig.Tap(Key.Enter);
+        Assert.False(rig.Active(BuilderSelectionScene.PurchasedDialog) || rig.Active(BuilderSelectionScene.InsufficientDialog));
+    }
+
+    [Fact]
+    public void TheArrowsHideAtBothEndsAndBrowsingStoresTheSkinAndRecoloursThePreview()
+    {
+        using var rig = Selection();
+        var screen = Screen(rig);
+        var arm = SkinLibrary.Of(rig.World).Material(SkinNames.roboarmmaterial)!;
+        for (var i = 1; i <= 4; i++)
+        {
+            rig.Tap(Key.RightArrow);
+            Assert.Equal((i, i), (screen.counter, rig.Prefs.GetInt("skin")));
+            Assert.True(rig.Active(BuilderSelectionScene.LeftArrow));
+            Assert.Equal(i < 4, rig.Active(BuilderSelectionScene.RightArrow));
+            Assert.True(rig.Active(BuilderSelectionScene.Versions[i].Key));
+            Assert.False(rig.Active(BuilderSelectionScene.Versions[i - 1].Key));
+        }
+        Assert.Equal(SkinLibrary.Of(rig.World).Texture("ROBOTPURPLEarm"), arm.MainTexture);
+        Assert.Equal("1200", screen.LockInfo!.Content);
+        for (var i = 3; i >= 0; i--) rig.Tap(Key.LeftArrow);
+        Assert.Equal(0, screen.counter);
+        Assert.False(rig.Active(BuilderSelectionScene.LeftArrow));
+        Assert.True(rig.Active(BuilderSelectionScene.RightArrow));
+    }
+
+    [Fact]
+    public void SelectStoresTheGunAndLoadsStageSelectionAndBackOpensTheMenu()
+    {
+        using var rig = Selection();
+        rig.Tap(Key.Enter);
+        Assert.True(rig.Active("LoadingPanel"));
+        Assert.True(rig.RunUntilScene(BuildList.LevelSelection, 10));
+        Assert.Equal(0, rig.Prefs.GetInt("Gun"));
+        Assert.True(rig.Fixture.Logged("Gun 0"));
+
+        using var back = Selection();
+        back.Tap(Key.Escape);
+        Assert.Equal((BuildList.MainMenu, 1), (back.Scene.Name, back.Scene.BuildIndex));
+        Assert.False(back.World.Screen().NeverSleep);
+    }
+}

@@ -1,0 +1,114 @@
+using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.Rendering;
+using Triform.Engine.State;
+using Triform.Engine.UI;
+using Triform.Game.Frontend;
+using Triform.Game.Scenes;
+
+namespace Triform.Game.Tests.Frontend;
+
+public class LevelSelectionTests
+{
+    private static FrontendRig Selection(Action<MemoryPreferences>? keys = null) => FrontendRig.Opened(BuildList.LevelSelection, keys);
+
+    private static bool[] Shown(LevelSelection s, Func<LevelSelection, SceneObject?[]> marks) =>
+        marks(s).Select(m => m != null && m.ActiveSelf).ToArray();
+
+    private static bool[] Only(params int[] stages) => Enumerable.Range(1, 15).Select(stages.Contains).ToArray();
+
+    private static bool[] Range(int from, int to) => Enumerable.Range(1, 15).Select(n => n >= from && n <= to).ToArray();
+
+    // Marks by stage number: locks, cleared, open and the two highlights.
+    [Theory]
+    [InlineData(null, 1, 1)]
+    [InlineData("LEVEL5", 5, 5)]
+    [InlineData("LEVEL15", 15, 15)]
+    [InlineData("LEVEL2=2", 1, 1)]
+    public void TheMarksFollowTheHighestUnlockKeyHoldingOne(string? key, int newest, int open)
+    {
+        using var rig = Selection(p =>
+        {
+            if (key == null) return;
+            var parts = key.Split('=');
+            p.SetInt(parts[0], parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1);
+        });
+        var s = rig.Find<LevelSelection>();
+        rig.RunFrames(1);
+
+        Assert.Equal(Range(newest + 1, 15), Shown(s, x => x.LOCKS));
+        Assert.Equal(Range(1, newest - 1), Shown(s, x => x.Clear));
+        Assert.Equal(Only(open), Shown(s, x => x.open));
+        Assert.Equal(Only(newest), Shown(s, x => x.SHINE));
+        Assert.Equal(Only(newest), Shown(s, x => x.RSHINE));
+        Assert.Equal(LevelSelectionScene.TileName(newest), rig.Focused);
+    }
+
+    [Fact]
+    public void TheFirstVisitsComeOnlyInOrderAndEachOpeningLeadsIntoThePressedStage()
+    {
+        using var rig = Selection(p => { p.SetInt("LEVEL7", 1); p.SetInt("stage", -1); });
+        var steps = new (int Stage, int Demo, int Scene)[]
+        {
+            (4, 0, 4), (7, 0, 4), (1, 1, 7), (7, 1, 4), (1, 1, 4), (4, 2, 6), (4, 2, 4), (7, 3, 5), (7, 3, 4), (1, 3, 4),
+        };
+        foreach (var (stage, demo, scene) in steps)
+        {
+            rig.Fixture.Load(BuildList.LevelSelection);
+            rig.RunFrames(1);
+            typeof(LevelSelection).GetMethod($"stage{stage}")!.Invoke(rig.Find<LevelSelection>(), null);
+            rig.RunFrames(4);
+            Assert.Equal((demo, stage - 1, scene), (rig.Prefs.GetInt("Demo"), rig.Prefs.GetInt("stage"), rig.Scene.BuildIndex));
+        }
+    }
+
+    [Fact]
+    public void ALockedStageRefusesItsButtonTheKeysAndAShortcutPress()
+    {
+        using var rig = Selection(p => p.SetInt("LEVEL2", 1));
+        var s = rig.Find<LevelSelection>();
+        s.stage3();
+        Assert.Null(s.async);
+        // The lock lies over the tile: a click there reaches no button.
+        Assert.Null(rig.World.UIEvents().SelectableAt(rig.World.Find("LOCK 3")!.GetComponent<Engine.UI.RectTransform>()!.GetRect(rig.World.UIEvents().CanvasSize).Center));
+        rig.World.Find(LevelSelectionScene.TileName(3))!.GetComponent<Engine.UI.Button>()!.Shortcut = Key.Alpha3;
+        rig.Tap(Key.Alpha3);
+        Assert.Equal(LevelSelectionScene.TileName(3), rig.Focused);
+        rig.Tap(Key.Enter);
+        rig.RunFrames(4);
+        Assert.Equal((BuildList.LevelSelection, 0), (rig.Scene.Name, rig.Prefs.GetInt("stage")));
+        Assert.False(rig.Active("LoadingPanel"));
+    }
+
+    [Fact]
+    public void TheScreenKeepsTheDisplayAwakeUntilItIsLeftAndBackOpensTheMenu()
+    {
+        using var rig = Selection();
+        Assert.True(rig.World.Screen().NeverSleep);
+        rig.Tap(Key.Escape);
+        Assert.Equal((BuildList.MainMenu, 1), (rig.Scene.Name, rig.Scene.BuildIndex));
+        Assert.False(rig.World.Screen().NeverSleep);
+    }
+
+    [Fact]
+    public void AFirstVisitWhoseSceneCannotBeBuiltLeavesDemoAloneAndTheScreenUsable()
+    {
+        using var world = new GameWorld(new MemoryPreferences(), seed: 1);
+        world.Log.EchoProblems = false;
+        world.Log.StartCapture();
+        // A build list whose stage-one scene (index 7) has nothing to build.
+        string[] names = ["Splash", "MainMenu", "BuilderSelection", BuildList.LevelSelection, "Stage", "Stage7Intro", "Stage4Intro", "Stage1Intro"];
+        foreach (var name in names) world.Scenes.Register(name, name == BuildList.LevelSelection ? LevelSelectionScene.Build : null);
+        world.Scenes.LoadNow(BuildList.LevelSelection);
+        world.Frame(1.0 / 60.0);
+        var screen = world.FindComponent<LevelSelection>()!;
+
+        screen.stage1();
+        world.Frame(1.0 / 60.0);
+
+        Assert.Equal(0, world.Prefs.GetInt("Demo"));
+        Assert.False(screen.LoadingPanel!.ActiveSelf);
+        Assert.Single(world.Log.Captured, e => e.Level == LogLevel.Error);
+        Assert.Equal(BuildList.LevelSelection, world.Scenes.Active.Name);
+    }
+}

@@ -1,0 +1,105 @@
+using Triform.Engine.Input;
+using Triform.Game.Frontend;
+using Triform.Game.Scenes;
+
+namespace Triform.Game.Tests.Frontend;
+
+public class OpeningTests
+{
+    // Each first-visit scene, its opening's length in seconds, and where it ends: the stage scene.
+    [Theory]
+    [InlineData("Stage1Intro", 33.1)]
+    [InlineData("Stage4Intro", 25.0)]
+    [InlineData("Stage7Intro", 10.0)]
+    public void EachOpeningPlaysItsTimelineAndThenOpensTheStageWithTheStageThatWasPressed(string scene, double seconds)
+    {
+        using var rig = new FrontendRig(scene, before: f => f.Prefs.SetInt("stage", 3));
+        var frames = (int)Math.Round(seconds * 60);
+        rig.RunFrames(frames - 2);
+        Assert.Equal(scene, rig.Scene.Name);
+        Assert.True(rig.RunUntilScene(BuildList.Stage, 6));
+        Assert.Equal(3, rig.Prefs.GetInt("stage"));
+        Assert.Equal(0, rig.Errors);
+    }
+
+    [Fact]
+    public void TheFirstOpeningWorksItsObjectsOnTime()
+    {
+        using var rig = new FrontendRig("Stage1Intro");
+        var opening = rig.Find<mynewcutscene>();
+        rig.RunFrames((int)(16.2 * 60));
+        Assert.False(opening.enemy1!.ActiveSelf);
+        Assert.True(opening.enemy1particle!.ActiveSelf);
+        Assert.True(opening.enemy2!.ActiveSelf);
+        rig.RunFrames((int)(12 * 60));
+        Assert.True(opening.Aim!.ActiveSelf);
+        Assert.InRange(opening.player!.Transform.Position.X, 392.7f, 392.9f);
+    }
+
+    [Theory]
+    [InlineData("Stage1Intro", 0.5)]
+    [InlineData("Stage1Intro", 15)]
+    [InlineData("Stage1Intro", 32.9)]
+    [InlineData("Stage4Intro", 3)]
+    [InlineData("Stage4Intro", 20)]
+    [InlineData("Stage7Intro", 1)]
+    [InlineData("Stage7Intro", 8)]
+    public void SkippingAtAnyMomentGoesStraightToTheStage(string scene, double at)
+    {
+        using var rig = new FrontendRig(scene);
+        rig.RunFrames((int)(at * 60));
+        rig.Press(OpeningSet.SkipButton);
+        rig.RunFrames(1);
+        Assert.Equal(BuildList.Stage, rig.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("pad A")]
+    [InlineData("pad B")]
+    [InlineData("click")]
+    public void TheKeysThePadAndAClickAllSkip(string how)
+    {
+        using var rig = new FrontendRig("Stage4Intro");
+        rig.RunFrames(60);
+        switch (how)
+        {
+            case "Escape": rig.Tap(Key.Escape); break;
+            case "Enter": rig.Tap(Key.Enter); break;
+            case "pad A": rig.Pad(Engine.Input.GamepadLayout.UiSubmit); break;
+            case "pad B": rig.Pad(Engine.Input.GamepadLayout.UiCancel); break;
+            default:
+                var ui = Engine.UI.UIWorldExtensions.UIEvents(rig.World);
+                var centre = rig.World.Find(OpeningSet.SkipButton)!.GetComponent<Engine.UI.RectTransform>()!.GetRect(ui.CanvasSize).Center;
+                rig.World.Input.Queue.Click(ui.ReferenceToScreen(centre));
+                rig.RunFrames(2);
+                break;
+        }
+        Assert.Equal(BuildList.Stage, rig.Scene.Name);
+    }
+
+    [Theory]
+    [InlineData("Stage4Intro", 25.0, new[] { "Legs", "car" })]
+    [InlineData("Stage7Intro", 10.0, new[] { "colmesh" })]
+    public void AnOpeningWithoutItsNamedObjectsSkipsThoseStepsAndStillEnds(string scene, double seconds, string[] missing)
+    {
+        using var rig = new FrontendRig(scene);
+        foreach (var name in missing) rig.World.Destroy(rig.World.Find(name));
+        rig.RunFrames((int)Math.Round(seconds * 60) - 2);
+        Assert.Equal(scene, rig.Scene.Name);
+        Assert.True(rig.RunUntilScene(BuildList.Stage, 6));
+        Assert.Equal(0, rig.Errors);
+    }
+
+    [Fact]
+    public void TheCanalOpeningNeverLoadsItsOwnScene()
+    {
+        using var rig = new FrontendRig("Stage7Intro");
+        var opening = rig.Find<stage3startingcutscene>();
+        opening.exitScene = rig.Scene.BuildIndex;
+        opening.skipButton();
+        rig.RunFrames(1);
+        Assert.Equal(BuildList.Stage, rig.Scene.Name);
+    }
+}
