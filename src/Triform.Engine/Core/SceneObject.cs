@@ -27,8 +27,18 @@ public sealed class SceneObject
     public string Tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Tags.Untagged : value;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Tags.Untagged : value;
+            if (tag == _tag) return;
+            var old = _tag;
+            _tag = tag;
+            World.Retag(this, old);
+        }
     }
+
+    /// <summary>Place in creation order: tag lists are kept in it.</summary>
+    internal long Serial;
 
     /// <summary>Layer index 0..31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
