@@ -97,10 +97,14 @@ public sealed class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.Attach(this);
         _components.Add(c);
+        AnyHooks |= c.Hooks;
         World.ComponentAdded(c);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Every hook any component of this object has had: a quick no for calls nobody here takes.</summary>
+    internal HookMask AnyHooks { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -24,7 +25,17 @@ public sealed partial class PhysicsWorld
         public JVector Position;
         public JQuaternion Orientation;
         public int StaticsVersion = -1;
-        public readonly List<(Collider Owner, RigidBodyShape Shape)> StaticHits = new();
+        public readonly List<StaticHit> StaticHits = new();
+    }
+
+    // A fixed collider a resting trigger overlaps, with the pair it made last time so that the
+    // next step finds it without the table (a pooled pair counts only in the same life).
+    private struct StaticHit
+    {
+        public Collider Owner;
+        public RigidBodyShape Shape;
+        public Pair? Pair;
+        public int Serial;
     }
 
     private readonly List<IDynamicTreeProxy> _triggerScratch = new();
@@ -58,7 +69,14 @@ public sealed partial class PhysicsWorld
         if (!_triggerMemos.TryGetValue(shape, out var memo)) _triggerMemos[shape] = memo = new TriggerMemo();
         if (memo.StaticsVersion == _staticsVersion && memo.Position == bodyA.Position && memo.Orientation == bodyA.Orientation)
         {
-            foreach (var (owner, other) in memo.StaticHits) TryRecord(trigger, shape, owner, other, known: true);
+            var hits = CollectionsMarshal.AsSpan(memo.StaticHits);
+            for (var i = 0; i < hits.Length; i++)
+            {
+                ref var hit = ref hits[i];
+                var known = hit.Pair is { Live: true } p && p.Serial == hit.Serial ? p : null;
+                hit.Pair = TryRecord(trigger, shape, hit.Owner, hit.Shape, overlapKnown: true, known ?? Lookup(trigger, hit.Owner));
+                hit.Serial = hit.Pair?.Serial ?? 0;
+            }
             ScanRigidBodies(trigger, shape);
             return;
         }
@@ -79,14 +97,14 @@ public sealed partial class PhysicsWorld
             if (owner == null || owner == trigger || owner.Body == trigger.Body) continue;
             if (!owner.Body!.IsStatic)
             {
-                TryRecord(trigger, shape, owner, other, known: false);
+                TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
                 continue;
             }
             // Every fixed overlap is kept, whatever the layers say now: layers may change while the memo holds.
             if (hitOwners.Contains(owner) || !Overlaps(shape, other)) continue;
             hitOwners.Add(owner);
-            memo.StaticHits.Add((owner, other));
-            TryRecord(trigger, shape, owner, other, known: true);
+            var pair = TryRecord(trigger, shape, owner, other, overlapKnown: true, Lookup(trigger, owner));
+            memo.StaticHits.Add(new StaticHit { Owner = owner, Shape = other, Pair = pair, Serial = pair?.Serial ?? 0 });
         }
         hitOwners.Clear();
         _triggerScratch.Clear();
@@ -109,19 +127,25 @@ public sealed partial class PhysicsWorld
                 {
                     var ob = other.WorldBoundingBox;
                     if (ob.Min.X > max.X || ob.Max.X < min.X || ob.Min.Y > max.Y || ob.Max.Y < min.Y || ob.Min.Z > max.Z || ob.Max.Z < min.Z) continue;
-                    TryRecord(trigger, shape, owner, other, known: false);
+                    TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
                 }
             }
         }
     }
 
-    /// <summary>Records the pair unless layers keep it apart; <paramref name="known"/> skips the exact test already passed.</summary>
-    private void TryRecord(Collider trigger, RigidBodyShape shape, Collider owner, RigidBodyShape other, bool known)
+    private Pair? Lookup(Collider a, Collider b) => _pairs.TryGetValue(KeyOf(a, b), out var p) ? p : null;
+
+    /// <summary>
+    /// Records the pair unless layers keep it apart; <paramref name="overlapKnown"/> skips the exact
+    /// test already passed, <paramref name="pair"/> is the pair's table entry (null when none).
+    /// Returns the pair as it stands in the table afterwards.
+    /// </summary>
+    private Pair? TryRecord(Collider trigger, RigidBodyShape shape, Collider owner, RigidBodyShape other, bool overlapKnown, Pair? pair)
     {
-        if ((_layerCollides[LayerOf(trigger)] & (1 << LayerOf(owner))) == 0) return;
-        if (_pairs.TryGetValue(KeyOf(trigger, owner), out var seen) && seen.Seen) return;
-        if (!known && !Overlaps(shape, other)) return;
-        Record(trigger, owner, shape.RigidBody.Position, other.RigidBody.Position, JVector.UnitY, 0f);
+        if ((_layerCollides[LayerOf(trigger)] & (1 << LayerOf(owner))) == 0) return pair;
+        if (pair is { Seen: true }) return pair;
+        if (!overlapKnown && !Overlaps(shape, other)) return pair;
+        return Record(KeyOf(trigger, owner), pair, trigger, owner, shape.RigidBody.Position, other.RigidBody.Position, JVector.UnitY, 0f);
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
