@@ -109,6 +109,7 @@ public static class CityDriveScene
         supervisor.TimerText = Chip(canvas, "Timer", "TIME", 24f, Accent);
         course.GatesText = Chip(canvas, "Gates", "GATES", 194f, CourseGateModel.NextColor);
         Button(canvas, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, course.Pause, 30).Shortcut = Key.Escape;
+        StageControls.Legend(canvas);
 
         var (objective, card) = StageHud.Modal(canvas, "ObjectivePanel", "MISSION", Accent);
         supervisor.ObjectiveText = Label(card, "ObjectiveText", "", At(TopLeft, new Vector2(40f, 100f), new Vector2(520f, 160f)), 30, TextAnchor.UpperLeft);
