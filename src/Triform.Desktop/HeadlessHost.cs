@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Triform.Engine.Core;
+using Triform.Engine.Rendering;
 
 namespace Triform.Desktop;
 
@@ -14,6 +15,13 @@ public static class HeadlessHost
     {
         var frames = options.Frames ?? throw new ArgumentException("a headless run needs a frame count", nameof(options));
         if (options.ScreenshotPath != null) world.Log.Warning("--screenshot needs a window; no screenshot is taken in headless mode.");
+        // A replayed recording points at window pixels: the screen takes the size the recording names.
+        if (options.SizeGiven)
+        {
+            var screen = world.Screen();
+            screen.Width = options.Width;
+            screen.Height = options.Height;
+        }
         var clock = Stopwatch.StartNew();
         var run = 0;
         while (run < frames && !world.QuitRequested)

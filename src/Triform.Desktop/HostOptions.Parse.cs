@@ -20,8 +20,9 @@ public sealed partial class HostOptions
           --seed N              seed of the game's random numbers (default 0)
           --headless            run without a window (needs --frames)
           --frames N            quit after N frames
-          --dt SECONDS          frame step of headless and scripted runs (default 1/60)
+          --dt SECONDS          frame step of headless, scripted and recorded runs (default 1/60)
           --input-script FILE   play input events from FILE frame by frame
+          --record FILE         write every input event of the run to FILE as an input script
           --screenshot PATH     save the last frame as a PNG (with --frames)
           --log PATH            log file (default triform.log beside the save file)
           --verbose             echo log messages to stdout
@@ -69,6 +70,7 @@ public sealed partial class HostOptions
                 case "--frames": o.Frames = Positive(arg, Value()); break;
                 case "--dt": o.Dt = Seconds(arg, Value()); break;
                 case "--input-script": o.InputScriptPath = NonEmpty(arg, Value()); break;
+                case "--record": o.RecordPath = NonEmpty(arg, Value()); break;
                 case "--screenshot": o.ScreenshotPath = NonEmpty(arg, Value()); break;
                 case "--log": o.LogPath = NonEmpty(arg, Value()); break;
                 case "--verbose": Flag(); o.Verbose = true; break;

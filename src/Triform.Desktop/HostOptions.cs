@@ -30,6 +30,12 @@ public sealed partial class HostOptions
     public double Dt { get; set; } = 1.0 / 60.0;
 
     public string? InputScriptPath { get; set; }
+
+    /// <summary>Writes every input event of the run to this file as an input script.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>Frames numbered by input (played or recorded) must repeat: such a run steps fixed frames.</summary>
+    public bool FixedSteps => InputScriptPath != null || RecordPath != null;
     public string? LogPath { get; set; }
     public bool Verbose { get; set; }
 

@@ -76,14 +76,25 @@ namespace Triform.Desktop
                 stderr.WriteLine($"triform: {e.Message}");
                 return ExitUsage;
             }
+            TextWriter? recording;
+            try { recording = options.RecordPath != null ? new StreamWriter(options.RecordPath) : null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"triform: cannot write the recording '{options.RecordPath}' ({e.Message})");
+                world.Dispose();
+                return ExitUsage;
+            }
             using (world)
+            using (recording)
             using (QuitOnSignal(world, PosixSignal.SIGINT))
             using (QuitOnSignal(world, PosixSignal.SIGTERM))
             {
+                InputRecorder? recorder = null;
                 void Ready()
                 {
                     build();
                     if (script != null) InputScriptPlayer.Attach(world, script);
+                    if (recording != null) recorder = InputRecorder.Attach(world, recording, Recording.Header(options));
                 }
                 try
                 {
@@ -98,6 +109,10 @@ namespace Triform.Desktop
                 catch (Exception e) when (Crashed(log, e))
                 {
                     throw;
+                }
+                finally
+                {
+                    recorder?.Dispose();
                 }
             }
         }

@@ -99,8 +99,8 @@ public static class WindowHost
                 screen.Width = Math.Max(1, Raylib.GetScreenWidth());
                 screen.Height = Math.Max(1, Raylib.GetScreenHeight());
                 devices.Feed(world);
-                // A scripted run numbers its input by frame, so it steps fixed frames to replay the same way every time.
-                world.Frame(options.InputScriptPath != null ? options.Dt : Raylib.GetFrameTime());
+                // A scripted or recorded run numbers its input by frame, so it steps fixed frames to replay the same way every time.
+                world.Frame(options.FixedSteps ? options.Dt : Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
                 scene.Shake = settings.CameraShake ? device.ShakeOffset() : System.Numerics.Vector3.Zero;

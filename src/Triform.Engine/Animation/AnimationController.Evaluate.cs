@@ -53,6 +53,8 @@ public sealed partial class AnimationController
         RootMotion(deltaTime);
     }
 
+    private bool EventsOpen(StateDefinition state) => state.EventGate is not { } gate || GetFloat(gate.Parameter) >= gate.Minimum;
+
     private void Step(LayerRuntime l, float dt, float blendDt)
     {
         if (l.Current == null) return;
@@ -63,12 +65,12 @@ public sealed partial class AnimationController
         }
         var before = l.CurrentNormalizedTime;
         l.CurrentTime += dt * l.Current.Speed;
-        AnimationEvents.Fire(l.Current.Events, before, l.CurrentNormalizedTime, l.Current.Loop, SceneObject);
+        if (EventsOpen(l.Current)) AnimationEvents.Fire(l.Current.Events, before, l.CurrentNormalizedTime, l.Current.Loop, SceneObject);
         if (l.Next != null)
         {
             var nextBefore = l.NextNormalizedTime;
             l.NextTime += dt * l.Next.Speed;
-            AnimationEvents.Fire(l.Next.Events, nextBefore, l.NextNormalizedTime, l.Next.Loop, SceneObject);
+            if (EventsOpen(l.Next)) AnimationEvents.Fire(l.Next.Events, nextBefore, l.NextNormalizedTime, l.Next.Loop, SceneObject);
             l.TransitionElapsed += blendDt;
             // The epsilon keeps summed frame times from leaving a blend one frame too long.
             if (l.TransitionElapsed < l.TransitionDuration - 1e-5f) return;

@@ -170,6 +170,19 @@ public sealed class StateDefinition
         _events.Add(new AnimationEvent(normalizedTime, functionName));
         return this;
     }
+
+    /// <summary>Set: the events fire only while this float parameter is at least the minimum.</summary>
+    public (string Parameter, float Minimum)? EventGate { get; private set; }
+
+    /// <summary>
+    /// Fires the state's events only while <paramref name="parameter"/> is at least
+    /// <paramref name="minimum"/>: a blend that walks and also stands still has steps only when walking.
+    /// </summary>
+    public StateDefinition EventsWhile(string parameter, float minimum)
+    {
+        EventGate = (parameter, minimum);
+        return this;
+    }
 }
 
 public enum ConditionMode

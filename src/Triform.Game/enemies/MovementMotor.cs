@@ -34,6 +34,6 @@ public abstract class MovementMotor : Behaviour, IMovementMotor
         }
     }
 
-    /// <summary>Motors act only once the wake-up animation has finished.</summary>
-    protected bool Ready => ai?.IsReady() ?? false;
+    /// <summary>A droid's motor acts only once its wake-up animation has finished; one with no brain (the player's, in the samples) always acts.</summary>
+    protected bool Ready => ai?.IsReady() ?? true;
 }

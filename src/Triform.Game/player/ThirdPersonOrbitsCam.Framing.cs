@@ -115,11 +115,14 @@ public sealed partial class ThirdPersonOrbitsCam
     }
 
     // The camera's rotation: its aim, turned toward the player as far as a cramped place needs.
-    private Quaternion Look(Quaternion aim, Vector3 position)
+    // Looking steeply down, the top of the view points where the camera's yaw does, so the
+    // picture keeps its heading instead of spinning about the player.
+    private Quaternion Look(Quaternion aim, Quaternion yaw, Vector3 position)
     {
         var to = Focus() - position;
         if (_look <= 0f || to.LengthSquared() < 1e-6f) return aim;
-        return Quaternion.Slerp(aim, MathUtil.LookRotation(to), _look);
+        var up = Vector3.UnitY + Vector3.Transform(Vector3.UnitZ, yaw);
+        return Quaternion.Slerp(aim, MathUtil.LookRotation(to, up), _look);
     }
 
     private Vector3 Focus() => player!.Position + Vector3.UnitY * PlayerFocusHeight();

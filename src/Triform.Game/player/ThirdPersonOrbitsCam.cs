@@ -97,7 +97,7 @@ public sealed partial class ThirdPersonOrbitsCam : Behaviour
             position = Place(yaw, aim);
         }
         cam.Position = position;
-        cam.Rotation = Look(aim, position);
+        cam.Rotation = Look(aim, yaw, position);
     }
 
     private Vector3 Place(Quaternion yaw, Quaternion aim) =>

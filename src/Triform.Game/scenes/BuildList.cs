@@ -52,5 +52,6 @@ public static class BuildList
         s.Register(AnimationDemoScene.Name, AnimationDemoScene.Build);
         s.Register(Gallery, GalleryScene.Build);
         s.Register(DroidsScene.Name, DroidsScene.Build);
+        s.Register(SamplesScene.Name, SamplesScene.Build);
     }
 }

@@ -45,6 +45,7 @@ public static class CityDemoHud
         var pause = Button(panel, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, manager.PauseMethod, 30);
         pause.Shortcut = Key.Escape;
         Button(panel, "QuitButton", "X", At(TopRight, new Vector2(-94f, 20f), new Vector2(64f, 64f)), Ink, () => OpenQuit(manager), 30).Shortcut = Key.Q;
+        StageControls.Legend(panel);
         return panel;
     }
 

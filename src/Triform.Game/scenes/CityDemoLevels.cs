@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Triform.Game.Scenes;
 
-/// <summary>A soldier of a city level: where it stands, which way it faces and the street it patrols, in grid points.</summary>
-public readonly record struct SoldierSpot(GridPoint At, float Yaw, GridPoint[] Route);
+/// <summary>
+/// A soldier of a city level: where it stands, which way it faces, the street it patrols (grid
+/// points) and the longest pause it makes at a point of it.
+/// </summary>
+public readonly record struct SoldierSpot(GridPoint At, float Yaw, GridPoint[] Route, float Pause = CityDemoLevels.Pause);
 
 /// <summary>One city level: its objective, how many soldiers must fall, where the player starts, and the soldiers.</summary>
 public sealed record CityLevel(string Objective, int Kills, GridPoint Start, float StartYaw, SoldierSpot[] Soldiers);
@@ -14,6 +17,9 @@ public sealed record CityLevel(string Objective, int Kills, GridPoint Start, flo
 /// </summary>
 public static class CityDemoLevels
 {
+    /// <summary>The longest pause at a patrol point; the first level's patrols keep walking, so they come on steadily.</summary>
+    public const float Pause = 5f;
+
     /// <summary>Three blocks a side, mid-height offices; the cover scatter keeps away from the start.</summary>
     public static readonly StageLayout District = new("Checkpoint Quarter", Vector2.Zero, 3, 9f, 20f, 3, 71, new GridPoint(1f, 0.1f), [], []);
 
@@ -21,10 +27,10 @@ public static class CityDemoLevels
     [
         new("Soldiers hold the crossing ahead. Take down 3 of them.", 3, new(1f, 0.1f), 0f,
         [
-            S(1f, 0.75f, 0f, (1f, 0.75f), (1f, 1.25f)),
-            S(0.7f, 1f, 90f, (0.7f, 1f), (1.3f, 1f)),
-            S(1f, 1.5f, 180f, (1f, 1.5f), (1f, 1.85f)),
-            S(1.4f, 2f, -90f, (1.4f, 2f), (0.6f, 2f)),
+            S(1f, 0.75f, 0f, (1f, 0.75f), (1f, 1.25f)) with { Pause = 0f },
+            S(0.7f, 1f, 90f, (0.7f, 1f), (1.3f, 1f)) with { Pause = 0f },
+            S(1f, 1.5f, 180f, (1f, 1.5f), (1f, 1.85f)) with { Pause = 0f },
+            S(1.4f, 2f, -90f, (1.4f, 2f), (0.6f, 2f)) with { Pause = 0f },
         ]),
         new("The patrols have doubled. Take down 5 soldiers between the blocks.", 5, new(1f, 0.1f), 0f,
         [

@@ -93,7 +93,7 @@ public static class CityDemoScene
             {
                 var spot = level.Soldiers[s];
                 var route = Array.ConvertAll(spot.Route, p => district.World(p));
-                CitySoldiers.Place(group, $"Soldier {s + 1}", district.World(spot.At), spot.Yaw, route);
+                CitySoldiers.Place(group, $"Soldier {s + 1}", district.World(spot.At), spot.Yaw, route, spot.Pause);
             }
             var start = Parts.Pivot(starts, $"START {i + 1}", district.World(level.Start) + new Vector3(0f, 0.1f, 0f), MathUtil.Euler(0f, level.StartYaw, 0f));
             manager.Level[i] = group;
@@ -106,6 +106,7 @@ public static class CityDemoScene
     private static SceneObject Robot(GameWorld world)
     {
         var robot = RobotSetup.Build(world, PlayerName, Vector3.Zero);
+        RobotSetup.StepsAndLandings(robot);
         // Further out and higher than on the stage: the soldiers come down the street the robot faces.
         RobotSetup.OrbitCamera(world, PlayerCameraName, robot).camOffset = new Vector3(1.4f, 1.6f, -6.5f);
         Target(robot);

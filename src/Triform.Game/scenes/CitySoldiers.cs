@@ -34,11 +34,14 @@ public static class CitySoldiers
 
     /// <summary>
     /// A soldier named <paramref name="name"/> standing on the ground at <paramref name="at"/> and
-    /// facing <paramref name="yaw"/>, patrolling <paramref name="route"/> (ground points, in order).
+    /// facing <paramref name="yaw"/>, patrolling <paramref name="route"/> (ground points, in order)
+    /// with pauses of up to <paramref name="pause"/> seconds at its points.
     /// </summary>
-    public static AIController Place(SceneObject parent, string name, Vector3 at, float yaw, IReadOnlyList<Vector3> route)
+    public static AIController Place(SceneObject parent, string name, Vector3 at, float yaw, IReadOnlyList<Vector3> route, float pause = CityDemoLevels.Pause)
     {
         var world = parent.World;
+        // Every field is set before any of the soldier's components comes to life, even when placed mid-game.
+        using var batch = world.BuildBatch();
         var holder = world.CreateObject(name + " Patrol", parent.Transform);
         var editor = holder.AddComponent<AIEnemyWaypointEditor>();
         var soldier = world.Instantiate(EnemyKit.For(world)[EnemyNames.Soldier], at, MathUtil.Euler(0f, yaw, 0f), holder.Transform);
@@ -56,6 +59,7 @@ public static class CitySoldiers
         ai.EnemyMaxHealth = MaxHealth;
         ai.health = MaxHealth;
         ai.crossFadeAnimations = true;
+        ai.waitingMaxTime = pause;
         // The soldiers' own shots fly on the ignored layer, out of their sight.
         ai.visibleLayers = Layers.DefaultRaycastMask;
         var sounds = SoundLibrary.For(world);

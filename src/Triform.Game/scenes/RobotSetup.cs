@@ -2,6 +2,8 @@ using System.Numerics;
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Audio;
+using Triform.Game.Content.Effects;
 using Triform.Game.Content.Player;
 using Triform.Game.Player;
 
@@ -69,6 +71,20 @@ public static class RobotSetup
         // Any higher and the camera swings below the ground behind a robot on flat ground.
         orbit.maxVerticalAngle = 20f;
         return orbit;
+    }
+
+    /// <summary>Step sounds from the walk cycle and a blast at the feet on every landing.</summary>
+    public static void StepsAndLandings(SceneObject robot)
+    {
+        var world = robot.World;
+        var sounds = SoundLibrary.For(world);
+        var steps = robot.AddComponent<FootStep>();
+        steps.RightFootClip = sounds.Clip(SoundLibrary.FootstepRight);
+        steps.LeftFootClip = sounds.Clip(SoundLibrary.FootstepLeft);
+        steps.volume = 0.45f;
+        var blast = world.Instantiate(EffectKit.For(world)[EffectNames.NovaBlast], parent: robot.Transform);
+        blast.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        robot.AddComponent<NovaEffect>().NovaBlast = blast.GetComponent<ParticleSystem>();
     }
 
     private static SceneObject Model(GameWorld world, string name, Vector3 position)

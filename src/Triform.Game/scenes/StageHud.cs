@@ -47,6 +47,7 @@ public static partial class StageHud
         hud.Delayshowtext = Delayshowtext;
         hud.healthup = [healthPickup, healthPickup, healthPickup];
         BuildMeters(canvas, hud);
+        StageControls.Legend(canvas);
         BuildEffects(world, hud);
         BuildPanels(canvas, hud);
         AddAds(hud);

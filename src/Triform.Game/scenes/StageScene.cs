@@ -62,6 +62,7 @@ public static class StageScene
     private static SceneObject Player(GameWorld world)
     {
         var player = RobotSetup.Build(world, maincontroller.PlayerObjectName, Vector3.Zero);
+        RobotSetup.StepsAndLandings(player);
         RobotSetup.OrbitCamera(world, "Charactercamera", player);
         return player;
     }

@@ -214,6 +214,24 @@ public class AnimationControllerTests
     }
 
     [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.1f, 2)]
+    [InlineData(1f, 2)]
+    public void GatedEventsFireOnlyWhileTheirParameterIsHighEnough(float forward, int steps)
+    {
+        using var f = new WorldFixture(0.02);
+        var def = ControllerRig.Definition();
+        def.BaseLayer.States.First(s => s.Name == "Active").EventsWhile("Forward", 0.1f);
+        var (c, _) = ControllerRig.Build(f.World, def);
+        var feet = c.SceneObject.AddComponent<StepCounter>();
+        c.SetFloat("Forward", forward);
+        c.Play("Active");
+        f.RunFrames(60);
+        Assert.Equal(steps, feet.Steps);
+    }
+
+    [Theory]
     [InlineData(ConditionMode.Greater, 1f, 2, true)]
     [InlineData(ConditionMode.Greater, 1f, 1, false)]
     [InlineData(ConditionMode.Less, 1f, 0, true)]

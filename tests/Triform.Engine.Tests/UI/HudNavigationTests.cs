@@ -45,6 +45,15 @@ public sealed class HudNavigationTests : IDisposable
         return e;
     }
 
+    // Anything the map draws is tagged "building": what stands up is a building, what lies flat the ground.
+    private void Building(string name, Vector3 at, Vector3 size)
+    {
+        var o = _fx.World.CreateObject(name);
+        o.Tag = "building";
+        o.Transform.Position = at;
+        o.AddComponent<BoxCollider>().Size = size;
+    }
+
     private IEnumerable<Transform> Marks() =>
         _nav.Minimap!.SceneObject.Transform.Children.SelectMany(c => c.Name is "Blips" or "Ground" ? (IEnumerable<Transform>)c.Children : [c]);
 
@@ -80,13 +89,8 @@ public sealed class HudNavigationTests : IDisposable
     {
         Enemy(new Vector3(5f, 0f, 5f));
         var far = Enemy(new Vector3(500f, 0f, 0f));
-        var house = _fx.World.CreateObject("house");
-        house.Tag = "building";
-        house.Transform.Position = new Vector3(-10f, 3f, 0f);
-        house.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 6f);
-        var road = _fx.World.CreateObject("road");
-        road.Tag = "building";
-        road.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.1f, 40f);
+        Building("house", new Vector3(-10f, 3f, 0f), new Vector3(6f, 6f, 6f));
+        Building("road", Vector3.Zero, new Vector3(8f, 0.1f, 40f));
         _fx.RunFrames(1);
 
         Assert.Equal((2, 1, 1), (Shown("Enemy"), Shown("Building"), Shown("Player")));
@@ -107,14 +111,8 @@ public sealed class HudNavigationTests : IDisposable
     public void EachKindOfMarkHasItsOwnShapeAndColourAndAFarEnemyWaitsInsideThePanelTowardIt()
     {
         var far = Enemy(new Vector3(400f, 0f, 400f));
-        var house = _fx.World.CreateObject("house");
-        house.Tag = "building";
-        house.Transform.Position = new Vector3(-10f, 3f, 0f);
-        house.AddComponent<BoxCollider>().Size = new Vector3(6f, 6f, 6f);
-        var ground = _fx.World.CreateObject("ground");
-        ground.Tag = "building";
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        Building("house", new Vector3(-10f, 3f, 0f), new Vector3(6f, 6f, 6f));
+        Building("ground", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
         _player.Transform.Rotation = MathUtil.Euler(0f, 90f, 0f);
         _fx.RunFrames(1);
 

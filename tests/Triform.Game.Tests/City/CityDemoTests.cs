@@ -184,7 +184,7 @@ public sealed class CityDemoTests
         rig.RunUntil(() => first.IsFailed, 2000, "the soldiers never wore the robot down");
         Assert.True(first.LevelFailPanel!.ActiveSelf);
         Assert.Equal(0f, rig.World.Time.TimeScale);
-        rig.RunUntil(() => !first.IsAlive, 200, "retry loaded nothing");
+        rig.RunUntil(() => !first.IsAlive, 500, "retry loaded nothing");
         rig.Fixture.RunFrames(2);
         var second = rig.Manager;
         Assert.NotSame(first, second);

@@ -133,4 +133,37 @@ public sealed class SoldierCombatTests
         Assert.False(alone.SceneObject.IsAlive);
         Assert.Equal(1, listener.DestroyedCounter);
     }
+
+    [Fact]
+    public void OnEventRelaysEnableDisableAndEveryTriggerEnterAndExit()
+    {
+        using var fixture = new GameFixture(step: 0.02);
+        // As a scene builder sets it up: the actions are in place before the relay comes to life.
+        var batch = fixture.World.BuildBatch();
+        var zone = fixture.World.CreateObject("Zone");
+        var box = zone.AddComponent<Engine.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f, 2f, 2f);
+        var relay = zone.AddComponent<OnEvent>();
+        var calls = new List<string>();
+        relay.onEnable.AddListener(() => calls.Add("enable"));
+        relay.onDisable.AddListener(() => calls.Add("disable"));
+        relay.onTriggerEnter.AddListener(() => calls.Add("enter"));
+        relay.onTriggerExit.AddListener(() => calls.Add("exit"));
+        batch.Dispose();
+        var ball = fixture.World.CreateObject("Ball");
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.2f;
+        ball.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        ball.Transform.Position = new Vector3(0f, 0f, 5f);
+        fixture.RunFrames(2);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            ball.Transform.Position = Vector3.Zero;
+            fixture.RunFrames(2);
+            ball.Transform.Position = new Vector3(0f, 0f, 5f);
+            fixture.RunFrames(2);
+        }
+        relay.Enabled = false;
+        Assert.Equal(["enable", "enter", "exit", "enter", "exit", "disable"], calls);
+    }
 }

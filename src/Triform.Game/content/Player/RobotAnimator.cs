@@ -17,6 +17,9 @@ public static class RobotAnimator
     public const float TurnDegreesPerRadian = 40f;
     private const float Cycle = 0.9f;
 
+    /// <summary>The walk cycle puts its feet down (the step events) only from this much "Forward" on, not while standing.</summary>
+    public const float StepsFrom = 0.1f;
+
     public static readonly IReadOnlyList<string> FloatParameters = ["Forward", "Turn", "Jump", "JumpLeg", "StrafeForward", "StrafeTurn"];
     public static readonly IReadOnlyList<string> BoolParameters = ["Crouch", "OnGround"];
     public static readonly IReadOnlyList<string> TriggerParameters = ["Melee", "isSpell"];
@@ -37,7 +40,8 @@ public static class RobotAnimator
         var grounded = layer.AddState("Grounded", Grounded, Cycle)
             .WithRootMotion((p, _) => Locomotion(p, RunSpeed))
             .AddEvent(0.25f, "RightFoot")
-            .AddEvent(0.75f, "LeftFoot");
+            .AddEvent(0.75f, "LeftFoot")
+            .EventsWhile("Forward", StepsFrom);
         var crouching = layer.AddState("Crouching", Crouching, Cycle * 1.3f)
             .WithRootMotion((p, _) => Locomotion(p, CrouchSpeed));
         var airborne = layer.AddState("Airborne", Airborne, 1f);
