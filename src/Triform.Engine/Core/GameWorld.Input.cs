@@ -19,8 +19,9 @@ namespace Triform.Engine.Core;
 //      not use, are pressed (neither runs while a full-screen ad is up);
 //   6. the named buttons of on-screen controls under an open modal panel read as released
 //      for the rest of the frame, so a pad cannot work a control the panel covers.
-// Ads are in front of everything (Platform/AdPointers): a pointer on a banner, and every pointer
-// and key press while a full-screen ad is up, go to the ad and never reach the game.
+// Ads are in front of everything (Platform/AdPointers): a pointer on a banner, and every pointer,
+// key and pad press while a full-screen ad is up, go to the ad and never reach the game
+// (Escape and the pad's back button work its close or skip button).
 // A click, a touch, a shortcut key and a scripted press therefore all act in the same frame,
 // at the same moment, whoever delivered them.
 public sealed partial class GameWorld
@@ -65,7 +66,7 @@ public sealed partial class GameWorld
                 break;
             case QueuedInputKind.Button:
                 if (e.Held) ui.NoteInput(InputDeviceKind.Gamepad);
-                if (!e.Held || !ads.Covered) Input.SetButton(e.Name, e.Held, e.Source);
+                if (!e.Held || !ads.Button(e.Name)) Input.SetButton(e.Name, e.Held, e.Source);
                 break;
             case QueuedInputKind.Axis: Input.SetAxis(e.Name, e.Value, e.Source); break;
             case QueuedInputKind.ResetAxes: Input.ResetAxes(e.Source); break;

@@ -139,6 +139,8 @@ public sealed class SceneManager
         _world.Prefs.SaveSoon();
         Generation++;
         Active = new ActiveScene(entry.Name, entry.BuildIndex);
+        // One line per scene, so a log read for a bug report shows where each message was written.
+        _world.Log.Message($"Scene \"{entry.Name}\" (build index {entry.BuildIndex}).");
         using (_world.BuildBatch())
         {
             try { entry.Builder!(_world); }

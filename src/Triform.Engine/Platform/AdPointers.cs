@@ -79,12 +79,27 @@ public sealed class AdPointers
     public bool Key(Key key)
     {
         if (!Covered) return false;
-        if (key == Input.Key.Escape)
-        {
-            Video?.Skip();
-            Display?.FullScreen?.RequestClose();
-        }
+        if (key == Input.Key.Escape) Back();
         return true;
+    }
+
+    /// <summary>
+    /// A named input button went down; true when a full-screen ad takes it. The pad's back button
+    /// works the close or skip button as Escape does, so a player with only a pad is never stuck
+    /// behind an ad.
+    /// </summary>
+    public bool Button(string name)
+    {
+        if (!Covered) return false;
+        if (name == GamepadLayout.UiCancel) Back();
+        return true;
+    }
+
+    // The close button acts only once it is up; a video's skip at any time.
+    private void Back()
+    {
+        Video?.Skip();
+        Display?.FullScreen?.RequestClose();
     }
 
     private static Target HitFullScreen(AdView view, Vector2 point, Vector2 canvas)

@@ -25,6 +25,9 @@ public sealed class NullAnalyticsSink : IAnalyticsSink
 /// </summary>
 public sealed class JsonLinesAnalyticsSink(string path, Log log, Func<DateTimeOffset>? clock = null) : IAnalyticsSink
 {
+    // No byte-order mark: a line reader would take it for part of the first object.
+    private static readonly UTF8Encoding PlainUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly Func<DateTimeOffset> _clock = clock ?? (static () => DateTimeOffset.UtcNow);
     private bool _warned;
 
@@ -38,7 +41,7 @@ public sealed class JsonLinesAnalyticsSink(string path, Log log, Func<DateTimeOf
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", PlainUtf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

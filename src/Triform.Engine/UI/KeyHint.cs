@@ -28,11 +28,13 @@ public static class KeyHint
         };
     }
 
-    private static string? KeyLabel(GameWorld world, Key shortcut)
-    {
-        if (shortcut == Key.None) return null;
-        var key = InputBindings.Of(world).KeyFor(shortcut);
-        return key switch
+    /// <summary>The label of the key the player has <paramref name="shortcut"/>'s action on; null for none.</summary>
+    public static string? KeyLabel(GameWorld world, Key shortcut) =>
+        shortcut == Key.None ? null : Label(InputBindings.Of(world).KeyFor(shortcut));
+
+    /// <summary>A physical key as a tag has room for.</summary>
+    public static string? Label(Key key) =>
+        key switch
         {
             Key.None => null,
             Key.Escape => "Esc",
@@ -40,11 +42,10 @@ public static class KeyHint
             Key.Enter => "Enter",
             _ => KeyNames.Of(key),
         };
-    }
 
     // An on-screen button's pad button is the one that holds the input it feeds; a button on a
     // key that a pad button stands for (Start for Escape) shows that pad button.
-    private static string? PadLabel(Selectable control)
+    public static string? PadLabel(Selectable control)
     {
         var input = control.ShortcutButton ?? (control as OnScreenButton)?.ButtonName;
         var pad = input != null ? GamepadLayout.ButtonFor(input) : null;

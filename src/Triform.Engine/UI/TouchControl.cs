@@ -9,4 +9,15 @@ namespace Triform.Engine.UI;
 /// </summary>
 public sealed class TouchControl : Component
 {
+    /// <summary>What the key legend calls the control while it hides; null takes the caption on it.</summary>
+    public string? Legend { get; set; }
+
+    /// <summary>
+    /// For a control without a key of its own (a stick, a pedal): the ids of the actions in
+    /// <see cref="Input.InputBindings.Table"/> whose keys do its work, listed in the legend.
+    /// </summary>
+    public IReadOnlyList<string> LegendActions { get; set; } = [];
+
+    /// <summary>The pad control that does its work, for a control without a pad button of its own.</summary>
+    public string? LegendPad { get; set; }
 }

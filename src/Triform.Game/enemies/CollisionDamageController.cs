@@ -24,7 +24,7 @@ public sealed class CollisionDamageController : Behaviour
         {
             if (entry.tag != other) continue;
             var damage = World.Random.Range(entry.minDamage, entry.maxDamage);
-            Log.Message(damage.ToString(CultureInfo.InvariantCulture) + " damage ");
+            Log.Trace($"{damage} damage ");
             SceneObject.SendMessage("ApplyDamage", damage);
         }
     }

@@ -49,7 +49,7 @@ public sealed class EventListenerExample : Behaviour
     }
 
     private void Hit(AIEventArgs e) =>
-        Log.Message(e.name + " is be hit. Current health is " + e.health.ToString(CultureInfo.InvariantCulture) + ".");
+        Log.Trace($"{e.name} is be hit. Current health is {e.health}.");
 
     private void Dead(AIEventArgs e) => Log.Message(e.name + " is dead.");
 

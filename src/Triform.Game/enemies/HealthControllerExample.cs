@@ -14,7 +14,7 @@ public sealed class HealthControllerExample : Behaviour
     {
         if (!collision.SceneObject.CompareTag(ProjectileTag)) return;
         ApplyDamage(ProjectileDamage);
-        Log.Message("Hit");
+        Log.Trace("Hit");
     }
 
     public void ApplyDamage(float damage)

@@ -136,7 +136,9 @@ public sealed class BuilderSelection : Behaviour
         }
         else
         {
+            // The price art comes back with the lock: an owned version passed on the way hid it.
             LockImg?.SetActive(true);
+            BuySprite?.SetActive(true);
             BuyBtn?.SetActive(true);
             NextBtn?.SetActive(false);
         }

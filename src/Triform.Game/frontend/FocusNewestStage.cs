@@ -11,6 +11,9 @@ public sealed class FocusNewestStage : Behaviour
     {
         var k = LevelSelection.NewestUnlocked(this.Saved());
         var tile = World.Find($"Stage {k + 1}")?.GetComponent<Selectable>();
+        // Also where the screen's focus starts: under an ad (NEXT shows one) the screen only
+        // takes the focus once the ad has gone.
+        if (tile != null && GetComponent<FocusScope>() is { } scope) scope.FirstFocus = tile;
         World.UIEvents().Navigation.Focus(tile);
     }
 }

@@ -43,10 +43,10 @@ public sealed class miziletrail : Behaviour
     {
         if (!World.AnyWithTag(GameTags.Enemy))
         {
-            Log.Message("Gamecomplete");
+            Log.Trace("Gamecomplete");
             return;
         }
-        Log.Message("enemy here");
+        Log.Trace("enemy here");
         if (!target.Exists() || fasla > HomingRange) return;
         var aim = target!.Transform.Position + Vector3.UnitY;
         Transform.Position = MathUtil.MoveTowards(Transform.Position, aim, StepPerFrame);

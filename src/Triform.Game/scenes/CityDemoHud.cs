@@ -45,6 +45,7 @@ public static class CityDemoHud
         var pause = Button(panel, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, manager.PauseMethod, 30);
         pause.Shortcut = Key.Escape;
         Button(panel, "QuitButton", "X", At(TopRight, new Vector2(-94f, 20f), new Vector2(64f, 64f)), Ink, () => OpenQuit(manager), 30).Shortcut = Key.Q;
+        StageControls.Legend(panel);
         return panel;
     }
 
@@ -73,7 +74,8 @@ public static class CityDemoHud
     private static SceneObject Pause(SceneObject canvas, GameManager manager)
     {
         var (panel, card) = StageHud.Modal(canvas, "PausePanel", "PAUSED", Pale);
-        Button(card, "PauseResume", "RESUME", At(TopCenter, new Vector2(0f, 110f), new Vector2(240f, 64f)), Positive, manager.ResumeMethod).Shortcut = Key.Enter;
+        // The back key toggles the pause, as in the stages; Enter presses the focused RESUME.
+        Button(card, "PauseResume", "RESUME", At(TopCenter, new Vector2(0f, 110f), new Vector2(240f, 64f)), Positive, manager.ResumeMethod).Shortcut = StageHud.BackKey;
         StageHud.Row(card, ("PauseRestart", "RESTART", Neutral, manager.RestartMethod), ("PauseHome", "HOME", Neutral, manager.HomeMethod));
         panel.SetActive(false);
         return panel;
@@ -83,7 +85,7 @@ public static class CityDemoHud
     {
         var (panel, card) = StageHud.Modal(canvas, "LevelFailPanel", "MISSION FAILED", Negative);
         Label(card, "Hint", "The soldiers wore you down. Use the cover and try again.", At(TopCenter, new Vector2(0f, 110f), new Vector2(520f, 80f)), 26);
-        StageHud.Row(card, ("FailedRestart", "RETRY", Positive, manager.RestartMethod), ("FailedHome", "HOME", Neutral, manager.HomeMethod));
+        StageHud.Row(card, ("FailedRestart", "RETRY", Positive, manager.RestartMethod), ("FailedHome", "HOME", Neutral, manager.HomeMethod))[1].Shortcut = StageHud.BackKey;
         panel.SetActive(false);
         return panel;
     }
@@ -98,7 +100,7 @@ public static class CityDemoHud
         figures.Reward = Figure(card, "Reward", "COINS", 390f, Accent);
         figures.Balance = Label(card, "Balance", "", At(TopLeft, new Vector2(390f, 206f), new Vector2(180f, 24f)), 16, color: Pale);
         StageHud.Row(card, ("CompleteNext", "NEXT", Positive, manager.NextLevelMethod), ("CompleteRestart", "REPLAY", Neutral, manager.RestartMethod),
-            ("CompleteHome", "HOME", Neutral, manager.HomeMethod));
+            ("CompleteHome", "HOME", Neutral, manager.HomeMethod))[2].Shortcut = StageHud.BackKey;
         panel.SetActive(false);
         return panel;
     }
@@ -114,7 +116,7 @@ public static class CityDemoHud
     {
         var (panel, card) = StageHud.Modal(canvas, "quitpanel", "QUIT THE GAME?", Negative);
         Label(card, "Hint", "Progress on this level will be lost.", At(TopCenter, new Vector2(0f, 120f), new Vector2(520f, 60f)), 26);
-        StageHud.Row(card, ("QuitYes", "YES", Negative, manager.yes), ("QuitNo", "NO", Positive, manager.no));
+        StageHud.Row(card, ("QuitYes", "YES", Negative, manager.yes), ("QuitNo", "NO", Positive, manager.no))[1].Shortcut = StageHud.BackKey;
         panel.SetActive(false);
         return panel;
     }

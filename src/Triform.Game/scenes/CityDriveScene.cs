@@ -109,6 +109,7 @@ public static class CityDriveScene
         supervisor.TimerText = Chip(canvas, "Timer", "TIME", 24f, Accent);
         course.GatesText = Chip(canvas, "Gates", "GATES", 194f, CourseGateModel.NextColor);
         Button(canvas, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, course.Pause, 30).Shortcut = Key.Escape;
+        StageControls.Legend(canvas);
 
         var (objective, card) = StageHud.Modal(canvas, "ObjectivePanel", "MISSION", Accent);
         supervisor.ObjectiveText = Label(card, "ObjectiveText", "", At(TopLeft, new Vector2(40f, 100f), new Vector2(520f, 160f)), 30, TextAnchor.UpperLeft);
@@ -118,7 +119,7 @@ public static class CityDriveScene
         supervisor.ObjectivePanel = objective;
 
         var (pause, pauseCard) = StageHud.Modal(canvas, "PausePanel", "PAUSED", Pale);
-        Button(pauseCard, "PauseResume", "RESUME", At(TopCenter, new Vector2(0f, 110f), new Vector2(240f, 64f)), Positive, course.Resume).Shortcut = Key.Enter;
+        Button(pauseCard, "PauseResume", "RESUME", At(TopCenter, new Vector2(0f, 110f), new Vector2(240f, 64f)), Positive, course.Resume).Shortcut = StageHud.BackKey;
         StageHud.Row(pauseCard, ("PauseRetry", "RESTART", Neutral, course.Retry), ("PauseHome", "HOME", Neutral, course.Home));
         pause.SetActive(false);
         course.PausePanel = pause;
@@ -127,7 +128,7 @@ public static class CityDriveScene
         course.ResultTitle = resultCard.Transform.Find("Title")?.SceneObject.GetComponent<Text>();
         (course.WonColor, course.LostColor) = (Positive, Negative);
         course.ResultDetail = Label(resultCard, "Detail", "", At(TopCenter, new Vector2(0f, 120f), new Vector2(520f, 90f)), 28);
-        StageHud.Row(resultCard, ("ResultRetry", "RETRY", Positive, course.Retry), ("ResultHome", "HOME", Neutral, course.Home));
+        StageHud.Row(resultCard, ("ResultRetry", "RETRY", Positive, course.Retry), ("ResultHome", "HOME", Neutral, course.Home))[1].Shortcut = StageHud.BackKey;
         result.SetActive(false);
         course.ResultPanel = result;
 

@@ -38,8 +38,13 @@ public static partial class SamplesScene
         var player = Player(world);
         Camera(world, player);
         Stations(world, labels);
-        NameTag(labels, player.Transform.Find("Model")!, "FootStep\nyour own steps", new Vector3(0f, 2.6f, 0f));
+        var own = NameTag(labels, player.Transform.Find("Model")!, "FootStep\nyour own steps", new Vector3(0f, 2.6f, 0f));
         Controls(hud, player);
+        var title = hud.Transform.Find("TitleChip")!.SceneObject.GetComponent<RectTransform>();
+        var tags = labels.GetComponentsInChildren<SampleLabel>();
+        var stations = tags.Where(t => t != own).Select(t => t.Label!).ToArray();
+        foreach (var tag in tags) tag.KeepClearOf = title;
+        own.YieldTo = stations;
     }
 
     /// <summary>Where station <paramref name="index"/> of ten stands on the ring, north first, clockwise.</summary>
@@ -145,13 +150,14 @@ public static partial class SamplesScene
     }
 
     /// <summary>A name over <paramref name="anchor"/>, kept where the camera sees that point.</summary>
-    private static void NameTag(SceneObject labels, Transform anchor, string text, Vector3 lift)
+    private static SampleLabel NameTag(SceneObject labels, Transform anchor, string text, Vector3 lift)
     {
         var point = Parts.Pivot(anchor.SceneObject, "LabelPoint", lift);
-        var label = UiKit.Label(labels, "Label " + text.Split('\n')[0], text, At(TopLeft, Center, Vector2.Zero, new Vector2(260f, 56f)), 18, color: Pale);
+        var label = UiKit.Label(labels, "Label " + text.Split('\n')[0], text, At(TopLeft, Center, Vector2.Zero, new Vector2(300f, 56f)), 18, color: Pale);
         label.RaycastTarget = false;
         var follow = labels.World.CreateObject("Follow " + text.Split('\n')[0], labels.Transform).AddComponent<SampleLabel>();
         follow.Anchor = point.Transform;
         follow.Label = label;
+        return follow;
     }
 }

@@ -79,8 +79,8 @@ public static class StageControls
         FormButton(canvas, CarToRobotButton, "ROBOT", 0, toRobot, CarKey, CarInput);
         if (zoom != null)
         {
-            Touch(Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30)).Shortcut = Key.Z;
-            Touch(Button(canvas, "ZoomOut", "-", At(TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerDown, 30)).Shortcut = Key.X;
+            Touch(Button(canvas, "ZoomIn", "+", At(TopRight, new Vector2(-20f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerUp, 30), "ZOOM IN").Shortcut = Key.Z;
+            Touch(Button(canvas, "ZoomOut", "-", At(TopRight, new Vector2(-84f, 176f), new Vector2(56f, 56f)), Neutral, zoom.pointerDown, 30), "ZOOM OUT").Shortcut = Key.X;
         }
         canvas.SetActive(false);
         return canvas;
@@ -105,7 +105,7 @@ public static class StageControls
     internal static void Stick(SceneObject canvas)
     {
         var pad = Box(canvas, "Joystick", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(230f, 230f)), Ink, 115f);
-        pad.SceneObject.AddComponent<TouchControl>();
+        Steers(pad.SceneObject, "MOVE", MoveActions);
         var stick = pad.SceneObject.AddComponent<OnScreenJoystick>();
         stick.Range = 90f;
         Box(pad.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(96f, 96f)), Pale with { A = 0.55f }, 48f).RaycastTarget = false;
@@ -152,10 +152,53 @@ public static class StageControls
     }
 
     // Drawn for touch only: hidden by the touch-controls option, its key and pad button still work.
-    private static T Touch<T>(T control) where T : Selectable
+    private static T Touch<T>(T control, string? legend = null) where T : Selectable
     {
-        if (control.GetComponent<TouchControl>() == null) control.SceneObject.AddComponent<TouchControl>();
+        var touch = control.GetComponent<TouchControl>() ?? control.SceneObject.AddComponent<TouchControl>();
+        touch.Legend = legend ?? touch.Legend;
         return control;
+    }
+
+    private static readonly string[] MoveActions = ["move-forward", "move-left", "move-back", "move-right"];
+
+    // A stick, wheel or pedal has no key of its own: the legend names the move keys and the pad's stick.
+    private static void Steers(SceneObject control, string caption, IReadOnlyList<string> actions)
+    {
+        var touch = control.AddComponent<TouchControl>();
+        touch.Legend = caption;
+        touch.LegendActions = actions;
+        touch.LegendPad = "L stick";
+    }
+
+    /// <summary>
+    /// The key legend, bottom left where the stick is drawn: while the touch buttons hide it lists
+    /// each hidden control's action with its key or pad button.
+    /// </summary>
+    public static KeyLegend Legend(SceneObject canvas)
+    {
+        const int size = 16;
+        var holder = Fill(canvas, "KeyLegend");
+        var legend = holder.AddComponent<KeyLegend>();
+        var box = Box(holder, "Legend", At(BottomLeft, new Vector2(24f, -24f), new Vector2(214f, 40f)), Ink with { A = 0.6f }, 12f);
+        box.RaycastTarget = false;
+        legend.Panel = box.RectTransform;
+        legend.LineHeight = size * 1.15f;
+        legend.Margin = 10f;
+        legend.Keys = Label(box.SceneObject, "Keys", "", At(TopLeft, new Vector2(10f, 10f), new Vector2(88f, 0f)), size, TextAnchor.UpperRight, Accent);
+        legend.Actions = Label(box.SceneObject, "Actions", "", At(TopLeft, new Vector2(108f, 10f), new Vector2(100f, 0f)), size, TextAnchor.UpperLeft, Pale);
+        Stretch(legend.Keys);
+        Stretch(legend.Actions);
+        box.SceneObject.SetActive(false);
+        return legend;
+    }
+
+    // A column as tall as the box, whatever number of lines it grows to.
+    private static void Stretch(Text column)
+    {
+        var rt = column.RectTransform;
+        rt.AnchorMin = new Vector2(0f, 0f);
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.SizeDelta = new Vector2(rt.SizeDelta.X, -20f);
     }
 
     /// <summary>
@@ -180,7 +223,7 @@ public static class StageControls
 
         layouts.Wheel = Fill(canvas, "WheelLayout");
         var rim = Box(layouts.Wheel, "SteeringWheel", At(BottomLeft, Center, new Vector2(190f, -180f), new Vector2(250f, 250f)), Ink, 125f);
-        rim.SceneObject.AddComponent<TouchControl>();
+        Steers(rim.SceneObject, "STEER", ["move-left", "move-right"]);
         Box(rim.SceneObject, "Hub", At(Center, Vector2.Zero, new Vector2(90f, 90f)), Neutral with { A = 0.8f }, 45f).RaycastTarget = false;
         var knob = Box(rim.SceneObject, "Knob", At(Center, Vector2.Zero, new Vector2(46f, 46f)), Accent, 23f);
         knob.RaycastTarget = false;
@@ -200,7 +243,7 @@ public static class StageControls
     private static void Pedal(SceneObject layout, string name, string caption, Vector2 position, Engine.Rendering.Color color, float value)
     {
         var image = Box(layout, name, At(BottomRight, Center, position, new Vector2(110f, 130f)), color with { A = 0.75f }, 18f);
-        image.SceneObject.AddComponent<TouchControl>();
+        Steers(image.SceneObject, caption, [value > 0f ? "move-forward" : "move-back"]);
         var pedal = image.SceneObject.AddComponent<OnScreenPedal>();
         pedal.Axis = ArcadeCar.ThrottleAxis;
         pedal.AxisValue = value;

@@ -12,8 +12,9 @@ public static partial class StageHud
     private static readonly Vector2 CardSize = new(600f, 380f);
     private static readonly Vector2 WideButton = new(240f, 64f);
 
-    // The back key (a pad's Start too) pauses, resumes, and on the failure and completion panels
-    // goes home as their home button does.
+    // The back key (a pad's Start too) pauses, resumes, skips the missile offer, and on the failure
+    // and completion panels goes home as their home button does. On the empty-meter panel it does
+    // nothing: its way out, giving up, ends the stage.
     public const Key BackKey = Key.Escape;
 
     private static void BuildPanels(SceneObject canvas, UISCRIPT hud)
@@ -82,7 +83,8 @@ public static partial class StageHud
     {
         var (panel, card) = Modal(canvas, "MIZZILEPANEL", "OUT OF MISSILES", Accent);
         Label(card, "Hint", "Watch a short video for one more missile.", At(TopCenter, new Vector2(0f, 110f), new Vector2(CardSize.X - 80f, 80f)), 26);
-        Row(card, ("MissileWatch", "WATCH VIDEO", Positive, hud.WATCHVIDEObtn), ("MissileSkip", "SKIP", Neutral, hud.MIZZILESKIPbtn));
+        var buttons = Row(card, ("MissileWatch", "WATCH VIDEO", Positive, hud.WATCHVIDEObtn), ("MissileSkip", "SKIP", Neutral, hud.MIZZILESKIPbtn));
+        buttons[1].Shortcut = BackKey;
         panel.SetActive(false);
         return panel;
     }

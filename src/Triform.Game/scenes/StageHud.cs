@@ -42,11 +42,14 @@ public static partial class StageHud
     public static UISCRIPT Build(GameWorld world, int stage, Template healthPickup)
     {
         var canvas = Canvas(world, "HUD", sortOrder: 10);
+        // First in the canvas, so the counters and the pause button are drawn under every panel.
+        Fill(canvas, CountersGroup);
         var hud = canvas.AddComponent<UISCRIPT>();
         hud.ObjectiveMissions = Briefings(stage, world.Scenes.Active.BuildIndex);
         hud.Delayshowtext = Delayshowtext;
         hud.healthup = [healthPickup, healthPickup, healthPickup];
         BuildMeters(canvas, hud);
+        StageControls.Legend(canvas);
         BuildEffects(world, hud);
         BuildPanels(canvas, hud);
         AddAds(hud);
@@ -66,13 +69,18 @@ public static partial class StageHud
         return missions;
     }
 
+    /// <summary>The HUD's group drawn under its panels, where the counters and the pause button go.</summary>
+    public const string CountersGroup = "Counters";
+
     /// <summary>
     /// Coin, gem and kill counters top right, wired into the stage controller, and the pause
-    /// button on <paramref name="controls"/>, the canvas of controls every form shares.
+    /// button, all in the HUD under its panels. The pause stays on screen through a form change
+    /// (the change switches the forms' canvases and the main canvas off), so a change can be paused.
     /// </summary>
-    public static void BuildCounters(SceneObject canvas, SceneObject controls, UISCRIPT hud, maincontroller controller)
+    public static void BuildCounters(UISCRIPT hud, maincontroller controller)
     {
-        var pause = Button(controls, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, hud.pausebtn, 30);
+        var canvas = hud.SceneObject.Transform.Find(CountersGroup)!.SceneObject;
+        var pause = Button(canvas, "PauseButton", "II", At(TopRight, new Vector2(-20f, 20f), new Vector2(64f, 64f)), Ink, hud.pausebtn, 30);
         pause.Shortcut = BackKey;
         controller.COINS = Chip(canvas, "Coins", "COINS", -416f, Accent);
         controller.GEMS = Chip(canvas, "Gems", "GEMS", -256f, GemBlue);

@@ -31,6 +31,9 @@ public static class StageNavigation
         return canvas;
     }
 
-    /// <summary>The canvas of the controls every form shares (the pause button goes on it).</summary>
+    /// <summary>
+    /// The main canvas, which a form change switches off with the forms' own controls. The pause
+    /// button and the counters are on the HUD instead, so that a change can still be paused.
+    /// </summary>
     public static SceneObject MainPanel(GameWorld world) => Canvas(world, "mainpanel", sortOrder: 6);
 }

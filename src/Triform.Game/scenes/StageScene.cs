@@ -49,7 +49,7 @@ public static class StageScene
         var hud = StageHud.Build(world, maincontroller.StageToBuild(world.Saved().GetInt(Keys.Stage)), HealthPickup());
         hud.SceneObject.AddComponent<PauseOnFocusLoss>();
         SkinSetup.Add(world.CreateObject("SkinSwapper"));
-        StageHud.BuildCounters(hud.SceneObject, main, hud, controller);
+        StageHud.BuildCounters(hud, controller);
         var canvases = new FormCanvases(characterCanvas, carCanvas, deerCanvas, main, navigation);
         StageEnemies.Connect(world, stageObjects, hud, canvases);
         var forms = new PlayerForms(player, carGun.SceneObject, deerGun.SceneObject);

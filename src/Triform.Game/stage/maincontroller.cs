@@ -48,7 +48,9 @@ public sealed partial class maincontroller : Behaviour
         if (_stage != stored) Log.Warning($"No stage {stored} to build; building stage 0.");
         // The display network picks its alternative ad units by the stage being played.
         saved.SetInt(Keys.CurrentLevel, _stage);
-        At(LEVELS, _stage)?.SetActive(true);
+        var level = At(LEVELS, _stage);
+        level?.SetActive(true);
+        Log.Message($"Stage {_stage + 1} \"{level?.Name}\".");
         var player = World.Find(PlayerObjectName);
         var start = At(STARTINGPOINT, _stage);
         if (player != null && start != null) player.Transform.Position = start.Transform.Position;

@@ -69,6 +69,46 @@ public sealed class DisplayAdNetworkTests
         Assert.False(f.World.Input.GetKey(Key.Escape));
     }
 
+    // Escape on the keyboard, B on the pad: either gets the player out from behind an ad.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyAndThePadsBackButtonCloseAnInterstitialAndSkipAVideo(bool pad)
+    {
+        var (f, ads) = Network("ready");
+        using var _ = f;
+        var videos = f.World.UseVideoAds(VideoAds.ForMode("ready"));
+        var ad = ads.CreateInterstitial("unit");
+        ad.LoadAd(new AdRequest());
+        f.RunFrames(1);
+        ad.Show();
+        f.RunFrames((int)(AdLayout.InterstitialCloseDelay * 60) + 1);
+        Back(f, pad);
+        Assert.Null(ads.Screen.FullScreen);
+
+        var results = new List<ShowResult>();
+        videos.Show("rewardedVideo", new ShowOptions { ResultCallback = results.Add });
+        f.RunFrames(1);
+        Back(f, pad);
+        f.RunFrames(2);
+        Assert.Equal([ShowResult.Skipped], results);
+        Assert.False(f.World.Input.GetButton("Fire2"));
+    }
+
+    private static void Back(WorldFixture f, bool pad)
+    {
+        foreach (var held in new[] { true, false })
+        {
+            if (pad)
+            {
+                f.World.Input.Queue.Button(GamepadLayout.UiCancel, held);
+                f.World.Input.Queue.Button("Fire2", held);
+            }
+            else f.World.Input.Queue.Key(Key.Escape, held);
+            f.RunFrames(1);
+        }
+    }
+
     [Fact]
     public void AnInterstitialReleasedWhileOnScreenStaysUntilClosed()
     {

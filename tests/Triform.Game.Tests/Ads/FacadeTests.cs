@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Triform.Engine.Core;
 using Triform.Engine.Platform;
@@ -163,7 +164,8 @@ public sealed class FacadeTests
             rig.Fixture.Prefs.SetInt(Keys.AnalyticsOff, 1);
             analytics.SimpleEvent("not recorded");
 
-            var lines = File.ReadAllLines(path);
+            // Read as a plain line reader would, without skipping a byte-order mark.
+            var lines = Encoding.UTF8.GetString(File.ReadAllBytes(path)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal(2, lines.Length);
             using var first = JsonDocument.Parse(lines[0]);
             Assert.Equal("2030-01-02T03:04:05.000Z", first.RootElement.GetProperty("time").GetString());

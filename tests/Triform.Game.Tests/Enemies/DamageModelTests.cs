@@ -188,3 +188,31 @@ public sealed class DamageModelTests
         Assert.Equal(0f, body.Velocity.Y, 4);
     }
 }
+
+public sealed class PlayerHitTests
+{
+    // The stage's forms carry the damage model's animation parameters: a hit rocks the robot
+    // and warns about nothing, on foot and as the animal alike.
+    [Theory]
+    [InlineData("robot")]
+    [InlineData("deer")]
+    public void AHitOnAStageFormFlinchesItWithoutAWarning(string form)
+    {
+        using var rig = new Triform.Game.Tests.Stage.StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var body = form == "robot" ? rig.Controller.Character!.SceneObject : rig.Controller.deer!.SceneObject;
+        body.SetActive(true);
+        rig.RunFrames(1);
+        body.GetComponent<Health>()!.OnDamage(new DamageInfo(DamageType.Bullet, 5f, new Vector3(0f, 0f, -1f)));
+        rig.RunFrames(3);
+
+        Assert.Equal(95f, rig.Prefs.GetFloat("HEALTH"));
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == LogLevel.Warning);
+        if (form == "robot")
+        {
+            var animator = body.GetComponentInChildren<Triform.Engine.Animation.AnimationController>()!;
+            Assert.Equal("Hit", animator.GetCurrentAnimatorStateInfo(1).Name);
+        }
+    }
+}

@@ -81,6 +81,20 @@ public class BuilderSelectionTests
         Assert.True(rig.Active(BuilderSelectionScene.RightArrow));
     }
 
+    // Past an owned version the lock's price art goes; the next locked one must show it again.
+    [Fact]
+    public void EveryLockedVersionShowsItsPriceArtAfterAnOwnedOne()
+    {
+        using var rig = Selection(p => p.SetInt("Set 2 RED", 1));
+        var price = Screen(rig).BuySprite!;
+        rig.Tap(Key.RightArrow);
+        Assert.False(rig.Active("LockImg"));
+        rig.Tap(Key.RightArrow);
+        Assert.True(rig.Active("LockImg"));
+        Assert.True(price.ActiveInHierarchy);
+        Assert.Equal("500", Screen(rig).LockInfo!.Content);
+    }
+
     [Fact]
     public void SelectStoresTheGunAndLoadsStageSelectionAndBackOpensTheMenu()
     {

@@ -1,10 +1,12 @@
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
 using Triform.Engine.State;
 using Triform.Engine.UI;
 using Triform.Game.Frontend;
 using Triform.Game.Scenes;
+using TorvelPkg;
 
 namespace Triform.Game.Tests.Frontend;
 
@@ -42,6 +44,23 @@ public class LevelSelectionTests
         Assert.Equal(Only(newest), Shown(s, x => x.SHINE));
         Assert.Equal(Only(newest), Shown(s, x => x.RSHINE));
         Assert.Equal(LevelSelectionScene.TileName(newest), rig.Focused);
+    }
+
+    // The completion panel's NEXT shows an interstitial and opens this screen under it.
+    [Fact]
+    public void TheNewestStageHasTheFocusAlsoWhenTheScreenOpensUnderAnAd()
+    {
+        using var rig = new FrontendRig(BuildList.LevelSelection, before: f =>
+        {
+            f.Prefs.SetInt("LEVEL3", 1);
+            f.World.UseVideoAds(VideoAds.ForMode("ready")).Show(VidnetAdController.InterstitialPlacement);
+        });
+        rig.RunFrames(2);
+        Assert.True(rig.World.AdPointers().Covered);
+        rig.Tap(Key.Escape);
+        Assert.False(rig.World.AdPointers().Covered);
+        rig.RunFrames(1);
+        Assert.Equal((BuildList.LevelSelection, LevelSelectionScene.TileName(3)), (rig.Scene.Name, rig.Focused));
     }
 
     [Fact]

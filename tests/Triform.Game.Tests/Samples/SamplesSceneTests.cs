@@ -1,6 +1,7 @@
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.Rendering;
+using Triform.Engine.UI;
 using Triform.Game.Enemies;
 using Triform.Game.Scenes;
 
@@ -8,6 +9,49 @@ namespace Triform.Game.Tests.Samples;
 
 public sealed class SamplesSceneTests
 {
+    // All the way round the plaza the station names stay readable: none over another (the
+    // player's own gives way), none over the title, none cut off by the window's edge, and the
+    // far side of the ring does not stack its names along the top.
+    [Fact]
+    public void TheStationNamesNeverOverlapEachOtherTheTitleOrTheWindowsEdge()
+    {
+        using var f = new GameFixture();
+        f.Load(SamplesScene.Name);
+        InputScriptPlayer.Attach(f.World, InputScript.Load(Path.Combine(AppContext.BaseDirectory, "walkthroughs", "samples.txt")));
+        var ui = f.World.UIEvents();
+        var title = f.World.Find("TitleChip")!.GetComponent<RectTransform>()!;
+        var tags = f.World.FindComponents<SampleLabel>().ToList();
+        var camera = f.World.MainCamera()!;
+        var most = 0;
+        for (var frame = 1; frame <= 2300; frame++)
+        {
+            f.RunFrames(1);
+            if (frame % 20 != 0) continue;
+            var canvas = ui.CanvasSize;
+            // The box a name's text takes: its two lines, about 0.5 em a letter.
+            var shown = tags.Where(t => t.Label!.Enabled).Select(t =>
+            {
+                var rect = t.Label!.RectTransform.GetRect(canvas);
+                var width = t.Label.Content.Split('\n').Max(l => l.Length) * t.Label.FontSize * 0.5f;
+                return (t, box: new UIRect(rect.Center.X - width / 2f, rect.Y + 6f, width, rect.Height - 12f));
+            }).ToList();
+            most = Math.Max(most, shown.Count);
+            var t0 = title.GetRect(canvas);
+            foreach (var (tag, box) in shown)
+            {
+                Assert.True(box.X >= 0f && box.Right <= canvas.X && box.Y >= 0f, $"frame {frame}: {tag.Name} runs off the window");
+                Assert.False(Meets(box, t0), $"frame {frame}: {tag.Name} over the title");
+                Assert.True(camera.WorldToScreenPoint(tag.Anchor!.Position).Z < SampleLabel.ShownWithin, $"frame {frame}: {tag.Name} shows from afar");
+            }
+            for (var a = 0; a < shown.Count; a++)
+                for (var b = a + 1; b < shown.Count; b++)
+                    Assert.False(Meets(shown[a].box, shown[b].box), $"frame {frame}: {shown[a].t.Name} over {shown[b].t.Name}");
+        }
+        Assert.True(most >= 3, "the names never showed");
+    }
+
+    private static bool Meets(UIRect a, UIRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
     [Fact]
     public void TheWalkPastEveryStationSetsEachComponentToWork()
     {

@@ -87,7 +87,9 @@ internal sealed class InputDevices
         if (pos != _mouse)
         {
             queue.MousePosition(pos);
-            queue.PointerMove(0, pos);
+            // Where the pointer happens to rest when the window opens is not a move: it would
+            // hover whatever button lies there and take the focus from the screen's own choice.
+            if (!float.IsNaN(_mouse.X)) queue.PointerMove(0, pos);
             _mouse = pos;
         }
         Mouse(queue, 0, MouseButton.Left);

@@ -73,6 +73,7 @@ internal sealed class AdOverlay(FontSet fonts)
         return new Rectangle((canvas.X - w) * 0.5f * scale, (canvas.Y - h) * 0.5f * scale, w * scale, h * scale);
     }
 
+    // The keys that work it go under the button: a player without a mouse must see a way out.
     private void Button(Vector4 rect, float scale, string text)
     {
         var r = Pixels(rect, scale);
@@ -80,7 +81,12 @@ internal sealed class AdOverlay(FontSet fonts)
         var size = r.Height * 0.45f;
         var w = fonts.Measure(text, size);
         Raylib.DrawTextEx(fonts.Font, text, new Vector2(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - size) * 0.5f), size, fonts.Spacing(size), Color.White);
+        var keySize = 16f * scale;
+        var keys = fonts.Measure(BackKeys, keySize);
+        Label(BackKeys, new Vector2(r.X + (r.Width - keys) * 0.5f, r.Y + r.Height + 4f * scale), keySize, Dim);
     }
+
+    private const string BackKeys = "ESC / B";
 
     private void Label(string text, Vector2 at, float size, Color color) =>
         Raylib.DrawTextEx(fonts.Font, text, at, size, fonts.Spacing(size), color);

@@ -7,8 +7,9 @@ namespace Triform.Game.Content.Player;
 /// <summary>
 /// The robot's controller. The base layer carries locomotion and root motion: "Grounded" blends
 /// idle, walk and run by "Forward" and leans into "Turn"; "Crouching" and "Airborne" follow the
-/// motor's flags. The "Action" layer plays the power-shot "attack", the "Melee" punch and the
-/// "isSpell" cast over whatever the legs are doing.
+/// motor's flags. The "Action" layer plays the power-shot "attack", the "Melee" punch, the
+/// "isSpell" cast and the flinch of a hit ("damage", away from "damageDirX"/"damageDirY") over
+/// whatever the legs are doing.
 /// </summary>
 public static class RobotAnimator
 {
@@ -20,9 +21,9 @@ public static class RobotAnimator
     /// <summary>The walk cycle puts its feet down (the step events) only from this much "Forward" on, not while standing.</summary>
     public const float StepsFrom = 0.1f;
 
-    public static readonly IReadOnlyList<string> FloatParameters = ["Forward", "Turn", "Jump", "JumpLeg", "StrafeForward", "StrafeTurn"];
+    public static readonly IReadOnlyList<string> FloatParameters = ["Forward", "Turn", "Jump", "JumpLeg", "StrafeForward", "StrafeTurn", "damageDirX", "damageDirY"];
     public static readonly IReadOnlyList<string> BoolParameters = ["Crouch", "OnGround"];
-    public static readonly IReadOnlyList<string> TriggerParameters = ["Melee", "isSpell"];
+    public static readonly IReadOnlyList<string> TriggerParameters = ["Melee", "isSpell", "damage"];
 
     private static readonly Lazy<ControllerDefinition> Shared = new(Create);
 
@@ -56,9 +57,11 @@ public static class RobotAnimator
         var attack = action.AddState("attack", Attack, 0.6f, loop: false);
         var melee = action.AddState("Melee", Melee, 0.7f, loop: false);
         var spell = action.AddState("Spell", Spell, 1.2f, loop: false);
+        var hit = action.AddState("Hit", Hit, HitSeconds, loop: false);
         action.AddAnyStateTransition(melee).When("Melee").Blend(0.05f);
         action.AddAnyStateTransition(spell).When("isSpell").Blend(0.1f);
-        foreach (var s in new[] { attack, melee, spell })
+        action.AddAnyStateTransition(hit).When("damage").Blend(0.03f).CanTransitionToSelf = true;
+        foreach (var s in new[] { attack, melee, spell, hit })
             s.AddTransition(empty).AfterExitTime(1f).Blend(0.15f);
         return d;
     }
@@ -160,6 +163,18 @@ public static class RobotAnimator
         pose.Rotate("Chest", new Vector3(-6f * kick, -14f * kick, 0));
         pose.Rotate("RightUpperArm", new Vector3(-10f * kick, 0, 4f));
         pose.Rotate("RightForearm", new Vector3(-28f * kick, 0, 0));
+    }
+
+    private const float HitSeconds = 0.35f;
+
+    // The chest and head rock the way the shot travelled: "damageDirY" is its part along the
+    // robot's forward, "damageDirX" its part to the right.
+    private static void Hit(Pose pose, float time, AnimatorParameters p)
+    {
+        var k = Strike(time / HitSeconds, 0.2f);
+        var lean = new Vector3(p.GetFloat("damageDirY") * 14f * k, 0, -p.GetFloat("damageDirX") * 10f * k);
+        pose.Rotate("Chest", lean);
+        pose.Rotate("Head", lean * 0.6f);
     }
 
     private static void Melee(Pose pose, float time, AnimatorParameters p)
