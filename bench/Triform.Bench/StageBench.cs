@@ -30,6 +30,9 @@ internal static class StageBench
     private const int Round = 480;
     private const int FormEvery = 480;
 
+    // Frames a stage plays before the next one takes its turn.
+    private const int Slice = 100;
+
     private readonly record struct Result(double FramesPerSecond, double MeanMs, double P99Ms, double BytesPerFrame, double SteadyBytesPerFrame, double ChurnFrames, string End);
 
     private enum Scenario { Idle, Fight }
@@ -52,19 +55,17 @@ internal static class StageBench
             }
         }
 
-        Console.WriteLine($"stage: {frames} frames after {warmUp} warm-up, step 1/60 s; bytes are allocated on all threads per frame");
+        Console.WriteLine($"stage: {frames} frames after {warmUp} warm-up, step 1/60 s, the stages taking turns {Slice} frames at a time; bytes are allocated on all threads per frame");
         Console.WriteLine("| stage | idle f/s | idle mean ms | idle p99 ms | idle B/frame | fight f/s | fight mean ms | fight p99 ms | fight B/frame | fight B/steady frame | frames making something | fight ends |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
-        var idle = new List<Result>();
-        var fight = new List<Result>();
-        foreach (var stage in stages)
+        var list = stages.ToList();
+        var idle = PlayAll(list, Scenario.Idle, warmUp, frames);
+        var fight = PlayAll(list, Scenario.Fight, warmUp, frames);
+        for (var i = 0; i < list.Count; i++)
         {
-            var a = Play(stage, Scenario.Idle, warmUp, frames);
-            var b = Play(stage, Scenario.Fight, warmUp, frames);
-            idle.Add(a);
-            fight.Add(b);
+            var (a, b) = (idle[i], fight[i]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {stage + 1} | {a.FramesPerSecond:0} | {a.MeanMs:0.000} | {a.P99Ms:0.000} | {a.BytesPerFrame:0} | {b.FramesPerSecond:0} | {b.MeanMs:0.000} | {b.P99Ms:0.000} | {b.BytesPerFrame:0} | {b.SteadyBytesPerFrame:0} | {b.ChurnFrames:0%} | {b.End} |"));
+                $"| {list[i] + 1} | {a.FramesPerSecond:0} | {a.MeanMs:0.000} | {a.P99Ms:0.000} | {a.BytesPerFrame:0} | {b.FramesPerSecond:0} | {b.MeanMs:0.000} | {b.P99Ms:0.000} | {b.BytesPerFrame:0} | {b.SteadyBytesPerFrame:0} | {b.ChurnFrames:0%} | {b.End} |"));
         }
 
         var ok = true;
@@ -86,45 +87,82 @@ internal static class StageBench
         return met;
     }
 
-    private static Result Play(int stage, Scenario scenario, int warmUp, int frames)
+    // One stage being measured: its world and what its measured frames took.
+    private sealed class StageRun(GameWorld world, Log log, int frames)
+    {
+        public readonly GameWorld World = world;
+        public readonly Log Log = log;
+        public readonly double[] Times = new double[frames];
+        public int Frame;
+        public int Measured;
+        public double Seconds;
+        public long Allocated;
+        public long SteadyAllocated;
+        public int SteadyFrames;
+    }
+
+    // The stages take turns, a slice of frames each, so that a burst of load from elsewhere on a
+    // shared machine falls on all of them alike instead of on whichever stage was running then.
+    private static List<Result> PlayAll(List<int> stages, Scenario scenario, int warmUp, int frames)
+    {
+        var runs = stages.Select(stage => Start(stage, scenario, warmUp, frames)).ToList();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (var done = 0; done < frames; done += Slice)
+            foreach (var run in runs) Measure(run, scenario, Math.Min(Slice, frames - done));
+        var results = runs.Select(Finish).ToList();
+        foreach (var run in runs)
+        {
+            run.World.Dispose();
+            run.Log.Dispose();
+        }
+        return results;
+    }
+
+    private static StageRun Start(int stage, Scenario scenario, int warmUp, int frames)
     {
         var prefs = new MemoryPreferences();
         prefs.SetInt("stage", stage);
-        using var log = new Log { EchoProblems = false };
-        using var world = TriformGame.Create(prefs, seed: 1, log, BuildList.Stage);
-        var frame = 0;
+        var log = new Log { EchoProblems = false };
+        var run = new StageRun(TriformGame.Create(prefs, seed: 1, log, BuildList.Stage), log, frames);
+        var world = run.World;
         // The mission card takes a few frames to open; OK then starts play, as a player would.
-        for (; frame < 5; frame++) world.Frame(Step);
+        for (; run.Frame < 5; run.Frame++) world.Frame(Step);
         world.Input.Queue.Press("OkButton");
         world.Frame(Step);
         var warm = scenario == Scenario.Fight ? Math.Max(warmUp, 4 * FormEvery) : warmUp;
-        for (var i = 0; i < warm; i++) Frame(world, scenario, frame++);
+        for (var i = 0; i < warm; i++) Frame(world, scenario, run.Frame++);
+        return run;
+    }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var times = new double[frames];
-        long allocated = 0, steadyAllocated = 0;
-        var steadyFrames = 0;
+    private static void Measure(StageRun run, Scenario scenario, int frames)
+    {
+        var world = run.World;
         var clock = new Stopwatch();
-        var seconds = 0.0;
         for (var i = 0; i < frames; i++)
         {
             var churn = Churn(world);
             var before = GC.GetTotalAllocatedBytes(precise: true);
             clock.Restart();
-            Frame(world, scenario, frame++);
+            Frame(world, scenario, run.Frame++);
             clock.Stop();
             var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-            times[i] = clock.Elapsed.TotalMilliseconds;
-            seconds += clock.Elapsed.TotalSeconds;
-            allocated += bytes;
+            run.Times[run.Measured++] = clock.Elapsed.TotalMilliseconds;
+            run.Seconds += clock.Elapsed.TotalSeconds;
+            run.Allocated += bytes;
             if (Churn(world) != churn) continue;
-            steadyAllocated += bytes;
-            steadyFrames++;
+            run.SteadyAllocated += bytes;
+            run.SteadyFrames++;
         }
+    }
+
+    private static Result Finish(StageRun run)
+    {
+        var frames = run.Measured;
+        var times = run.Times;
         Array.Sort(times);
-        return new Result(frames / seconds, times.Average(), times[frames * 99 / 100], (double)allocated / frames,
-            steadyFrames == 0 ? 0 : (double)steadyAllocated / steadyFrames, 1.0 - (double)steadyFrames / frames, End(world));
+        return new Result(frames / run.Seconds, times.Average(), times[frames * 99 / 100], (double)run.Allocated / frames,
+            run.SteadyFrames == 0 ? 0 : (double)run.SteadyAllocated / run.SteadyFrames, 1.0 - (double)run.SteadyFrames / frames, End(run.World));
     }
 
     // Objects made or destroyed and routines started: what a frame may allocate for.

@@ -271,6 +271,7 @@ public sealed partial class GameWorld
     {
         if (!_objectsDirty) return;
         _objects.RemoveAll(static o => !o.IsAlive);
+        PruneDeadTagged();
         _objectsDirty = false;
     }
 

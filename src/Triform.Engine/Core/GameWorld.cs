@@ -71,7 +71,7 @@ public sealed partial class GameWorld : IDisposable
     {
         _current = this;
         _objects.Add(obj);
-        ObjectsMade++;
+        obj.Serial = ObjectsMade++;
     }
 
     /// <summary>Scene objects made and destroyed since the world began; benchmarks tell frames that churn objects from steady ones.</summary>
@@ -85,33 +85,6 @@ public sealed partial class GameWorld : IDisposable
         foreach (var o in _objects)
             if (o.Name == name && !o.IsDestroying && o.ActiveInHierarchy) return o;
         return null;
-    }
-
-    /// <summary>First active object with this tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) return o;
-        return null;
-    }
-
-    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, new List<SceneObject>());
-
-    /// <summary>Fills <paramref name="results"/> (cleared first) and returns it: per-frame callers keep one list.</summary>
-    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        results.Clear();
-        foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) results.Add(o);
-        return results;
-    }
-
-    /// <summary>True while any active object carries the tag; allocation free, for per-frame checks.</summary>
-    public bool AnyWithTag(string tag)
-    {
-        foreach (var o in _objects)
-            if (o.CompareTag(tag) && !o.IsDestroying && o.ActiveInHierarchy) return true;
-        return false;
     }
 
     public T? FindComponent<T>() where T : class

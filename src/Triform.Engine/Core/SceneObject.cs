@@ -27,8 +27,18 @@ public sealed class SceneObject
     public string Tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? Tags.Untagged : value;
+        set
+        {
+            var tag = string.IsNullOrEmpty(value) ? Tags.Untagged : value;
+            if (tag == _tag) return;
+            var old = _tag;
+            _tag = tag;
+            World.Retag(this, old);
+        }
     }
+
+    /// <summary>Place in creation order: tag lists are kept in it.</summary>
+    internal long Serial;
 
     /// <summary>Layer index 0..31 (see <see cref="Layers"/>).</summary>
     public int Layer { get; set; }
@@ -87,10 +97,14 @@ public sealed class SceneObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.Attach(this);
         _components.Add(c);
+        AnyHooks |= c.Hooks;
         World.ComponentAdded(c);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Every hook any component of this object has had: a quick no for calls nobody here takes.</summary>
+    internal HookMask AnyHooks { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -54,9 +54,13 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
 
+    /// <summary>Counts changes of size or kind, for callers that keep a collider's box between frames.</summary>
+    internal int ShapeVersion;
+
     /// <summary>Rebuilds the simulation shape after a property changed.</summary>
     protected void Changed()
     {
+        ShapeVersion++;
         InvalidateRayCache();
         if (Body != null) World.Physics.RebuildCollider(this);
     }

@@ -104,17 +104,18 @@ internal sealed class PhysicsBody
         else Jitter.SetMassInertia(JSymmetricMatrix.Identity * mass, mass);
     }
 
-    /// <summary>Places the body where its transform is, as a teleport.</summary>
-    public void TeleportToTransform()
+    /// <summary>Places the body where its transform is, as a teleport; false when it was there already.</summary>
+    public bool TeleportToTransform()
     {
         SeenVersion = Transform.Version;
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         // A transform touched without moving (an animation writing the same pose) must not cost a
         // move in the simulation's tree, which is most of a frame in a stage full of droids.
-        if ((Vector3)Jitter.Position == position && (Quaternion)Jitter.Orientation == rotation) return;
+        if ((Vector3)Jitter.Position == position && (Quaternion)Jitter.Orientation == rotation) return false;
         Jitter.Position = position;
         Jitter.Orientation = rotation;
+        return true;
     }
 
     public void ApplyAngular(Vector3 impulse, Vector3 direct)

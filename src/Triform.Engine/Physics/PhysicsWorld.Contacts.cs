@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -22,6 +23,9 @@ public sealed partial class PhysicsWorld
         public Vector3 Point;
         public Vector3 Normal;
         public float Separation;
+        // Which life of this (pooled) pair an entry of the dispatch order refers to, and whether it is in the table.
+        public int Serial;
+        public bool Live;
     }
 
     private readonly Dictionary<(int, int), Pair> _pairs = new();
@@ -33,6 +37,11 @@ public sealed partial class PhysicsWorld
     private readonly List<(int, int)> _goneKeys = new();
     private readonly List<(Collider leaving, Pair pair)> _orphanScratch = new();
     private readonly Collision _collision = new();
+    // The order of the last dispatch and the pairs made since: the next dispatch starts from it
+    // nearly sorted, instead of sorting the whole table at every step.
+    private readonly List<(Pair Pair, int Serial)> _ordered = new();
+    private readonly List<(Pair Pair, int Serial)> _fresh = new();
+    private int _pairSerial;
 
     private static (int, int) KeyOf(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
 
@@ -44,7 +53,14 @@ public sealed partial class PhysicsWorld
     private void Record(Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
     {
         var key = KeyOf(a, b);
-        if (!_pairs.TryGetValue(key, out var p))
+        _pairs.TryGetValue(key, out var p);
+        Record(key, p, a, b, pointA, pointB, normal, penetration);
+    }
+
+    /// <summary>Records a pair whose table entry <paramref name="p"/> (null when none) the caller already looked up; returns the entry.</summary>
+    private Pair Record((int, int) key, Pair? p, Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
+    {
+        if (p == null)
         {
             var (first, second) = a.Id < b.Id ? (a, b) : (b, a);
             p = _freePairs.TryPop(out var reused) ? reused : new Pair();
@@ -52,15 +68,19 @@ public sealed partial class PhysicsWorld
             p.B = second;
             p.Trigger = p.Started = p.Seen = false;
             p.Separation = 0f;
+            p.Serial = ++_pairSerial;
+            p.Live = true;
             _pairs[key] = p;
+            _fresh.Add((p, p.Serial));
         }
-        if (p.Seen && -penetration >= p.Separation) return;
+        if (p.Seen && -penetration >= p.Separation) return p;
         p.Seen = true;
         p.Trigger = a.IsTrigger || b.IsTrigger;
         p.Point = (pointA + pointB) * 0.5f;
         // Stored as the push on B; A gets the opposite.
         p.Normal = p.B == b ? normal : -normal;
         p.Separation = -penetration;
+        return p;
     }
 
     private void EndPairsOf(Collider c)
@@ -70,6 +90,7 @@ public sealed partial class PhysicsWorld
         {
             if (p.A != c && p.B != c) continue;
             _goneKeys.Add(key);
+            p.Live = false;
             if (p.Started) _orphaned.Add((c, p));
             else _freePairs.Push(p);
         }
@@ -80,17 +101,23 @@ public sealed partial class PhysicsWorld
     private void DispatchContacts()
     {
         _dispatch.Clear();
-        _goneKeys.Clear();
-        foreach (var (key, p) in _pairs)
+        foreach (var (p, serial) in _ordered)
+            if (p.Live && p.Serial == serial) _dispatch.Add(p);
+        foreach (var (p, serial) in _fresh)
+            if (p.Live && p.Serial == serial) _dispatch.Add(p);
+        _fresh.Clear();
+        foreach (var p in _dispatch)
         {
             // Resting bodies that went to sleep are not re-tested, but they still touch.
             if (!p.Seen && !p.Trigger && Asleep(p.A) && Asleep(p.B)) p.Seen = true;
-            _dispatch.Add(p);
-            if (!p.Seen) _goneKeys.Add(key);
+            if (p.Seen) continue;
+            _pairs.Remove(KeyOf(p.A, p.B));
+            p.Live = false;
         }
-        foreach (var k in _goneKeys) _pairs.Remove(k);
-        _goneKeys.Clear();
-        _dispatch.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
+        SortByIds(_dispatch);
+        _ordered.Clear();
+        foreach (var p in _dispatch)
+            if (p.Live) _ordered.Add((p, p.Serial));
 
         if (_orphaned.Count > 0)
         {
@@ -123,6 +150,25 @@ public sealed partial class PhysicsWorld
         _endedPairs.Clear();
     }
 
+    // Insertion sort: the list is last step's order with a few pairs added at the end.
+    private static void SortByIds(List<Pair> list)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var p = span[i];
+            var j = i - 1;
+            while (j >= 0 && Before(p, span[j]))
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = p;
+        }
+    }
+
+    private static bool Before(Pair x, Pair y) => x.A.Id != y.A.Id ? x.A.Id < y.A.Id : x.B.Id < y.B.Id;
+
     private static bool Asleep(Collider c) => c.Body != null && !c.Body.Jitter.IsActive;
 
     private enum Phase { Begin, Stay, End }
@@ -139,6 +185,7 @@ public sealed partial class PhysicsWorld
 
         void RaiseOn(SceneObject target)
         {
+            if ((target.AnyHooks & mask) == 0) return;
             var comps = target.Components;
             for (var i = 0; i < comps.Count; i++)
             {

@@ -140,14 +140,20 @@ public sealed partial class PhysicsWorld
         }
         if (_scratchShapes.Count > 0) body.Jitter.AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
         _scratchShapes.Clear();
+        if (body.IsStatic) _staticsVersion++;
     }
 
     private void RemoveShapes(Collider c, PhysicsBody body)
     {
         body.WakeTouching();
         if (c.Shapes.Count > 0) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-        foreach (var s in c.Shapes) _owners.Remove(s);
+        foreach (var s in c.Shapes)
+        {
+            _owners.Remove(s);
+            _triggerMemos.Remove(s);
+        }
         c.Shapes.Clear();
+        if (body.IsStatic) _staticsVersion++;
     }
 
     private static (Vector3 pos, Quaternion rot) RelativePose(Collider c, PhysicsBody body)

@@ -1,13 +1,47 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Triform.Engine.Physics;
 
 // Trigger overlaps are tested here rather than by the solver's contact search, which skips pairs
 // where neither body is dynamic. A pair counts when at least one side has a rigid body.
+//
+// A droid's sensing spheres cover dozens of buildings, so the overlap test against the fixed
+// colliders is what a stage full of droids spends its steps on. Fixed colliders only move when
+// something is added, removed, rebuilt or teleported (counted in _staticsVersion), so while a
+// trigger itself stands still its overlaps with them are the ones found last time; only the few
+// rigid bodies need testing again. A trigger without a rigid body never meets a fixed collider,
+// so it tests the rigid bodies alone and never walks the tree.
 public sealed partial class PhysicsWorld
 {
+    // Wider than any margin the tree keeps around a box, so the rigid bodies tested directly are
+    // at least those the tree would have offered; the exact test decides either way.
+    private const float TriggerBoxMargin = 0.05f;
+
+    private sealed class TriggerMemo
+    {
+        public JVector Position;
+        public JQuaternion Orientation;
+        public int StaticsVersion = -1;
+        public readonly List<StaticHit> StaticHits = new();
+    }
+
+    // A fixed collider a resting trigger overlaps, with the pair it made last time so that the
+    // next step finds it without the table (a pooled pair counts only in the same life).
+    private struct StaticHit
+    {
+        public Collider Owner;
+        public RigidBodyShape Shape;
+        public Pair? Pair;
+        public int Serial;
+    }
+
     private readonly List<IDynamicTreeProxy> _triggerScratch = new();
+    private readonly Dictionary<RigidBodyShape, TriggerMemo> _triggerMemos = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Collider> _staticHitScratch = new(ReferenceEqualityComparer.Instance);
+    private int _staticsVersion;
 
     private void FindTriggerOverlaps()
     {
@@ -21,28 +55,103 @@ public sealed partial class PhysicsWorld
         {
             var trigger = body.Colliders[i];
             if (!trigger.IsTrigger) continue;
-            foreach (var shape in trigger.Shapes) ScanShape(trigger, shape);
+            foreach (var shape in trigger.Shapes)
+            {
+                if (body.IsStatic) ScanRigidBodies(trigger, shape);
+                else ScanShape(trigger, shape);
+            }
         }
     }
 
     private void ScanShape(Collider trigger, RigidBodyShape shape)
     {
+        var bodyA = shape.RigidBody;
+        if (!_triggerMemos.TryGetValue(shape, out var memo)) _triggerMemos[shape] = memo = new TriggerMemo();
+        if (memo.StaticsVersion == _staticsVersion && memo.Position == bodyA.Position && memo.Orientation == bodyA.Orientation)
+        {
+            var hits = CollectionsMarshal.AsSpan(memo.StaticHits);
+            for (var i = 0; i < hits.Length; i++)
+            {
+                ref var hit = ref hits[i];
+                var known = hit.Pair is { Live: true } p && p.Serial == hit.Serial ? p : null;
+                hit.Pair = TryRecord(trigger, shape, hit.Owner, hit.Shape, overlapKnown: true, known ?? Lookup(trigger, hit.Owner));
+                hit.Serial = hit.Pair?.Serial ?? 0;
+            }
+            ScanRigidBodies(trigger, shape);
+            return;
+        }
+
+        memo.StaticsVersion = _staticsVersion;
+        memo.Position = bodyA.Position;
+        memo.Orientation = bodyA.Orientation;
+        memo.StaticHits.Clear();
+        var hitOwners = _staticHitScratch;
+        hitOwners.Clear();
         _triggerScratch.Clear();
         var box = shape.WorldBoundingBox;
         _jitter.DynamicTree.Query(_triggerScratch, box);
-        var bodyA = shape.RigidBody;
         foreach (var proxy in _triggerScratch)
         {
             if (proxy is not RigidBodyShape other || other == shape) continue;
             var owner = OwnerOf(proxy);
             if (owner == null || owner == trigger || owner.Body == trigger.Body) continue;
-            if (trigger.Body!.IsStatic && owner.Body!.IsStatic) continue;
-            if ((_layerCollides[LayerOf(trigger)] & (1 << LayerOf(owner))) == 0) continue;
-            if (_pairs.TryGetValue(KeyOf(trigger, owner), out var known) && known.Seen) continue;
-            var bodyB = other.RigidBody;
-            if (!NarrowPhase.Overlap(shape, other, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) continue;
-            Record(trigger, owner, bodyA.Position, bodyB.Position, Jitter2.LinearMath.JVector.UnitY, 0f);
+            if (!owner.Body!.IsStatic)
+            {
+                TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
+                continue;
+            }
+            // Every fixed overlap is kept, whatever the layers say now: layers may change while the memo holds.
+            if (hitOwners.Contains(owner) || !Overlaps(shape, other)) continue;
+            hitOwners.Add(owner);
+            var pair = TryRecord(trigger, shape, owner, other, overlapKnown: true, Lookup(trigger, owner));
+            memo.StaticHits.Add(new StaticHit { Owner = owner, Shape = other, Pair = pair, Serial = pair?.Serial ?? 0 });
         }
+        hitOwners.Clear();
         _triggerScratch.Clear();
+    }
+
+    /// <summary>Tests the trigger against the shapes of every rigid body but its own.</summary>
+    private void ScanRigidBodies(Collider trigger, RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        var margin = new JVector(TriggerBoxMargin);
+        var min = box.Min - margin;
+        var max = box.Max + margin;
+        foreach (var b in _moving)
+        {
+            if (b == trigger.Body) continue;
+            for (var i = 0; i < b.Colliders.Count; i++)
+            {
+                var owner = b.Colliders[i];
+                foreach (var other in owner.Shapes)
+                {
+                    var ob = other.WorldBoundingBox;
+                    if (ob.Min.X > max.X || ob.Max.X < min.X || ob.Min.Y > max.Y || ob.Max.Y < min.Y || ob.Min.Z > max.Z || ob.Max.Z < min.Z) continue;
+                    TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
+                }
+            }
+        }
+    }
+
+    private Pair? Lookup(Collider a, Collider b) => _pairs.TryGetValue(KeyOf(a, b), out var p) ? p : null;
+
+    /// <summary>
+    /// Records the pair unless layers keep it apart; <paramref name="overlapKnown"/> skips the exact
+    /// test already passed, <paramref name="pair"/> is the pair's table entry (null when none).
+    /// Returns the pair as it stands in the table afterwards.
+    /// </summary>
+    private Pair? TryRecord(Collider trigger, RigidBodyShape shape, Collider owner, RigidBodyShape other, bool overlapKnown, Pair? pair)
+    {
+        if ((_layerCollides[LayerOf(trigger)] & (1 << LayerOf(owner))) == 0) return pair;
+        if (pair is { Seen: true }) return pair;
+        if (!overlapKnown && !Overlaps(shape, other)) return pair;
+        return Record(KeyOf(trigger, owner), pair, trigger, owner, shape.RigidBody.Position, other.RigidBody.Position, JVector.UnitY, 0f);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 }

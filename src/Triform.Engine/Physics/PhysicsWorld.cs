@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in _statics)
         {
             if (b.Transform.Version == b.SeenVersion) continue;
-            b.TeleportToTransform();
+            if (b.TeleportToTransform()) _staticsVersion++;
             RefreshScale(b);
             foreach (var c in b.Colliders) RefileForRays(c);
         }

@@ -35,10 +35,22 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var inv);
-            return inv;
+            // Asked once per marker on screen each frame; the inverse is worked out again only when the camera moved.
+            var rotation = Transform.Rotation;
+            var position = Transform.Position;
+            if (_viewKnown && rotation == _viewRotation && position == _viewPosition) return _view;
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out _view);
+            _viewRotation = rotation;
+            _viewPosition = position;
+            _viewKnown = true;
+            return _view;
         }
     }
+
+    private Matrix4x4 _view;
+    private Quaternion _viewRotation;
+    private Vector3 _viewPosition;
+    private bool _viewKnown;
 
     /// <summary>Pixel position (origin top-left) and z = distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Engine.Rendering;
@@ -45,11 +46,18 @@ public sealed partial class HudNavigation
         var flat = 0;
         if (PlayerController != null)
         {
-            foreach (var b in _buildings)
+            var view = MapFrame();
+            var blips = CollectionsMarshal.AsSpan(_buildings);
+            for (var i = 0; i < blips.Length; i++)
             {
-                if (!b.IsActiveAndEnabled) continue;
-                var bounds = b.Bounds;
-                var centre = MapPoint(bounds.Center);
+                ref var mark = ref blips[i];
+                var bounds = mark.BoundsNow();
+                // A box whose centre lies farther than this cannot reach the map square, however the
+                // map is turned; most of a stage is that far, so this comes before the costlier checks.
+                var away = new Vector2(bounds.Center.X - view.Player.X, bounds.Center.Z - view.Player.Z);
+                var reach = new Vector2(Range + bounds.Extents.X, Range + bounds.Extents.Z) * 1.01f;
+                if (away.LengthSquared() > reach.LengthSquared() || !mark.Collider.IsActiveAndEnabled) continue;
+                var centre = MapPoint(view, bounds.Center);
                 var size = new Vector2(bounds.Size.X, bounds.Size.Z) * (half / Range);
                 if (!Clip(ref centre, ref size, half)) continue;
                 // Ground, roads and kerbs carry the tag too: they are the ground the map is drawn on.
@@ -63,9 +71,10 @@ public sealed partial class HudNavigation
         var used = 0;
         if (PlayerController != null)
         {
+            var view = MapFrame();
             foreach (var enemy in World.FindAllWithTag(EnemyTag, _tagged))
             {
-                var p = MapPoint(enemy.Transform.Position);
+                var p = MapPoint(view, enemy.Transform.Position);
                 // Enemies beyond the range wait at the panel's edge, so the map still says which way to go.
                 var limit = half - EnemyBlip * 0.5f - 1f;
                 var reach = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Y));
@@ -146,6 +155,26 @@ public sealed partial class HudNavigation
         centre = (min + max) * 0.5f;
         size = max - min;
         return true;
+    }
+
+    // A building's box, worked out again only when its transform or its shape changed. Boxes on a
+    // rigid body move without either, so those are worked out every frame.
+    private struct BuildingMark
+    {
+        public Collider Collider;
+        public int Version;
+        public int Shape;
+        public Bounds Bounds;
+
+        public Bounds BoundsNow()
+        {
+            var c = Collider;
+            var version = c.Transform.Version;
+            if (version == Version && c.ShapeVersion == Shape && c.AttachedRigidbody == null) return Bounds;
+            Version = version;
+            Shape = c.ShapeVersion;
+            return Bounds = c.Bounds;
+        }
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -16,7 +16,7 @@ public sealed partial class HudNavigation : Behaviour
     // Buildings stand still; looking them up again now and then is enough to follow stage changes.
     private const int BuildingRefreshFrames = 60;
 
-    private readonly List<Collider> _buildings = new();
+    private readonly List<BuildingMark> _buildings = new();
     private int _sinceRefresh = BuildingRefreshFrames;
 
     /// <summary>The dark square the minimap is drawn in; blips are created under it.</summary>
@@ -66,23 +66,32 @@ public sealed partial class HudNavigation : Behaviour
         _sinceRefresh = 0;
         _buildings.Clear();
         foreach (var o in World.FindAllWithTag(BuildingTag, _tagged))
-            if (o.GetComponent<Collider>() is { } c) _buildings.Add(c);
+            if (o.GetComponent<Collider>() is { } c) _buildings.Add(new BuildingMark { Collider = c, Version = -1 });
     }
 
     /// <summary>Where a world point lands on the minimap, in canvas units from its centre (y down).</summary>
-    public Vector2 MapPoint(Vector3 world)
+    public Vector2 MapPoint(Vector3 world) =>
+        PlayerController == null || Minimap == null ? Vector2.Zero : MapPoint(MapFrame(), world);
+
+    // What every point of one frame's map shares: made once per frame, not once per blip.
+    private readonly record struct MapView(Vector3 Player, float Sin, float Cos, bool Turned, float Scale);
+
+    private MapView MapFrame()
     {
-        if (PlayerController == null || Minimap == null) return Vector2.Zero;
-        var d = world - PlayerController.Position;
-        var flat = new Vector2(d.X, d.Z);
+        var (s, c) = (0f, 1f);
         if (HeadingUp)
         {
-            var f = PlayerController.Forward;
-            var heading = MathF.Atan2(f.X, f.Z);
-            var (s, c) = MathF.SinCos(heading);
-            flat = new Vector2(flat.X * c - flat.Y * s, flat.X * s + flat.Y * c);
+            var f = PlayerController!.Forward;
+            (s, c) = MathF.SinCos(MathF.Atan2(f.X, f.Z));
         }
-        var scale = Minimap.RectTransform.SizeDelta.X * 0.5f / Range;
-        return new Vector2(flat.X * scale, -flat.Y * scale);
+        return new MapView(PlayerController!.Position, s, c, HeadingUp, Minimap!.RectTransform.SizeDelta.X * 0.5f / Range);
+    }
+
+    private static Vector2 MapPoint(in MapView view, Vector3 world)
+    {
+        var d = world - view.Player;
+        var flat = new Vector2(d.X, d.Z);
+        if (view.Turned) flat = new Vector2(flat.X * view.Cos - flat.Y * view.Sin, flat.X * view.Sin + flat.Y * view.Cos);
+        return new Vector2(flat.X * view.Scale, -flat.Y * view.Scale);
     }
 }

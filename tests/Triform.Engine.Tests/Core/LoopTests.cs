@@ -113,6 +113,30 @@ public class LoopTests
     }
 
     [Fact]
+    public void TaggedObjectsComeInCreationOrderWhateverOrderTheyWereTagged()
+    {
+        using var f = new WorldFixture();
+        var a = f.World.CreateObject("a");
+        var b = f.World.CreateObject("b");
+        var c = f.World.CreateObject("c");
+        c.Tag = "Enemy";
+        a.Tag = "Enemy";
+        b.Tag = "Enemy";
+        Assert.Equal(new[] { a, b, c }, f.World.FindAllWithTag("Enemy"));
+        b.Tag = "Player";
+        Assert.Equal(new[] { a, c }, f.World.FindAllWithTag("Enemy"));
+        Assert.Same(b, f.World.FindWithTag("Player"));
+        a.Tag = "";
+        Assert.Equal(new[] { c }, f.World.FindAllWithTag("Enemy"));
+        Assert.Contains(a, f.World.FindAllWithTag(Tags.Untagged));
+        f.World.Destroy(c);
+        f.RunFrames(1);
+        Assert.Empty(f.World.FindAllWithTag("Enemy"));
+        c.Tag = "Player";
+        Assert.Equal(new[] { b }, f.World.FindAllWithTag("Player"));
+    }
+
+    [Fact]
     public void DestroyAfterADelayWaitsScaledTime()
     {
         using var f = new WorldFixture(0.1);
