@@ -24,6 +24,7 @@ public sealed partial class HudNavigation
     private SceneObject? _blips;
     private Image? _player;
     private Texture2D? _diamond;
+    private Texture2D? _pointer;
 
     /// <summary>Enemies shown at the edge this frame.</summary>
     public int IndicatorCount { get; private set; }
@@ -124,6 +125,10 @@ public sealed partial class HudNavigation
                 mark.RectTransform.AnchorMin = mark.RectTransform.AnchorMax = Vector2.Zero;
                 mark.RectTransform.AnchoredPosition = centre + edge;
                 mark.RectTransform.SizeDelta = new Vector2(IndicatorSize);
+                // An arrow at the edge pointing the way to the enemy (screen y runs down), so it
+                // reads as "that way" rather than as a stray red square.
+                mark.Texture = _pointer ??= BlipShapes.Arrow();
+                mark.Rotation = MathF.Atan2(edge.X, -edge.Y) * MathUtil.Rad2Deg;
             }
         }
         HideFrom(_indicators, IndicatorCount);

@@ -39,6 +39,7 @@ public sealed class enemyhealth : Behaviour
     public AnimationController? robotanimator;
     public SceneObject? bacha;
     public SceneObject? bachakaattack;
+    private int _removalsLogged;
     private bool _check = true;
 
     protected override void EachFrame()
@@ -106,7 +107,10 @@ public sealed class enemyhealth : Behaviour
     /// <summary>Leaves the blast two seconds to play before the enemy and its bar go.</summary>
     public IEnumerator Enimydesrtoydelay()
     {
-        Log.Message("enemies mai delay aa raha hai ???");
+        // Every hit on the falling enemy runs the death again; only the first is an event worth a
+        // line in a normal log, the rest are hits.
+        if (_removalsLogged++ == 0) Log.Message("enemies mai delay aa raha hai ???");
+        else Log.Trace("enemies mai delay aa raha hai ???");
         yield return Wait.Seconds(RemovalDelay);
         World.Destroy(SceneObject);
         if (enemyslider.Exists()) World.Destroy(enemyslider!.SceneObject);

@@ -116,7 +116,10 @@ public static class CityDemoHud
     {
         var (panel, card) = StageHud.Modal(canvas, "quitpanel", "QUIT THE GAME?", Negative);
         Label(card, "Hint", "Progress on this level will be lost.", At(TopCenter, new Vector2(0f, 120f), new Vector2(520f, 60f)), 26);
-        StageHud.Row(card, ("QuitYes", "YES", Negative, manager.yes), ("QuitNo", "NO", Positive, manager.no))[1].Shortcut = StageHud.BackKey;
+        var answers = StageHud.Row(card, ("QuitYes", "YES", Negative, manager.yes), ("QuitNo", "NO", Positive, manager.no));
+        answers[1].Shortcut = StageHud.BackKey;
+        // The focus opens on NO, so an Enter pressed out of habit does not end the game.
+        panel.GetComponent<FocusScope>()!.FirstFocus = answers[1];
         panel.SetActive(false);
         return panel;
     }

@@ -135,6 +135,8 @@ public static partial class SamplesScene
             world.Instantiate(spell, mage.Transform.Position + new Vector3(0f, 0.2f, 0f));
         }, 26);
         cast.Shortcut = Key.E;
+        // A pad casts with its top face button (the stages' missile button), so a pad alone can try every station.
+        cast.ShortcutButton = "Fire3";
         Pad(hud, "JumpButton", "JUMP", new Vector2(-250f, -80f), "Jump", Key.Space);
         Pad(hud, "ShootButton", "FIRE", new Vector2(-110f, -260f), "Fire1", Key.F);
     }

@@ -137,7 +137,7 @@ public static class StageControls
         OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
     }
 
-    /// <summary>A ring that fills around the power button; the button stays dead until the ring is full.</summary>
+    /// <summary>A ring that fills around the power button; the button stays dead until the ring is full, and a shot empties it.</summary>
     private static void PowerMeter(SceneObject canvas, ShootingExample? gun)
     {
         var ring = Box(canvas, "PowerMeter", At(BottomRight, Center, new Vector2(-270f, -360f), Small + new Vector2(18f, 18f)), GemBlue, (Small.X + 18f) * 0.5f);
@@ -145,6 +145,8 @@ public static class StageControls
         ring.FillMethod = FillMethod.Radial360;
         ring.FillAmount = 0f;
         var power = Button(ring.SceneObject, PowerButton, "POWER", At(Center, Vector2.Zero, Small), Neutral, gun == null ? null : gun.shooterpower, 18);
+        // A shot spends the ring: it fills again over the next stretch of play before the next one.
+        power.OnClick.AddListener(() => ring.FillAmount = 0f);
         // The ring is the power meter, so it and its button stay drawn when touch controls hide.
         Shortcuts(power, Key.L, PowerInput, touchOnly: false);
         power.Interactable = false;

@@ -3,6 +3,7 @@ using Triform.Engine.Audio;
 using Triform.Engine.CameraKit;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Content.Audio;
 using Triform.Game.Content.Effects;
 using Triform.Game.Content.Player;
 using Triform.Game.Content.Shapes;
@@ -51,7 +52,14 @@ public static class StageForms
     /// <summary>As above for any vehicle <paramref name="length"/> long, with the camera named <paramref name="cameraName"/>.</summary>
     public static SmoothCameraAdvanced Drive(GameWorld world, SceneObject car, string cameraName, float length)
     {
-        car.AddComponent<ArcadeCar>();
+        var arcade = car.AddComponent<ArcadeCar>();
+        var hum = car.AddComponent<AudioSource>();
+        hum.Clip = SoundLibrary.For(world).Clip(SoundLibrary.EngineHum);
+        hum.Loop = true;
+        hum.Volume = EngineSound.IdleVolume;
+        var engine = car.AddComponent<EngineSound>();
+        engine.Source = hum;
+        engine.Car = arcade;
         // Framed from the rear bumper rather than the middle: the close framing the camera keeps
         // then shows the whole car and the road ahead instead of filling the view with the roof.
         var chase = Parts.Pivot(car, "CameraTarget", new Vector3(0f, 0f, -length * 0.5f));

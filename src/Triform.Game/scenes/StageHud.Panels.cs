@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.UI;
+using Triform.Game.Content.Audio;
 using Triform.Game.Stage;
 using static Triform.Game.Scenes.UiKit;
 
@@ -22,7 +23,9 @@ public static partial class StageHud
         hud.sliderimage = EnergyPanel(canvas, hud);
         hud.MIZZILEPANEL = MissilePanel(canvas, hud);
         hud.failedpanel = FailedPanel(canvas, hud);
+        Sting(hud.failedpanel, SoundLibrary.LevelFail);
         hud.completepanel = CompletePanel(canvas, hud);
+        Sting(hud.completepanel, SoundLibrary.LevelComplete);
         hud.pausepanel = PausePanel(canvas, hud);
         hud.Objectivepanel = ObjectivePanel(canvas, hud);
         hud.msg = Message(canvas);

@@ -7,6 +7,7 @@ using Triform.Engine.UI;
 using Triform.Game.Content.Audio;
 using Triform.Game.Content.Effects;
 using Triform.Game.Stage;
+using Triform.Game.State;
 using static Triform.Game.Scenes.UiKit;
 
 namespace Triform.Game.Scenes;
@@ -145,5 +146,25 @@ public static partial class StageHud
         var samples = SoundLibrary.For(world).Samples(SoundLibrary.Hit);
         if (samples != null) sound.Clip = new AudioClip(SoundLibrary.Hit, samples, 1, SoundLibrary.SampleRate);
         hud.HITSOUND = sound;
+
+        var library = SoundLibrary.For(world);
+        var chime = world.CreateObject("PickupChime");
+        var chimeSource = chime.AddComponent<AudioSource>();
+        chimeSource.PlayOnAwake = false;
+        chimeSource.Clip = library.Clip(SoundLibrary.Pickup);
+        chime.AddComponent<PickupChime>().Source = chimeSource;
+
+        var music = world.CreateObject("StageMusic").AddComponent<AudioSource>();
+        music.Clip = library.Clip(SoundLibrary.StageMusic);
+        music.Loop = true;
+        music.Channel = AudioChannel.Music;
+        music.Volume = world.Saved().GetFloat(Keys.Music);
+    }
+
+    // A panel that plays its sting as it opens (its source stops again when it closes).
+    private static void Sting(SceneObject panel, string clip)
+    {
+        var source = panel.AddComponent<AudioSource>();
+        source.Clip = SoundLibrary.For(panel.World).Clip(clip);
     }
 }

@@ -44,7 +44,10 @@ public static class StageProps
             else b.WithTint(color).BevelBox(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), 0.12f).WithTint(Color.White).Box(Vector3.Zero, new Vector3(0.95f, 0.25f, 0.5f));
         });
         var pickup = Parts.Add(parent, kind.ToString(), mesh, Materials.Lit($"pickup {kind}"), position + new Vector3(0f, 1f, 0f));
-        pickup.AddComponent<SphereCollider>().Radius = 0.7f;
+        // A trigger: whoever runs or drives into it goes on through at speed.
+        var reach = pickup.AddComponent<SphereCollider>();
+        reach.Radius = 0.7f;
+        reach.IsTrigger = true;
         // The glint catches the eye from down the street; it goes out with the pickup.
         parent.World.Instantiate(EffectKit.For(parent.World)[EffectNames.PickupShine], parent: pickup.Transform);
         switch (kind)

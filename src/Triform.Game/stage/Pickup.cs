@@ -5,7 +5,9 @@ namespace Triform.Game.Stage;
 
 /// <summary>
 /// Something the player collects by touching it: anything else passes it by. It hides itself
-/// before it pays out, so it is collected once, and it is never destroyed.
+/// before it pays out, so it is collected once, and it is never destroyed. A solid pickup is
+/// taken on contact; one whose collider is a trigger (the stage's, so that the car and the robot
+/// run through it instead of being stopped dead by it) is taken on entering it.
 /// </summary>
 public abstract class Pickup : Behaviour
 {
@@ -15,11 +17,16 @@ public abstract class Pickup : Behaviour
     /// <summary>What the pickup gives, once it is hidden.</summary>
     protected abstract void Collect();
 
-    protected override void OnContactBegin(Collision collision)
+    protected override void OnContactBegin(Collision collision) => Touched(collision.Transform.SceneObject);
+
+    protected override void OnTriggerEnter(Collider other) => Touched(other.Transform.SceneObject);
+
+    private void Touched(SceneObject other)
     {
-        if (!collision.Transform.SceneObject.CompareTag(Tags.Player)) return;
+        if (!SceneObject.ActiveSelf || !other.CompareTag(Tags.Player)) return;
         Log.Message(Message);
         SceneObject.SetActive(false);
+        PickupChime.Instance?.Play();
         Collect();
     }
 }

@@ -148,6 +148,18 @@ public sealed class HudNavigationTests : IDisposable
         Assert.Equal(0, _nav.IndicatorCount);
     }
 
+    [Fact]
+    public void AnEdgeIndicatorIsAnArrowPointingTheWayToItsEnemy()
+    {
+        Enemy(new Vector3(60f, 0f, 10f));
+        _fx.RunFrames(1);
+        var mark = _fx.World.Find("Indicator")!.GetComponent<Image>()!;
+        Assert.NotNull(mark.Texture);
+        // Far to the right of the view: the arrow on the right edge points right.
+        Assert.True(mark.RectTransform.AnchoredPosition.X > 600f);
+        Assert.Equal(90f, mark.Rotation, 1f);
+    }
+
     [Theory]
     [InlineData(1000f, 0f, 1f, 600f, 0f)]
     [InlineData(0f, -50f, 1f, 0f, -300f)]

@@ -85,4 +85,18 @@ public sealed class BackKeyTests
         Assert.True(Shows(rig.World, then), $"{panel}: Escape did not lead to {then}");
         if (panel == "quitpanel") Assert.False(Shows(rig.World, panel));
     }
+
+    [Fact]
+    public void TheQuitQuestionOpensOnNoSoEnterKeepsPlaying()
+    {
+        using var rig = new CityDemoRig();
+        rig.Fixture.RunFrames(1);
+        rig.ConfirmObjective();
+        Tap(rig.Fixture, Key.Q);
+        Assert.True(Shows(rig.World, "quitpanel"));
+        Tap(rig.Fixture, Key.Enter);
+        Assert.False(Shows(rig.World, "quitpanel"));
+        Assert.True(Shows(rig.World, "gameplaypanel"));
+        Assert.Equal(1f, rig.World.Time.TimeScale);
+    }
 }

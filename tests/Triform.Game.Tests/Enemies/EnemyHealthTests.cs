@@ -1,3 +1,4 @@
+using Triform.Engine.Core;
 using Triform.Game.Enemies;
 
 namespace Triform.Game.Tests.Enemies;
@@ -50,7 +51,9 @@ public sealed class EnemyHealthTests
         Assert.Equal(-10, rig.Enemy.health);
         Assert.Equal(1, rig.Kills);
         Assert.Equal(1, rig.Drops);
-        Assert.Equal(2, rig.World.Log.Captured.Count(e => e.Text == "enemies mai delay aa raha hai ???"));
+        // The death is an event in the log; the hit that runs it again is a trace, as hits are.
+        Assert.Equal([LogLevel.Message, LogLevel.Trace],
+            rig.World.Log.Captured.Where(e => e.Text == "enemies mai delay aa raha hai ???").Select(e => e.Level));
     }
 
     [Theory]

@@ -85,3 +85,23 @@ public sealed class SamplesSceneTests
 
     private static float Vector(System.Numerics.Vector3 v) => v.Length();
 }
+
+public sealed class SamplesPadTests
+{
+    // Keys or a pad alone reach every station: the spell is on E and on the pad's top face button.
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void TheSpellCastsFromItsKeyAndFromThePad(string by)
+    {
+        using var f = new GameFixture();
+        f.Load(SamplesScene.Name);
+        f.RunFrames(2);
+        var mage = f.World.FindComponent<Triform.Game.Player.NewMage>()!;
+        Assert.False(mage.IsCasting);
+        if (by == "key") f.World.Input.Queue.Key(Key.E, true);
+        else InputScriptPlayer.Attach(f.World, InputScript.Parse("3 gamepad down Y\n4 gamepad up Y\n", "pad.txt"));
+        f.RunFrames(3);
+        Assert.True(mage.IsCasting);
+    }
+}

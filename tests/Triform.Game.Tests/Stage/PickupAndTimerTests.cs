@@ -158,6 +158,33 @@ public sealed class PickupAndTimerTests
         return pickup;
     }
 
+    // The first street's two gems lie in the car's path: it takes them and drives on at speed,
+    // where a solid pickup stopped it dead for a moment each.
+    [Fact]
+    public void TheCarDrivesThroughTheStreetsGemsAtSpeedAndTakesThem()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.World.Input.Queue.Key(Engine.Input.Key.T, true);
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Key(Engine.Input.Key.T, false);
+        rig.RunSeconds(4.5);
+        var car = rig.Controller.Car!.SceneObject.GetComponent<Triform.Game.Player.ArcadeCar>()!;
+        rig.World.Input.Queue.Axis("Joystick Move Y", 1f, Engine.Input.InputSource.Script);
+        var top = 0f;
+        var lost = 0f;
+        for (var i = 0; i < 240 && rig.Prefs.GetInt("totalgem") < 2; i++)
+        {
+            rig.RunFrames(1);
+            top = MathF.Max(top, car.ForwardSpeed);
+            lost = MathF.Max(lost, top - car.ForwardSpeed);
+        }
+        Assert.Equal(2, rig.Prefs.GetInt("totalgem"));
+        Assert.True(top > 10f, $"top speed {top}");
+        Assert.True(lost < 1f, $"lost {lost} m/s on the way");
+    }
+
     private static void Touch(GameFixture f, SceneObject pickup, string tag)
     {
         var toucher = f.World.CreateObject(tag);

@@ -1,6 +1,8 @@
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
+using Triform.Engine.Input;
 using Triform.Engine.Physics;
+using Triform.Engine.UI;
 using Triform.Game.Enemies;
 using Triform.Game.Player;
 using Triform.Game.Scenes;
@@ -126,7 +128,7 @@ public sealed class RobotGunTests
         rig.Prefs.SetString("controller", form);
         var animator = Gun(rig).GetComponent<AnimationController>()!;
         // The button waits for a full power ring.
-        rig.World.Find("PowerMeter")!.GetComponent<Triform.Engine.UI.Image>()!.FillAmount = 1f;
+        rig.World.Find("PowerMeter")!.GetComponent<Image>()!.FillAmount = 1f;
         rig.RunFrames(1);
         rig.Press(StageControls.PowerButton);
         Assert.Equal(attacks, animator.GetCurrentAnimatorStateInfo(1).IsName("attack"));
@@ -136,5 +138,36 @@ public sealed class RobotGunTests
         Assert.Empty(rig.World.FindAllWithTag(PlayerProjectiles.Power));
         rig.RunSeconds(0.1);
         Assert.Single(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+    }
+
+    [Fact]
+    public void APowerShotSpendsTheRingAndTheNextWaitsForItToFillAgain()
+    {
+        using var rig = Playing(0);
+        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
+        var button = rig.World.Find(StageControls.PowerButton)!.GetComponent<Button>()!;
+        ring.FillAmount = 1f;
+        rig.RunFrames(1);
+        Tap(rig, Key.L);
+        Assert.Equal(0f, ring.FillAmount, 2);
+        Assert.False(button.Interactable);
+
+        // Pressed again at once: nothing more is fired.
+        Tap(rig, Key.L);
+        rig.RunSeconds(1);
+        Assert.Single(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+
+        // About eight seconds of play later the ring is full and the button works again.
+        rig.RunSeconds(8);
+        Assert.Equal(1f, ring.FillAmount);
+        Assert.True(button.Interactable);
+    }
+
+    private static void Tap(StageRig rig, Key key)
+    {
+        rig.World.Input.Queue.Key(key, true);
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Key(key, false);
+        rig.RunFrames(1);
     }
 }
