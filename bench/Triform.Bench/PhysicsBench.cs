@@ -7,7 +7,8 @@ namespace Triform.Bench;
 
 /// <summary>
 /// 200 dynamic bodies (spheres and boxes) dropped onto a field of 2,000 static boxes: time per
-/// physics step once they are falling and landing, then 10,000 raycasts against the same world.
+/// physics step once they are falling and landing, then 10,000 raycasts against the same world
+/// (the median of several passes over the same rays).
 /// </summary>
 internal static class PhysicsBench
 {
@@ -16,6 +17,7 @@ internal static class PhysicsBench
     private const int WarmUpSteps = 100;
     private const int MeasuredSteps = 500;
     private const int Rays = 10_000;
+    private const int RayPasses = 9;
 
     public static int Run(string[] args)
     {
@@ -64,19 +66,31 @@ internal static class PhysicsBench
                 ? -Vector3.UnitY
                 : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, -0.1f, random.NextSingle() - 0.5f));
         }
-        // Enough warm-up calls, and a pause, for the JIT to finish optimising the hot paths.
+        // Warm-up passes bring the tables into the caches (the bench runs without tiered compilation,
+        // so there is no JIT left to wait for); then the same rays are timed pass after pass, and the
+        // median pass is the figure, so a burst of load from elsewhere on the machine moves one pass
+        // and not the result.
         for (var round = 0; round < 5; round++)
             for (var i = 0; i < Rays; i++) physics.Raycast(origins[i], directions[i], out _, 50f);
-        Thread.Sleep(300);
+        var passes = new double[RayPasses];
         var hits = 0;
-        clock.Restart();
-        for (var i = 0; i < Rays; i++)
-            if (physics.Raycast(origins[i], directions[i], out _, 50f)) hits++;
-        var rayMs = clock.Elapsed.TotalMilliseconds;
+        for (var pass = 0; pass < RayPasses; pass++)
+        {
+            var passHits = 0;
+            clock.Restart();
+            for (var i = 0; i < Rays; i++)
+                if (physics.Raycast(origins[i], directions[i], out _, 50f)) passHits++;
+            passes[pass] = clock.Elapsed.TotalMilliseconds;
+            if (pass > 0 && passHits != hits) throw new InvalidOperationException($"raycast pass {pass} found {passHits} hits, the first {hits}");
+            hits = passHits;
+        }
+        var all = string.Join(" ", passes.Select(ms => ms.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)));
+        Array.Sort(passes);
+        var rayMs = passes[RayPasses / 2];
 
         Console.WriteLine($"physics: {DynamicBodies} dynamic bodies among {StaticBoxes} static boxes, {MeasuredSteps} steps");
         Console.WriteLine($"  step ms: mean {times.Average():F3}  median {times[MeasuredSteps / 2]:F3}  p95 {times[MeasuredSteps * 95 / 100]:F3}  max {times[^1]:F3}  (target < 2)");
-        Console.WriteLine($"  {Rays} raycasts: {rayMs:F2} ms total, {hits} hits  (target < 5)");
+        Console.WriteLine($"  {Rays} raycasts: {rayMs:F2} ms (median of {RayPasses} passes: {all}), {hits} hits  (target < 5)");
         return 0;
     }
 }
