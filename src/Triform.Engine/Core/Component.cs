@@ -99,9 +99,15 @@ public enum HookMask
     EachFrame = 1 << 0,
     EachPhysicsStep = 1 << 1,
     AfterFrame = 1 << 2,
-    Contact = 1 << 3,
-    Trigger = 1 << 4,
     RootMotion = 1 << 5,
+    ContactBegin = 1 << 6,
+    ContactStay = 1 << 7,
+    ContactEnd = 1 << 8,
+    TriggerEnter = 1 << 9,
+    TriggerStay = 1 << 10,
+    TriggerExit = 1 << 11,
+    Contact = ContactBegin | ContactStay | ContactEnd,
+    Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal static class HookMaskCache
@@ -118,10 +124,13 @@ internal static class HookMaskCache
             if (Overrides(type, nameof(Component.EachFrame))) m |= HookMask.EachFrame;
             if (Overrides(type, nameof(Component.EachPhysicsStep))) m |= HookMask.EachPhysicsStep;
             if (Overrides(type, nameof(Component.AfterFrame))) m |= HookMask.AfterFrame;
-            if (Overrides(type, nameof(Component.OnContactBegin)) || Overrides(type, nameof(Component.OnContactStay)) || Overrides(type, nameof(Component.OnContactEnd)))
-                m |= HookMask.Contact;
-            if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerStay)) || Overrides(type, nameof(Component.OnTriggerExit)))
-                m |= HookMask.Trigger;
+            // Each call on its own: a pair touching for minutes raises stay every step, mostly to nobody.
+            if (Overrides(type, nameof(Component.OnContactBegin))) m |= HookMask.ContactBegin;
+            if (Overrides(type, nameof(Component.OnContactStay))) m |= HookMask.ContactStay;
+            if (Overrides(type, nameof(Component.OnContactEnd))) m |= HookMask.ContactEnd;
+            if (Overrides(type, nameof(Component.OnTriggerEnter))) m |= HookMask.TriggerEnter;
+            if (Overrides(type, nameof(Component.OnTriggerStay))) m |= HookMask.TriggerStay;
+            if (Overrides(type, nameof(Component.OnTriggerExit))) m |= HookMask.TriggerExit;
             if (Overrides(type, nameof(Component.OnRootMotion))) m |= HookMask.RootMotion;
             Cache[type] = m;
             return m;

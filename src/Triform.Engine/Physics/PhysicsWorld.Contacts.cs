@@ -176,7 +176,15 @@ public sealed partial class PhysicsWorld
     private void Raise(Collider self, Collider other, Pair p, Phase phase)
     {
         if (!self.IsAlive) return;
-        var mask = p.Trigger ? HookMask.Trigger : HookMask.Contact;
+        var mask = (p.Trigger, phase) switch
+        {
+            (true, Phase.Begin) => HookMask.TriggerEnter,
+            (true, Phase.Stay) => HookMask.TriggerStay,
+            (true, _) => HookMask.TriggerExit,
+            (false, Phase.Begin) => HookMask.ContactBegin,
+            (false, Phase.Stay) => HookMask.ContactStay,
+            _ => HookMask.ContactEnd,
+        };
         Collision? collision = null;
         var owner = self.SceneObject;
         var carrier = self.Body?.Rigidbody?.SceneObject;
