@@ -54,7 +54,7 @@ public abstract class Collider : Behaviour
 
     protected internal override void OnDisable() => World.Physics.RemoveCollider(this);
 
-    /// <summary>Counts changes of size or kind, for callers that keep a collider's box between frames.</summary>
+    /// <summary>Counts changes of size or kind and every filing on a body, for callers that keep a collider's box between frames.</summary>
     internal int ShapeVersion;
 
     /// <summary>Rebuilds the simulation shape after a property changed.</summary>

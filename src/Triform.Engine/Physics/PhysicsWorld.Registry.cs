@@ -123,6 +123,7 @@ public sealed partial class PhysicsWorld
         c.BodyLocalRotation = rot;
         c.BuiltScale = c.Transform.LossyScale;
         c.SeenVersion = c.Transform.Version;
+        c.ShapeVersion++;
         _scratchShapes.Clear();
         try
         {

@@ -159,20 +159,26 @@ public sealed partial class HudNavigation
 
     // A building's box, worked out again only when its transform or its shape changed. Boxes on a
     // rigid body move without either, so those are worked out every frame.
+    // The transform and the fixed flag are kept with it, since a stage's worth of buildings is
+    // checked every frame and each object reached for is a likely cache miss.
     private struct BuildingMark
     {
         public Collider Collider;
+        public Transform Transform;
         public int Version;
         public int Shape;
+        public bool Fixed;
         public Bounds Bounds;
 
         public Bounds BoundsNow()
         {
+            var version = Transform.Version;
             var c = Collider;
-            var version = c.Transform.Version;
-            if (version == Version && c.ShapeVersion == Shape && c.AttachedRigidbody == null) return Bounds;
+            if (Fixed && version == Version && c.ShapeVersion == Shape) return Bounds;
             Version = version;
             Shape = c.ShapeVersion;
+            // Shape counts every filing too, so a collider moving onto a rigid body is seen here.
+            Fixed = c.AttachedRigidbody == null;
             return Bounds = c.Bounds;
         }
     }

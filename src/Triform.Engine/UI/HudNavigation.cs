@@ -66,7 +66,7 @@ public sealed partial class HudNavigation : Behaviour
         _sinceRefresh = 0;
         _buildings.Clear();
         foreach (var o in World.FindAllWithTag(BuildingTag, _tagged))
-            if (o.GetComponent<Collider>() is { } c) _buildings.Add(new BuildingMark { Collider = c, Version = -1 });
+            if (o.GetComponent<Collider>() is { } c) _buildings.Add(new BuildingMark { Collider = c, Transform = c.Transform });
     }
 
     /// <summary>Where a world point lands on the minimap, in canvas units from its centre (y down).</summary>
