@@ -163,17 +163,21 @@ internal static class Droids
         d.Finish(new Vector3(0, 0.8f, 0), new Vector3(1.4f, 1.3f, 1.6f));
     }
 
+    // Diagonal legs step together; the names are made once, not on every frame of every walker.
+    private static readonly (string Leg, string Shin, float Offset)[] WalkerLegs =
+        [("LegFL", "ShinFL", 0f), ("LegBR", "ShinBR", 0f), ("LegFR", "ShinFR", MathF.PI), ("LegBL", "ShinBL", MathF.PI)];
+
     public static readonly DroidPose WalkerPose = (p, t, awake, a) =>
     {
         var speed = Math.Clamp(MathF.Abs(a.GetFloat(DroidController.Vertical)) + MathF.Abs(a.GetFloat(DroidController.Turn)), 0f, 1.5f);
         p.Offset("Body", new Vector3(0, -0.55f * (1f - awake) + MathF.Sin(t * 12f) * 0.03f * speed, 0));
         var phase = t * 8f;
-        foreach (var (name, offset) in new[] { ("FL", 0f), ("BR", 0f), ("FR", MathF.PI), ("BL", MathF.PI) })
+        foreach (var (leg, shin, offset) in WalkerLegs)
         {
             var lift = MathF.Max(0f, MathF.Sin(phase + offset)) * 25f * speed;
             var swing = MathF.Cos(phase + offset) * 18f * speed;
-            p.Rotate("Leg" + name, new Vector3(-lift - 10f * awake + 35f * (1f - awake), swing, 0));
-            p.Rotate("Shin" + name, new Vector3(-40f * (1f - awake) + lift * 0.6f, 0, 0));
+            p.Rotate(leg, new Vector3(-lift - 10f * awake + 35f * (1f - awake), swing, 0));
+            p.Rotate(shin, new Vector3(-40f * (1f - awake) + lift * 0.6f, 0, 0));
         }
         var snap = MathF.Sin(t * 3f) * 5f * awake;
         p.Rotate("ClawL", new Vector3(snap + 30f * (1f - awake), -8f, 0));
