@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         foreach (var s in c.Shapes)
         {
             _owners.Remove(s);
-            _triggerMemos.Remove(s);
+            DropTriggerMemo(s);
         }
         c.Shapes.Clear();
         if (body.IsStatic) _staticsVersion++;

@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld
 
     private readonly List<IDynamicTreeProxy> _triggerScratch = new();
     private readonly Dictionary<RigidBodyShape, TriggerMemo> _triggerMemos = new(ReferenceEqualityComparer.Instance);
+    // A trigger resized at run time (a droid's activator as it wakes) gets new shapes; their memo
+    // is the old one, lists and all.
+    private readonly Stack<TriggerMemo> _freeMemos = new();
     private readonly HashSet<Collider> _staticHitScratch = new(ReferenceEqualityComparer.Instance);
     private int _staticsVersion;
 
@@ -66,7 +69,7 @@ public sealed partial class PhysicsWorld
     private void ScanShape(Collider trigger, RigidBodyShape shape)
     {
         var bodyA = shape.RigidBody;
-        if (!_triggerMemos.TryGetValue(shape, out var memo)) _triggerMemos[shape] = memo = new TriggerMemo();
+        if (!_triggerMemos.TryGetValue(shape, out var memo)) _triggerMemos[shape] = memo = _freeMemos.TryPop(out var free) ? free : new TriggerMemo();
         if (memo.StaticsVersion == _staticsVersion && memo.Position == bodyA.Position && memo.Orientation == bodyA.Orientation)
         {
             var hits = CollectionsMarshal.AsSpan(memo.StaticHits);
@@ -131,6 +134,14 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    private void DropTriggerMemo(RigidBodyShape shape)
+    {
+        if (!_triggerMemos.Remove(shape, out var memo)) return;
+        memo.StaticsVersion = -1;
+        memo.StaticHits.Clear();
+        _freeMemos.Push(memo);
     }
 
     private Pair? Lookup(Collider a, Collider b) => _pairs.TryGetValue(KeyOf(a, b), out var p) ? p : null;
