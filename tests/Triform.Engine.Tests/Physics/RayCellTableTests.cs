@@ -9,18 +9,32 @@ public class RayCellTableTests
     [Fact]
     public void ReservedTableTakesAWanderingPieceWithoutGrowingAndKeepsEveryCell()
     {
+        // A first table runs every path once, so that what the runtime makes for code it meets the
+        // first time is not counted against the second.
+        Wander(Filled(), 0);
+        var table = Filled();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Wander(table, 100_000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (long k = 0; k < 3000; k++) Assert.Equal(new RayPiece(1, -1), Assert.Single(table.Find(k).ToArray()));
+        Assert.True(table.Find(150_000).IsEmpty);
+    }
+
+    private static RayCellTable Filled()
+    {
         var table = new RayCellTable();
         for (long k = 0; k < 3000; k++) table.Add(k, new RayPiece(1, -1));
         table.Reserve();
+        return table;
+    }
+
+    private static void Wander(RayCellTable table, long from)
+    {
         var wanderer = new RayPiece(2, -1);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (long k = 100_000; k < 160_000; k++)
+        for (var k = from + 10_000; k < from + 70_000; k++)
         {
             table.Add(k, wanderer);
             table.Remove(k, 2);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        for (long k = 0; k < 3000; k++) Assert.Equal(new RayPiece(1, -1), Assert.Single(table.Find(k).ToArray()));
-        Assert.True(table.Find(150_000).IsEmpty);
     }
 }
