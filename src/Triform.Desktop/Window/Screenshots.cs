@@ -7,15 +7,26 @@ namespace Triform.Desktop.Window;
 internal static class Screenshots
 {
     /// <summary>Reads the frame being drawn (call before it is presented) and writes it; false on failure.</summary>
-    public static bool Save(string path)
+    public static bool Save(string path) => TrySave(path, out _);
+
+    /// <summary><see cref="Save"/>, saying why it failed; a picture counts as written only once the file is there.</summary>
+    public static unsafe bool TrySave(string path, out string? problem)
     {
-        if (!FolderReady(path)) return false;
+        if (!FolderReady(path))
+        {
+            problem = "its folder cannot be made";
+            return false;
+        }
         // What was drawn since the last flush (the UI, usually) is still in the batch, not the frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0) problem = "the screen could not be read";
+            else if (!Raylib.ExportImage(image, path)) problem = "the PNG could not be written";
+            else if (!File.Exists(path) || new FileInfo(path).Length == 0) problem = "the PNG is missing after writing";
+            else problem = null;
+            return problem == null;
         }
         finally
         {

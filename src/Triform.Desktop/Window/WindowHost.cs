@@ -18,7 +18,8 @@ public static class WindowHost
     private const double UnfocusedWait = 0.05;
 
     /// <summary>
-    /// Returns the process exit code: 0 on a normal end, 1 when no window can be opened. The world
+    /// Returns the process exit code: 0 on a normal end, 1 when no window can be opened or when a
+    /// screenshot asked for with a frame count was not written (one line says why). The world
     /// is touched only once <paramref name="ready"/> has run (its scene builds meanwhile), and the
     /// host never returns before it has.
     /// </summary>
@@ -89,6 +90,8 @@ public static class WindowHost
         if (options.InputScriptPath == null) world.SetService<IBrowser>(new SystemBrowser());
         var settings = GameSettings.Of(world);
         var frames = 0;
+        var shot = false;
+        string? shotProblem = null;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -109,8 +112,11 @@ public static class WindowHost
                 ad.Draw(world);
                 frames++;
                 var last = options.Frames is { } n && frames >= n;
-                if (last && options.ScreenshotPath != null && !Screenshots.Save(options.ScreenshotPath))
-                    world.Log.Error($"Could not write the screenshot '{options.ScreenshotPath}'.");
+                if (last && options.ScreenshotPath != null)
+                {
+                    if (Screenshots.TrySave(options.ScreenshotPath, out var problem)) shot = true;
+                    else shotProblem = problem;
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 {
                     var path = Screenshots.NextNumbered(saveFolder);
@@ -129,7 +135,11 @@ public static class WindowHost
             audio.Backend.Dispose();
             audio.Backend = new NullAudioBackend();
         }
-        return 0;
+        if (options.ScreenshotPath == null || options.Frames == null || shot) return 0;
+        // A run asked for a picture that did not come is a failed run, whatever ended it.
+        var why = shotProblem ?? $"the run ended after {frames} of {options.Frames} frames ({(world.QuitRequested ? "the game quit" : "the window closed")})";
+        world.Log.Error($"No screenshot written to '{options.ScreenshotPath}': {why}.");
+        return 1;
     }
 
     private static string SaveFolder(GameWorld world, HostOptions options)

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly RayCellTable _cells = new();
     private readonly List<RayPiece> _oversized = new();
     private int _rayStamp;
+    private bool _rayReserveDue;
     private int _gridMinX = int.MaxValue, _gridMinY = int.MaxValue, _gridMinZ = int.MaxValue;
     private int _gridMaxX = int.MinValue, _gridMaxY = int.MinValue, _gridMaxZ = int.MinValue;
 
@@ -29,6 +30,8 @@ public sealed partial class PhysicsWorld
         var parts = c.RayPartCount;
         if (parts == 0) return;
         c.EnsureRayCache();
+        // Fixed colliders are what the cell table is sized by; the next step sizes it again.
+        if (c.Body is { IsStatic: true }) _rayReserveDue = true;
         var slot = c.RaySlot = TakeRaySlot(c);
         for (var part = 0; part < parts; part++)
         {
@@ -37,6 +40,7 @@ public sealed partial class PhysicsWorld
             int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), y0 = Cell(b.Min.Y), y1 = Cell(b.Max.Y), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
             var piece = new RayPiece(slot, c.RayIsSolid ? -1 : part);
             if (parts == 1) c.RayRange = (x0, y0, z0, x1, y1, z1);
+            if (parts == 1 && c.Body is { IsStatic: false }) MakeRoomToMove(c, b);
             if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1) > MaxCellsPerPiece)
             {
                 _oversized.Add(piece);
@@ -58,6 +62,16 @@ public sealed partial class PhysicsWorld
                         c.RayCells.Add(key);
                     }
         }
+    }
+
+    // A moving collider's list of cells is made big enough, when it is first filed, for as many
+    // cells as its box can cover however it turns, so it never grows while the collider flies.
+    // (Past the grid's limit a piece is tested by every ray instead and keeps a single entry.)
+    private static void MakeRoomToMove(Collider c, Rendering.Bounds box)
+    {
+        var across = (long)MathF.Ceiling(box.Extents.Length() * 2f / CellSize) + 1;
+        var most = across * across * across;
+        if (most <= MaxCellsPerPiece) c.RayCells.EnsureCapacity((int)most);
     }
 
     private void UnfileForRays(Collider c)

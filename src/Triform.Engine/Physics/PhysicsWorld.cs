@@ -66,6 +66,11 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (!(dt > 0f) || !float.IsFinite(dt)) return;
+        if (_rayReserveDue)
+        {
+            _rayReserveDue = false;
+            _cells.Reserve();
+        }
         SyncFromTransforms(dt);
         BeginContactStep();
         _jitter.Step(dt, multiThread: false);

@@ -11,7 +11,8 @@ internal readonly record struct RayPiece(int Slot, int Part);
 /// memory reads: open addressing over entries that hold the key next to where the cell's pieces
 /// lie, and the pieces themselves packed in one shared pool (each cell a chunk of it, regrown by
 /// doubling, freed chunks reused by size). Cells are never removed; an emptied one stays for the
-/// next collider that moves in.
+/// next collider that moves in. <see cref="Reserve"/> sizes both for play once a scene's fixed
+/// colliders are in, so that the moving ones never make the table grow during play.
 /// </summary>
 internal sealed class RayCellTable
 {
@@ -29,6 +30,7 @@ internal sealed class RayCellTable
     private Entry[] _entries;
     private Entry[]? _spare;
     private int _count;
+    private int _live;
     private int _shift;
     private RayPiece[] _pool = new RayPiece[1024];
     private int _poolUsed;
@@ -55,6 +57,7 @@ internal sealed class RayCellTable
         var i = IndexOf(key);
         if (i < 0) i = Insert(key);
         ref var e = ref _entries[i];
+        if (e.Count == 0) _live++;
         var capacity = Capacity(e.Count);
         if (e.Count == capacity)
         {
@@ -76,6 +79,7 @@ internal sealed class RayCellTable
         for (var k = 0; k < e.Count; k++)
             if (_pool[e.Start + k].Slot != slot) _pool[e.Start + kept++] = _pool[e.Start + k];
         var oldCapacity = Capacity(e.Count);
+        if (kept == 0 && e.Count > 0) _live--;
         e.Count = kept;
         // A chunk holds the count rounded up to a power of two; shrinking past one frees it.
         var capacity = Capacity(kept);
@@ -84,6 +88,20 @@ internal sealed class RayCellTable
         Array.Copy(_pool, e.Start, _pool, start, kept);
         _freeChunks[Log2(oldCapacity)].Add(e.Start);
         e.Start = start;
+    }
+
+    /// <summary>
+    /// Makes room for play: the cell table at eight times the cells in use (emptied cells are then
+    /// dropped at the same size, long before the live ones could make it double), its spare made
+    /// now, and the piece pool at twice its use with room to give every chunk back.
+    /// </summary>
+    public void Reserve()
+    {
+        if ((_live + 1) * 8 > _entries.Length) Resize(_live + 1);
+        if (_spare == null || _spare.Length != _entries.Length) _spare = new Entry[_entries.Length];
+        if (_pool.Length < _poolUsed * 2) Array.Resize(ref _pool, (int)BitOperations.RoundUpToPowerOf2((uint)(_poolUsed * 2)));
+        // However the pool is cut up, each size has at most this many chunks of it to give back.
+        for (var i = Log2(FirstChunk); i < _freeChunks.Length; i++) _freeChunks[i].EnsureCapacity(_pool.Length >> i);
     }
 
     // Chunks are sized by count alone: zero, or the next power of two from four up.
@@ -138,26 +156,38 @@ internal sealed class RayCellTable
     // same size without them instead of doubling, so shots flying over a long stage do not grow it.
     private void Grow()
     {
-        var old = _entries;
-        var live = 0;
-        foreach (var e in old)
-            if (e.Key != Free && e.Count > 0) live++;
-        if ((live + 1) * 4 <= old.Length)
+        if ((_live + 1) * 4 <= _entries.Length)
         {
+            var old = _entries;
             var next = _spare is { } spare && spare.Length == old.Length ? spare : new Entry[old.Length];
             Array.Fill(next, new Entry { Key = Free });
             _entries = next;
             _spare = old;
+            Refill(old);
         }
-        else
-        {
-            _entries = NewEntries(old.Length * 2);
-            _shift--;
-            _spare = null;
-        }
-        _count = live;
+        else Resize(_live + 1);
+    }
+
+    // A table eight times the live cells, with its spare, so the next growth is far off.
+    private void Resize(int live)
+    {
+        var old = _entries;
+        var size = Math.Max(old.Length * 2, (int)BitOperations.RoundUpToPowerOf2((uint)(live * 8)));
+        _entries = NewEntries(size);
+        _shift = 64 - BitOperations.Log2((uint)size);
+        _spare = new Entry[size];
+        Refill(old);
+    }
+
+    private void Refill(Entry[] old)
+    {
+        _count = 0;
         foreach (var e in old)
-            if (e.Key != Free && e.Count > 0) Place(e.Key, e.Start, e.Count);
+            if (e.Key != Free && e.Count > 0)
+            {
+                Place(e.Key, e.Start, e.Count);
+                _count++;
+            }
     }
 
     private static Entry[] NewEntries(int size)

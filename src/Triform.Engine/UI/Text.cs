@@ -21,6 +21,20 @@ public sealed class Text : Graphic
         set => _text = value ?? "";
     }
 
+    /// <summary>
+    /// Shows a whole number; the text is made only when the number changed (or something else was
+    /// shown meanwhile), so a counter set every frame costs nothing while it stands still.
+    /// </summary>
+    public void SetNumber(int value)
+    {
+        if (_numberText != null && ReferenceEquals(_text, _numberText) && _number == value) return;
+        _number = value;
+        _text = _numberText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private int _number;
+    private string? _numberText;
+
     public int FontSize
     {
         get => _fontSize;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Game.Ads;
 using Triform.Game.Frontend;
 using static Triform.Game.Scenes.UiKit;
 
@@ -66,6 +67,10 @@ public static class LevelSelectionScene
         screen.Clear = marks.Clear;
         screen.open = marks.Open;
         canvas.AddComponent<FocusNewestStage>();
+
+        // The banner the start-up requested shows while the player picks a stage; the first
+        // visit of stage 1 hides it (and the rectangle) itself before its opening loads.
+        canvas.AddComponent<BannerWhileShown>();
 
         (screen.LoadingPanel, screen.LoadingBar) = MenuKit.LoadingPanel(canvas);
         MenuKit.Hint(canvas);

@@ -106,7 +106,7 @@ public sealed partial class GameManager : Behaviour
     protected override void EachFrame()
     {
         if (remaining >= 0 && TryKills(out var target)) remaining = target - TotalKills;
-        if (remainingkill != null) remainingkill.Content = remaining.ToString(CultureInfo.InvariantCulture);
+        remainingkill?.SetNumber(remaining);
         if (PlayerHealth > 0f)
         {
             if (healthbar != null) healthbar.FillAmount = PlayerMaxHealth > 0f ? PlayerHealth / PlayerMaxHealth : 0f;

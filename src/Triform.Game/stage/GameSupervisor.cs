@@ -40,6 +40,8 @@ public sealed class GameSupervisor : Behaviour
 
     private bool _timeUp;
     private bool _reportedLevel;
+    private (int, int, int) _clockParts;
+    private string? _clockText;
 
     /// <summary>True once the timer has run out.</summary>
     public bool TimeUp => _timeUp;
@@ -67,7 +69,7 @@ public sealed class GameSupervisor : Behaviour
     {
         if (!isTimer) return;
         timer -= Time.DeltaTime;
-        if (TimerText != null) TimerText.Content = Clock(timer);
+        if (TimerText != null) ShowClock(TimerText, timer);
         if (timer > 0f) return;
         timer = 0f;
         if (_timeUp) return;
@@ -76,12 +78,20 @@ public sealed class GameSupervisor : Behaviour
     }
 
     /// <summary>Seconds as "h:mm:ss", each part cut toward zero; hours wrap at a day.</summary>
-    public static string Clock(float t)
+    public static string Clock(float t) => Clock(ClockParts(t));
+
+    private static (int Hours, int Minutes, int Seconds) ClockParts(float t) => ((int)(t / 3600f) % 24, (int)(t / 60f) % 60, (int)(t % 60f));
+
+    private static string Clock((int Hours, int Minutes, int Seconds) p) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}:{2:00}", p.Hours, p.Minutes, p.Seconds);
+
+    // The clock is written every frame but its text changes once a second: it is made only then.
+    private void ShowClock(Text text, float t)
     {
-        var hours = (int)(t / 3600f) % 24;
-        var minutes = (int)(t / 60f) % 60;
-        var seconds = (int)(t % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}:{2:00}", hours, minutes, seconds);
+        var parts = ClockParts(t);
+        if (_clockText != null && ReferenceEquals(text.Content, _clockText) && parts == _clockParts) return;
+        _clockParts = parts;
+        text.Content = _clockText = Clock(parts);
     }
 
     /// <summary>Types the objective again from its first letter.</summary>

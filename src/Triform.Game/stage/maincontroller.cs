@@ -101,10 +101,7 @@ public sealed partial class maincontroller : Behaviour
     private static SceneObject? At(SceneObject?[] objects, int index) =>
         index >= 0 && index < objects.Length ? objects[index] : null;
 
-    private static void Show(Text? text, int value)
-    {
-        if (text != null) text.Content = Number(value);
-    }
+    private static void Show(Text? text, int value) => text?.SetNumber(value);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

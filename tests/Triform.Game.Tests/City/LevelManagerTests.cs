@@ -163,6 +163,27 @@ public sealed class LevelManagerTests
         Assert.Single(fixture.World.Log.Captured, e => e.Text == "Timer_Complete");
     }
 
+    [Fact]
+    public void TheTimerMakesItsTextOnlyWhenTheShownSecondChanges()
+    {
+        using var fixture = new GameFixture();
+        var supervisor = fixture.World.CreateObject("GameSupervisor").AddComponent<GameSupervisor>();
+        supervisor.isTimer = true;
+        supervisor.timer = 3.5f;
+        supervisor.TimerText = fixture.World.CreateObject("TimerText").AddComponent<Text>();
+        var shown = new List<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            fixture.RunFrames(1);
+            if (shown.Count == 0 || !ReferenceEquals(shown[^1], supervisor.TimerText.Content)) shown.Add(supervisor.TimerText.Content);
+        }
+        Assert.Equal(new[] { "0:00:03", "0:00:02", "0:00:01", "0:00:00" }, shown);
+        supervisor.TimerText.Content = "held";
+        supervisor.timer = 10.5f;
+        fixture.RunFrames(1);
+        Assert.Equal("0:00:10", supervisor.TimerText.Content);
+    }
+
     [Theory]
     [InlineData(1, "Second.", 0)]
     [InlineData(5, "", 1)]

@@ -44,8 +44,10 @@ public static class TransformationRig
     /// <summary>Writes every panel at <paramref name="progress"/> from robot (0) to form (1).</summary>
     public static void Morph(Pose pose, IReadOnlyList<MorphPanel> panels, float progress)
     {
-        foreach (var p in panels)
+        // By index: a foreach over the interface would make an enumerator every frame of a change.
+        for (var i = 0; i < panels.Count; i++)
         {
+            var p = panels[i];
             var q = Smooth((progress - p.Delay) / Window);
             var lift = MathF.Sin(MathF.PI * q) * p.Lift;
             var position = Vector3.Lerp(p.RobotPosition, p.FormPosition, q) + new Vector3(0, lift, 0);
