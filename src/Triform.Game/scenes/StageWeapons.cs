@@ -29,6 +29,10 @@ public static class StageWeapons
         gun.hitSound.soundfile = sounds.Clip(SoundLibrary.Hit);
         gun.muzzleFlash = Flash(gun.spawnPoint);
         gun.muzzleFlash1 = Flash(gun.spawnPoint1);
+        // The arm fires level at chest height, over a turret and past a wheeled droid's roof by a
+        // hair: each muzzle tips at the droid the robot faces.
+        foreach (var muzzle in new[] { gun.spawnPoint, gun.spawnPoint1, gun.spawnPoint2 })
+            if (muzzle != null) muzzle.SceneObject.AddComponent<MuzzleAim>().Body = robot.Transform;
         return gun;
     }
 
@@ -39,6 +43,9 @@ public static class StageWeapons
         CarModel.Build(car);
         var gun = car.AddComponent<carshooting>();
         gun.point1 = car.Transform.FindDeep("point1");
+        // The roof gun fires level from two metres up, over every droid but a hovering one: its
+        // muzzle tips at the droid it is pointed at.
+        if (gun.point1 != null) gun.point1.SceneObject.AddComponent<MuzzleAim>().Body = car.Transform;
         gun.bullet1 = ShotKit.For(world).CarBullet;
         car.SetActive(false);
         return gun;

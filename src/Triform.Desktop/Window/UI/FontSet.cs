@@ -22,12 +22,27 @@ internal sealed class FontSet : IDisposable
 
     private readonly bool _owned;
 
+    /// <summary>
+    /// The characters rasterised from the TTF: printable ASCII and the typographic marks the
+    /// game's texts use (a dash, the minus sign, the ellipsis, quotes). A font loaded with
+    /// raylib's default set has ASCII only and draws "?" for anything else.
+    /// </summary>
+    public static readonly int[] Codepoints = BuildCodepoints();
+
+    private static int[] BuildCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c <= 126; c++) points.Add(c);
+        foreach (var c in "—–−×…‘’“”•·°") points.Add(c);
+        return points.ToArray();
+    }
+
     public FontSet()
     {
         foreach (var path in Candidates)
         {
             if (!File.Exists(path)) continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, null, 0);
+            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
