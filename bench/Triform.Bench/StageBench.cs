@@ -4,6 +4,7 @@ using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.State;
 using Triform.Game;
+using Triform.Game.Enemies;
 using Triform.Game.Scenes;
 
 namespace Triform.Bench;
@@ -11,7 +12,8 @@ namespace Triform.Bench;
 /// <summary>
 /// Every stage played in-process as the headless host plays it: once standing idle after the
 /// mission card, once in a scripted fight (walking to and fro, turning, tapping fire every other
-/// frame, changing to the car and the animal and back). After a warm-up, reports frames/s, mean
+/// frame, changing to the car and the animal and back, against soldiers that take every hit and
+/// never go down). After a warm-up, reports frames/s, mean
 /// and p99 frame time and bytes allocated per frame on all threads, and checks the goals. Every
 /// shot is a new object, so the fight also reports the bytes of the frames that made or
 /// destroyed no object and started no routine: steady play itself must allocate nothing.
@@ -130,6 +132,7 @@ internal static class StageBench
         for (; run.Frame < 5; run.Frame++) world.Frame(Step);
         world.Input.Queue.Press("OkButton");
         world.Frame(Step);
+        if (scenario == Scenario.Fight) Toughen(world);
         var warm = scenario == Scenario.Fight ? Math.Max(warmUp, 4 * FormEvery) : warmUp;
         for (var i = 0; i < warm; i++) Frame(world, scenario, run.Frame++);
         return run;
@@ -163,6 +166,14 @@ internal static class StageBench
         Array.Sort(times);
         return new Result(frames / run.Seconds, times.Average(), times[frames * 99 / 100], (double)run.Allocated / frames,
             run.SteadyFrames == 0 ? 0 : (double)run.SteadyAllocated / run.SteadyFrames, 1.0 - (double)run.SteadyFrames / frames, End(run.World));
+    }
+
+    // Shots that find their mark would clear stage 1 (two soldiers) within the measured frames and
+    // leave a completion card to time; the fight's soldiers take every hit and never go down.
+    // (Droids keep their health: their fights last, and their wrecks are part of what is measured.)
+    private static void Toughen(GameWorld world)
+    {
+        foreach (var soldier in world.FindComponents<enemyhealth>()) soldier.health = 1_000_000_000;
     }
 
     // Objects made or destroyed and routines started: what a frame may allocate for.
