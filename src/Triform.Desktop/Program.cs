@@ -50,6 +50,7 @@ namespace Triform.Desktop
             {
                 log.Warning($"Cannot write the log file '{logPath}' ({e.Message}); logging to the console only.");
             }
+            log.Message(LaunchLine.Describe(options, prefsPath));
 
             GameWorld world;
             Action build;

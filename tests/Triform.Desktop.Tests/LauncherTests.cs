@@ -28,6 +28,16 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void TheLogOpensWithTheBuildAndTheOptionsThatStartTheSameRun()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "3", "--scene", "4", "--seed", "42", "--ads", "none", "--offline").code);
+        var first = File.ReadLines(Path.Combine(_dir, "triform.log")).First();
+        Assert.StartsWith("Triform 1.", first, StringComparison.Ordinal);
+        foreach (var part in new[] { "headless", "scene \"4\"", "seed 42", "ads none", "offline", $"save file '{Path.Combine(_dir, "prefs.json")}'" })
+            Assert.Contains(part, first, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ADamagedSaveFileDoesNotStopTheRun()
     {
         File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{\"version\":1,");
