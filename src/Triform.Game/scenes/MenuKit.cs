@@ -116,9 +116,19 @@ public static class MenuKit
         return (stepper, value);
     }
 
-    /// <summary>The navigation hint along the bottom edge of a screen.</summary>
-    public static Text Hint(SceneObject canvas, string text = NavigationHint) =>
-        Label(canvas, "Hint", text, At(BottomCenter, new Vector2(0f, -14f), new Vector2(1200f, 26f)), 16, color: Pale with { A = 0.7f });
+    /// <summary>
+    /// The navigation hint along the bottom edge of a screen, on a dark strip of its own so it
+    /// reads over a light scene (the samples' plaza) as well as over the menus.
+    /// </summary>
+    public static Text Hint(SceneObject canvas, string text = NavigationHint)
+    {
+        // The game font averages about 0.37 of its size a character over these key lines; the strip only has to sit under the text.
+        const int size = 16;
+        var width = Math.Min(1240f, text.Length * size * 0.37f + 56f);
+        var strip = Box(canvas, "Hint", At(BottomCenter, new Vector2(0f, -10f), new Vector2(width, 30f)), Card with { A = 0.72f }, 15f);
+        strip.RaycastTarget = false;
+        return Label(strip.SceneObject, "Keys", text, Filling, size, color: Pale with { A = 0.9f });
+    }
 
     /// <summary>A black overlay over the screen that fades it in on arrival.</summary>
     public static SceneFader Fader(GameWorld world)

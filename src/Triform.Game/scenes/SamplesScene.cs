@@ -151,11 +151,11 @@ public static partial class SamplesScene
         Label(image.SceneObject, "Label", caption, Filling, 20);
     }
 
-    /// <summary>A name over <paramref name="anchor"/>, kept where the camera sees that point.</summary>
+    /// <summary>A name over <paramref name="anchor"/>, kept where the camera sees that point; dark ink, as the plaza under it is light.</summary>
     private static SampleLabel NameTag(SceneObject labels, Transform anchor, string text, Vector3 lift)
     {
         var point = Parts.Pivot(anchor.SceneObject, "LabelPoint", lift);
-        var label = UiKit.Label(labels, "Label " + text.Split('\n')[0], text, At(TopLeft, Center, Vector2.Zero, new Vector2(300f, 56f)), 18, color: Pale);
+        var label = UiKit.Label(labels, "Label " + text.Split('\n')[0], text, At(TopLeft, Center, Vector2.Zero, new Vector2(300f, 56f)), 18, color: Ink with { A = 0.92f });
         label.RaycastTarget = false;
         var follow = labels.World.CreateObject("Follow " + text.Split('\n')[0], labels.Transform).AddComponent<SampleLabel>();
         follow.Anchor = point.Transform;
