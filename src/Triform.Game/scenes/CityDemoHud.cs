@@ -37,6 +37,11 @@ public static class CityDemoHud
         fill.RaycastTarget = false;
         manager.healthbar = fill;
         Label(track.SceneObject, "Caption", "HEALTH", Filling, 22, TextAnchor.MiddleLeft).RectTransform.AnchoredPosition = new Vector2(14f, 0f);
+        var value = Label(track.SceneObject, "Value", "", Filling, 22, TextAnchor.MiddleRight);
+        value.RectTransform.AnchoredPosition = new Vector2(-14f, 0f);
+        var number = track.SceneObject.AddComponent<HealthNumber>();
+        number.Manager = manager;
+        number.Value = value;
 
         var kills = Box(panel, "Kills", At(TopRight, new Vector2(-170f, 20f), new Vector2(190f, 64f)), Ink, 14f).SceneObject;
         Label(kills, "Caption", "SOLDIERS LEFT", At(TopLeft, new Vector2(0f, 4f), new Vector2(190f, 20f)), 15, color: Negative);

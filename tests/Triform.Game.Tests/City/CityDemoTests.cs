@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.Physics;
+using Triform.Engine.UI;
 using Triform.Game.Enemies;
 using Triform.Game.Scenes;
 using Triform.Game.Stage;
@@ -130,6 +132,9 @@ public sealed class CityDemoTests
         Ball(rig, rig.Manager.PlayerObject!, "Projectile");
         Assert.Equal(before - 10f, rig.Manager.PlayerHealth);
         Assert.Contains(rig.World.Log.Captured, e => e.Text == "Hit");
+        rig.Fixture.RunFrames(1);
+        var number = rig.Manager.healthbar!.Transform.Parent!.Find("Value")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(((int)MathF.Ceiling(before - 10f)).ToString(CultureInfo.InvariantCulture), number.Content);
     }
 
     // A ball thrown at the target's middle from two units off.
