@@ -112,9 +112,19 @@ internal sealed class PhysicsBody
         var rotation = Transform.Rotation;
         // A transform touched without moving (an animation writing the same pose) must not cost a
         // move in the simulation's tree, which is most of a frame in a stage full of droids.
-        if ((Vector3)Jitter.Position == position && (Quaternion)Jitter.Orientation == rotation) return false;
-        Jitter.Position = position;
-        Jitter.Orientation = rotation;
+        var moved = (Vector3)Jitter.Position != position;
+        var turned = (Quaternion)Jitter.Orientation != rotation;
+        if (!moved && !turned) return false;
+        // Each pose setter of the simulation refiles the body in its broad-phase tree at once (out
+        // of the tree and back in, with a walk for the pairs it leaves and joins). Shots that code
+        // flies by their transform teleport every step, so a pose that changes both writes the turn
+        // straight into the body's data and leaves the one refile to the position setter.
+        if (moved)
+        {
+            if (turned) Jitter.Data.Orientation = rotation;
+            Jitter.Position = position;
+        }
+        else Jitter.Orientation = rotation;
         return true;
     }
 

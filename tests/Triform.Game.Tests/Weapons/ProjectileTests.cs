@@ -152,6 +152,29 @@ public sealed class ProjectileTests
         Assert.True(f.Logged("fire "));
     }
 
+    // The gun's removal is the car's routine, which ends when the player changes form: the bullet
+    // must still go at four seconds and not fly on for ever.
+    [Fact]
+    public void ACarBulletStillGoesFourSecondsAfterTheShotWhenTheCarIsSwitchedOffAtOnce()
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        var car = w.CreateObject("car");
+        var gun = car.AddComponent<carshooting>();
+        gun.point1 = car.Transform;
+        gun.bullet1 = ShotKit.For(w).CarBullet;
+        f.RunFrames(1);
+
+        gun.Fire();
+        var bullet = w.Find(carshooting.BulletCloneName)!;
+        f.RunFrames(1);
+        car.SetActive(false);
+        f.RunFrames(60 * 4 - 10);
+        Assert.True(bullet.IsAlive);
+        f.RunFrames(12);
+        Assert.False(bullet.IsAlive);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

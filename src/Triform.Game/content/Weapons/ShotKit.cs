@@ -108,6 +108,7 @@ public sealed class ShotKit
         Trail(root, _car, CarGlow, 0.16f, 0.1f);
         Sound(root, SoundLibrary.Gun);
         root.AddComponent<bulletscar>();
+        root.AddComponent<CarBulletExpiry>();
     }
 
     // Out of the soldiers' sight rays, which would otherwise lose the target behind their own shots.
