@@ -75,10 +75,16 @@ public class BuilderSelectionTests
         }
         Assert.Equal(SkinLibrary.Of(rig.World).Texture("ROBOTPURPLEarm"), arm.MainTexture);
         Assert.Equal("1200", screen.LockInfo!.Content);
+        // The keys browse through the arrows, so past either end there is nothing to press.
+        rig.Tap(Key.RightArrow);
+        Assert.Equal((4, 4), (screen.counter, rig.Prefs.GetInt("skin")));
         for (var i = 3; i >= 0; i--) rig.Tap(Key.LeftArrow);
         Assert.Equal(0, screen.counter);
         Assert.False(rig.Active(BuilderSelectionScene.LeftArrow));
         Assert.True(rig.Active(BuilderSelectionScene.RightArrow));
+        rig.Tap(Key.LeftArrow);
+        Assert.Equal((0, 0), (screen.counter, rig.Prefs.GetInt("skin")));
+        Assert.True(rig.Active(BuilderSelectionScene.Versions[0].Key));
     }
 
     // Past an owned version the lock's price art goes; the next locked one must show it again.

@@ -27,13 +27,18 @@ public class LevelSelectionTests
     [InlineData("LEVEL5", 5, 5)]
     [InlineData("LEVEL15", 15, 15)]
     [InlineData("LEVEL2=2", 1, 1)]
-    public void TheMarksFollowTheHighestUnlockKeyHoldingOne(string? key, int newest, int open)
+    [InlineData("LEVEL3,LEVEL5", 5, 5)]
+    [InlineData("LEVEL9=2,LEVEL4", 4, 4)]
+    [InlineData("LEVEL16", 1, 1)]
+    public void TheMarksFollowTheHighestUnlockKeyHoldingOne(string? keys, int newest, int open)
     {
         using var rig = Selection(p =>
         {
-            if (key == null) return;
-            var parts = key.Split('=');
-            p.SetInt(parts[0], parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1);
+            foreach (var key in keys?.Split(',') ?? [])
+            {
+                var parts = key.Split('=');
+                p.SetInt(parts[0], parts.Length > 1 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 1);
+            }
         });
         var s = rig.Find<LevelSelection>();
         rig.RunFrames(1);

@@ -27,13 +27,32 @@ public class OpeningTests
     {
         using var rig = new FrontendRig("Stage1Intro");
         var opening = rig.Find<mynewcutscene>();
-        rig.RunFrames((int)(16.2 * 60));
+        var animator = opening.player!.GetComponent<Engine.Animation.AnimationController>()!;
+        string State() => animator.GetCurrentAnimatorStateInfo(0).Name;
+        // The robot walks out at 8.1 s, stands at 11.1 s, runs at 18.1 s and stands to aim at 27.1 s.
+        var frame = 0;
+        void RunTo(double seconds)
+        {
+            var target = (int)(seconds * 60);
+            rig.RunFrames(target - frame);
+            frame = target;
+        }
+
+        RunTo(9);
+        Assert.Equal("Walk", State());
+        RunTo(12);
+        Assert.Equal("idle", State());
+        RunTo(16.2);
         Assert.False(opening.enemy1!.ActiveSelf);
         Assert.True(opening.enemy1particle!.ActiveSelf);
         Assert.True(opening.enemy2!.ActiveSelf);
-        rig.RunFrames((int)(12 * 60));
+        RunTo(19);
+        Assert.Equal("run", State());
+        RunTo(28.2);
+        Assert.Equal("idle", State());
         Assert.True(opening.Aim!.ActiveSelf);
         Assert.InRange(opening.player!.Transform.Position.X, 392.7f, 392.9f);
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning);
     }
 
     [Theory]
