@@ -51,6 +51,47 @@ public sealed class AdManagerLifetimeTests
         Assert.Equal(AdPosition.Top, rig.Display.Screen.Views.Single(v => v.Kind == AdViewKind.Banner).Position);
         Assert.True(m.CheckIfVidnetRewardedReady());
     }
+
+    // Offline the banner request is skipped, but both networks are still asked to preload.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StartUpPreloadsInOrderWhetherOrNotTheDeviceIsOnline(bool online)
+    {
+        using var rig = new AdsRig(online: online);
+        var admob = rig.Admob;
+        var expected = new List<string> { admob.sampleInterstitialId, admob.sampleRewardedId };
+        if (online) expected.Insert(0, admob.sampleBannerId);
+        Assert.Equal(expected, rig.Display.Requests.Select(r => r.UnitId));
+        Assert.Equal(new[] { "video", "rewardedVideo" }, ((SimulatedVideoAdNetwork)rig.Video).LoadRequests);
+        Assert.Equal(online, rig.Manager.isAdmobBannerHide);
+    }
+
+    [Fact]
+    public void ADisabledManagerHearsNoNoticesAndOneEnabledAgainHearsEachOnce()
+    {
+        using var rig = new AdsRig();
+        var m = rig.Manager;
+        var paid = new List<string>();
+        MyAdsManager.GiveEarnedReward += paid.Add;
+        rig.RunFrames(2);
+
+        m.Enabled = false;
+        m.isAdmobInterstitialLoaded = false;
+        rig.Admob.RequestAndLoadInterstitialAd();
+        rig.RunFrames(2);
+        Assert.False(m.isAdmobInterstitialLoaded);
+
+        m.Enabled = true;
+        m.Enabled = false;
+        m.Enabled = true;
+        rig.Admob.RequestAndLoadInterstitialAd();
+        rig.RunFrames(2);
+        Assert.True(m.isAdmobInterstitialLoaded);
+        m.ShowAdmobRewardedVideo();
+        rig.RunFrames(60 * 6);
+        Assert.Equal(new[] { "admob" }, paid);
+    }
 }
 
 public sealed class StartChainAdTests

@@ -18,6 +18,7 @@ public sealed class AdManagerTests
         Assert.NotNull(rig.Shown(AdViewKind.Banner));
         Assert.NotNull(rig.Shown(AdViewKind.Rectangle));
         var requests = rig.Display.Requests.Count;
+        Assert.True(m.isAdmobInterstitialLoaded && m.isAdmobRewardedLoaded);
 
         rig.Online = false;
         m.ShowInterstitialAdmobElseVidnet();
@@ -31,6 +32,7 @@ public sealed class AdManagerTests
         Assert.Equal(requests, rig.Display.Requests.Count);
         Assert.Null(rig.Display.Screen.FullScreen);
         Assert.False(rig.Video.Overlay.Visible);
+        Assert.True(m.isAdmobInterstitialLoaded && m.isAdmobRewardedLoaded);
 
         // A banner shown while online can still be put away, and the wish is kept.
         m.HideAdmobBanner();
@@ -42,7 +44,10 @@ public sealed class AdManagerTests
 
         // Showing offline changes nothing, not even the wish.
         m.ShowAdmobBanner();
+        m.ShowAdmobRect();
         Assert.True(m.isAdmobBannerHide);
+        Assert.True(m.isAdmobRectHide);
+        Assert.Null(m.admobAds!.rectView);
         Assert.Null(rig.Shown(AdViewKind.Banner));
     }
 
@@ -78,6 +83,40 @@ public sealed class AdManagerTests
         rig.RunFrames(1);
         Assert.True(rig.Video.Overlay.Visible);
         Assert.Equal("video", rig.Video.Overlay.Placement);
+    }
+
+    // Which network a combined call goes to, given which one has an ad ready.
+    [Theory]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialAdmobElseVidnet), true, true, "admob")]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialAdmobElseVidnet), false, true, "vidnet")]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialAdmobElseVidnet), false, false, null)]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialVidnetElseAdmob), true, true, "vidnet")]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialVidnetElseAdmob), true, false, "admob")]
+    [InlineData(nameof(MyAdsManager.ShowInterstitialVidnetElseAdmob), false, false, null)]
+    [InlineData(nameof(MyAdsManager.ShowRewardedAdmobElseVidnet), true, true, "admob")]
+    [InlineData(nameof(MyAdsManager.ShowRewardedAdmobElseVidnet), false, true, "vidnet")]
+    [InlineData(nameof(MyAdsManager.ShowRewardedAdmobElseVidnet), false, false, null)]
+    [InlineData(nameof(MyAdsManager.ShowRewardedVidnetElseAdmob), true, true, "vidnet")]
+    [InlineData(nameof(MyAdsManager.ShowRewardedVidnetElseAdmob), true, false, "admob")]
+    [InlineData(nameof(MyAdsManager.ShowRewardedVidnetElseAdmob), false, false, null)]
+    public void ACombinedCallTriesItsFirstNetworkThenTheOther(string call, bool admobReady, bool vidnetReady, string? expected)
+    {
+        using var rig = new AdsRig();
+        var m = rig.Manager;
+        Assert.True(rig.RunUntil(() => m.isAdmobInterstitialLoaded && m.isAdmobRewardedLoaded && m.CheckIfVidnetRewardedReady(), 60));
+        m.isAdmobInterstitialLoaded = m.isAdmobRewardedLoaded = admobReady;
+        if (!vidnetReady) rig.World.UseVideoAds(new NullVideoAdNetwork());
+
+        typeof(MyAdsManager).GetMethod(call)!.Invoke(m, null);
+        rig.RunFrames(1);
+
+        var rewarded = call.Contains("Rewarded", StringComparison.Ordinal);
+        var admob = rig.Display.Screen.FullScreen;
+        var vidnet = rig.Video.Overlay;
+        var shown = admob != null ? "admob" : vidnet.Visible ? "vidnet" : null;
+        Assert.Equal(expected, shown);
+        if (admob != null) Assert.Equal(rewarded ? AdViewKind.Rewarded : AdViewKind.Interstitial, admob.Kind);
+        if (vidnet.Visible) Assert.Equal(rewarded ? "rewardedVideo" : "video", vidnet.Placement);
     }
 
     [Theory]
@@ -143,6 +182,49 @@ public sealed class AdManagerTests
         Assert.True(rig.Manager.isAdmobRewardedLoaded);
     }
 
+    // A banner or rectangle tells the manager before the scene's hook; the full-window kinds the other way round.
+    [Theory]
+    [InlineData("banner", "notice", "event")]
+    [InlineData("rect", "notice", "event")]
+    [InlineData("interstitial", "event", "notice")]
+    [InlineData("rewarded", "event", "notice")]
+    [InlineData("earned", "event", "notice")]
+    public void EachLoadAndRewardReachesTheManagerAndTheSceneInItsOrder(string what, string first, string second)
+    {
+        using var rig = new AdsRig();
+        rig.RunFrames(2);
+        var admob = rig.Admob;
+        var order = new List<string>();
+        void Notice() => order.Add("notice");
+        (what == "earned" ? admob.OnUserEarnedRewardEvent : admob.OnAdLoadedEvent).AddListener(() => order.Add("event"));
+        switch (what)
+        {
+            case "banner":
+                MyAdsManager.isAdmobBannerLoad += Notice;
+                admob.RequestBannerAd("top", "banner");
+                break;
+            case "rect":
+                MyAdsManager.isAdmobRectLoad += Notice;
+                admob.RequestRectAd("bottomleft");
+                break;
+            case "interstitial":
+                MyAdsManager.isAdmobInterstitialLoad += Notice;
+                admob.RequestAndLoadInterstitialAd();
+                break;
+            case "rewarded":
+                MyAdsManager.isAdmobRewardedLoad += Notice;
+                admob.RequestAndLoadRewardedAd();
+                break;
+            default:
+                MyAdsManager.isAdmobRewardedEarned += Notice;
+                rig.Manager.ShowAdmobRewardedVideo();
+                break;
+        }
+        Assert.True(rig.RunUntil(() => order.Count >= 2, 60 * 7));
+        rig.RunFrames(1);
+        Assert.Equal(new[] { first, second }, order);
+    }
+
     [Fact]
     public void AFailedLoadIsAskedForAgainAfterAGrowingDelay()
     {
@@ -187,24 +269,43 @@ public sealed class AdManagerTests
     [InlineData("", AdPosition.Top)]
     public void PositionWordsAreExact(string word, AdPosition expected) => Assert.Equal(expected, GoogleAdMobController.GetPos(word));
 
+    // The rectangle follows the banner's unit rule with units of its own; the size follows the request.
     [Theory]
-    [InlineData("", "", 0, "sample")]
-    [InlineData("main", "", 0, "main")]
-    [InlineData("main", "alt", 0, "alt")]
-    [InlineData("main", "alt", 3, "main")]
-    [InlineData("", "alt", 3, "sample")]
-    public void TheBannerUnitFollowsTheStageBeingPlayed(string main, string alternative, int currentLevel, string expected)
+    [InlineData("banner", "", "", 0, "sample")]
+    [InlineData("banner", "main", "", 0, "main")]
+    [InlineData("banner", "main", "alt", 0, "alt")]
+    [InlineData("banner", "main", "alt", 3, "main")]
+    [InlineData("banner", "", "alt", 3, "sample")]
+    [InlineData("smartbanner", "main", "alt", 4, "alt")]
+    [InlineData("Banner", "main", "alt", -1, "main")]
+    [InlineData("rect", "", "", 0, "sample")]
+    [InlineData("rect", "main", "alt", 0, "alt")]
+    [InlineData("rect", "main", "alt", 3, "main")]
+    public void TheBannerUnitFollowsTheStageBeingPlayed(string request, string main, string alternative, int currentLevel, string expected)
     {
         using var rig = new AdsRig();
         rig.Fixture.Prefs.SetInt(Keys.CurrentLevel, currentLevel);
         var admob = rig.Admob;
-        admob.bannerId = main;
-        admob.bannerIdAlternative = alternative;
-        admob.RequestBannerAd("top", "banner");
+        // The other kind gets units that must not be taken.
+        admob.bannerId = admob.rectId = admob.bannerIdAlternative = admob.rectIdAlternative = "other";
+        if (request == "rect")
+        {
+            admob.rectId = main;
+            admob.rectIdAlternative = alternative;
+            admob.RequestRectAd("bottomleft");
+        }
+        else
+        {
+            admob.bannerId = main;
+            admob.bannerIdAlternative = alternative;
+            admob.RequestBannerAd("top", request);
+        }
         var unit = rig.Display.Requests[^1].UnitId;
         Assert.Equal(expected == "sample" ? admob.sampleBannerId : expected, unit);
         Assert.Equal("9B30FF", rig.Display.Requests[^1].Request.Extras["color_bg"]);
         Assert.False(rig.Display.Requests[^1].Request.TagForChildDirectedTreatment);
+        var size = rig.Display.Screen.Views.Last().Size;
+        Assert.Equal(request switch { "rect" => AdSize.MediumRectangle, "banner" => AdSize.Banner, _ => AdSize.SmartBanner }, size);
     }
 
     private sealed class ThrowingBanner : IBannerView
