@@ -1,3 +1,5 @@
+using System.Numerics;
+using Triform.Engine.Audio;
 using Triform.Engine.Core;
 using Triform.Engine.UI;
 using Triform.Game.Stage;
@@ -25,9 +27,11 @@ public sealed class LevelManagerTests
         return (fixture, manager);
     }
 
-    private static SceneObject Panel(GameFixture fixture, string name)
+    private static SceneObject Panel(GameFixture fixture, string name) => Panel(fixture.World, name);
+
+    private static SceneObject Panel(GameWorld world, string name)
     {
-        var panel = fixture.World.CreateObject(name);
+        var panel = world.CreateObject(name);
         panel.SetActive(false);
         return panel;
     }
@@ -115,6 +119,92 @@ public sealed class LevelManagerTests
         winner.PlayerHealth = -5f;
         won.RunFrames(2);
         Assert.False(winner.IsFailed);
+    }
+
+    [Fact]
+    public void AKillAfterTheFailureWinsNothing()
+    {
+        var (fixture, manager) = Manager();
+        using var _ = fixture;
+        manager.PlayerHealth = 0f;
+        fixture.RunFrames(1);
+        Kill(manager, 3);
+        Assert.False(manager.IsComplete || manager.LevelCompletePanel!.ActiveSelf);
+        Assert.Equal((0, 0), (fixture.Prefs.GetInt("Levels"), fixture.Prefs.GetInt("Coins")));
+    }
+
+    /// <summary>The robot and the car with their cameras and controls, all off, and the change's figure.</summary>
+    private static void Forms(GameManager m)
+    {
+        SceneObject Off(string name) => Panel(m.World, name);
+        (m.PlayerObject, m.PlayerCamera, m.PlayerCanvas) = (Off("robot"), Off("robot camera"), Off("robot controls"));
+        (m.PlayerCar, m.PlayerCarCamera, m.PlayerCarCanvas) = (Off("car"), Off("car camera"), Off("car controls"));
+        m.AnimObjects = Off("figure");
+        m.minimapobject = m.World.CreateObject("minimap mark");
+        m.World.CreateObject("figure player").AddComponent<PlayerAnimss>();
+        var start = m.World.CreateObject("START 1");
+        start.Transform.Position = new Vector3(4f, 0f, 7f);
+        m.PlayerPositions = [start];
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLevelOpensOnTheObjectiveWithTheChosenFormAtItsStartAndTheSavedVolume(bool inCar)
+    {
+        var (fixture, manager) = Manager(setUp: m =>
+        {
+            Forms(m);
+            m.isCar = inCar;
+            m.ObjectivePanel = Panel(m.World, "objective");
+            m.BgSound = m.World.CreateObject("music").AddComponent<AudioSource>();
+            m.tap = m.World.CreateObject("tap").AddComponent<AudioSource>();
+            m.World.Prefs.SetFloat("Music", 0.25f);
+        });
+        using var _ = fixture;
+        var robot = new[] { manager.PlayerObject!, manager.PlayerCamera!, manager.PlayerCanvas! };
+        var car = new[] { manager.PlayerCar!, manager.PlayerCarCamera!, manager.PlayerCarCanvas! };
+        var (shown, hidden) = inCar ? (car, robot) : (robot, car);
+        Assert.All(shown, o => Assert.True(o.ActiveSelf, o.Name));
+        Assert.All(hidden, o => Assert.False(o.ActiveSelf, o.Name));
+        Assert.Same(shown[0].Transform, manager.TargetTransform);
+        Assert.Same(shown[0].Transform, manager.minimapobject!.Transform.Parent);
+        Assert.Equal(new Vector3(4f, 0f, 7f), shown[0].Transform.Position);
+        Assert.Equal((0.25f, 0.25f), (manager.BgSound!.Volume, manager.tap!.Volume));
+        Assert.True(manager.ObjectivePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThroughAChangeBothFormsAreAwayForThreeSecondsUnderTheFigureAndTheSoldiersAimAtTheOldOne()
+    {
+        var (fixture, manager) = Manager(setUp: Forms);
+        using var _ = fixture;
+        var robot = manager.PlayerObject!;
+        var car = manager.PlayerCar!;
+        robot.Transform.Position = new Vector3(-3f, 0f, 5f);
+        manager.TurnOnObject();
+        Assert.Equal(robot.Transform.Position, car.Transform.Position);
+        Assert.Equal(new Vector3(-3f, 2f, 5f), manager.AnimObjects!.Transform.Position);
+        fixture.RunFrames(170);
+        Assert.False(robot.ActiveSelf || car.ActiveSelf || manager.PlayerCamera!.ActiveSelf || manager.PlayerCanvas!.ActiveSelf);
+        Assert.True(manager.AnimObjects.ActiveSelf);
+        Assert.Same(robot.Transform, manager.TargetTransform);
+        fixture.RunFrames(20);
+        Assert.True(car.ActiveSelf && manager.PlayerCarCamera!.ActiveSelf && manager.PlayerCarCanvas!.ActiveSelf);
+        Assert.False(manager.AnimObjects.ActiveSelf || robot.ActiveSelf);
+        Assert.Same(car.Transform, manager.TargetTransform);
+        Assert.Same(car.Transform, manager.minimapobject!.Transform.Parent);
+
+        // And back: the robot stands up where the car stopped.
+        car.Transform.Position = new Vector3(10f, 0f, -2f);
+        manager.TurnOnObject();
+        Assert.False(car.ActiveSelf || manager.PlayerCarCamera.ActiveSelf || manager.PlayerCarCanvas.ActiveSelf);
+        Assert.Equal(new Vector3(10f, 2f, -2f), manager.AnimObjects.Transform.Position);
+        fixture.RunFrames(190);
+        Assert.True(robot.ActiveSelf && manager.PlayerCamera.ActiveSelf && manager.PlayerCanvas.ActiveSelf);
+        Assert.Equal(car.Transform.Position, robot.Transform.Position);
+        Assert.Same(robot.Transform, manager.TargetTransform);
+        Assert.Equal(4, fixture.World.Log.Captured.Count(e => e.Text == "Is Called"));
     }
 
     [Theory]

@@ -32,6 +32,67 @@ public sealed class SoldierCombatTests
     }
 
     [Theory]
+    [InlineData(5f, true)]
+    [InlineData(9f, true)]
+    [InlineData(11f, false)]
+    [InlineData(40f, false)]
+    public void ASoldierShootsOnlyWhileItFacesTheTargetWithinTheTolerance(float bearing, bool shoots)
+    {
+        var direction = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0f, bearing, 0f));
+        using var rig = new SoldierRig(direction * 8f);
+        // It can neither turn nor walk, so it stays as far off the target as it starts.
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.rotationSpeed, s.movingSpeed) = (100, 0f, 0f));
+        rig.RunSeconds(3);
+        Assert.True(soldier.isAttaking);
+        Assert.Equal(shoots, rig.Damage.Received.Count > 0);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.5, false)]
+    [InlineData(1f, 1.3, true)]
+    [InlineData(1f, 1.5, false)]
+    [InlineData(-1f, 10.0, true)]
+    public void TheBodyGoesTheDeathDelayAfterTheFallOrStaysWhenTheDelayIsNegative(float delay, double seconds, bool stays)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        rig.World.CreateObject("Listener").AddComponent<EventListenerExample>();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.deathDelayTime = delay);
+        rig.RunFrames(2);
+        soldier.ApplyDamage(500f);
+        rig.RunSeconds(seconds);
+        Assert.Equal(stays, soldier.SceneObject.IsAlive);
+        var log = rig.World.Log.Captured.Select(e => e.Text).ToList();
+        var dying = log.FindIndex(t => t.StartsWith("Soldier is Dying at position ("));
+        var dead = log.IndexOf("Soldier is dead.");
+        Assert.True(dying >= 0, "no dying notice");
+        // Dying is told before dead, even when the body goes at once.
+        Assert.Equal(stays, dead < 0);
+        if (!stays) Assert.True(dead > dying, "dead came before dying");
+    }
+
+    [Fact]
+    public void EveryDamageEntryForTheTagSendsItsOwnRollWhoseMaximumIsNeverRolled()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 0f));
+        var damages = rig.Target.AddComponent<CollisionDamageController>();
+        damages.CollisionDamages.AddRange([
+            new Damage { tag = "Bullet", minDamage = 5, maxDamage = 6 },
+            new Damage { tag = "bomb", minDamage = 50, maxDamage = 60 },
+            new Damage { tag = "Bullet", minDamage = 7, maxDamage = 8 },
+        ]);
+        var ball = rig.World.CreateObject("Shot");
+        ball.Tag = "Bullet";
+        ball.Transform.Position = new Vector3(2f, 1f, 0f);
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.1f;
+        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(-20f, 0f, 0f);
+        rig.RunFrames(12);
+        Assert.Equal([5f, 7f], rig.Damage.Received.Select(r => r.Amount));
+        Assert.Equal(["5 damage ", "7 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
+    }
+
+    [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 0, false)]
     [InlineData(90, 90, true)]

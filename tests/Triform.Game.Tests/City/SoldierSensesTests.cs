@@ -1,6 +1,8 @@
 using System.Numerics;
+using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Game.Enemies;
 
 namespace Triform.Game.Tests.City;
@@ -27,14 +29,16 @@ public sealed class SoldierSensesTests
     }
 
     [Theory]
-    [InlineData(20f, true)]
-    [InlineData(20.5f, false)]
-    public void TheSoldierAttacksOnlyWhatTheRayMeetsWithinTwentyUnits(float hitDistance, bool attacking)
+    [InlineData(20f, true, true)]
+    [InlineData(20.5f, true, false)]
+    [InlineData(29.9f, true, false)]
+    [InlineData(30.5f, false, false)]
+    public void TheSightRayReachesThirtyUnitsAndTheSoldierAttacksWithinTwenty(float hitDistance, bool following, bool attacking)
     {
         using var rig = new SoldierRig(new Vector3(0f, 0f, hitDistance + TargetRadius));
         var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.movingSpeed = 0f);
         rig.RunFrames(2);
-        Assert.True(soldier.isfollowingTarget);
+        Assert.Equal(following, soldier.isfollowingTarget);
         Assert.Equal(attacking, soldier.isAttaking);
     }
 
@@ -124,6 +128,80 @@ public sealed class SoldierSensesTests
         Assert.Empty(spotter.waypoints);
         Assert.All(route, p => Assert.True(p.SceneObject.IsAlive));
         Assert.Equal(2, shared.waypoints.Count);
+    }
+
+    [Theory]
+    [InlineData(1.05f, true)]
+    [InlineData(1.2f, false)]
+    public void SomethingWithinAUnitOnTheWayToThePointEndsThePatrol(float postAt, bool barred)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        // Standing still, so only how far the post is decides; its face is 0.1 nearer than its middle.
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.movingSpeed = 0f);
+        var route = new[] { rig.Waypoint(new Vector3(0f, 0f, 10f)), rig.Waypoint(new Vector3(0f, 0f, 20f)) };
+        soldier.waypoints.AddRange(route);
+        rig.Post(new Vector3(0f, 0f, postAt), radius: 0.1f);
+        rig.RunFrames(3);
+        Assert.Equal(barred ? 0 : 2, soldier.waypoints.Count);
+        Assert.True(soldier.waypointModus);
+        Assert.Equal(barred ? AIController.AnimateState.idle : AIController.AnimateState.run, soldier.characterAnimationState);
+    }
+
+    [Fact]
+    public void TheSetUpTakesTheLastMuzzleAndItsClipsAndStripsCollidersThatWouldStopItsRays()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var batch = rig.World.BuildBatch();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.hitAnimation = "flinch");
+        var o = soldier.SceneObject;
+        var eyeCollider = o.Transform.Find("TargetPoint")!.SceneObject.AddComponent<SphereCollider>();
+        // Searched depth first: the one in the arm is found before the one straight under the soldier.
+        var arm = rig.World.CreateObject("Arm", o.Transform);
+        var inArm = Muzzle(rig, arm.Transform);
+        var last = Muzzle(rig, o.Transform);
+        var anim = o.AddComponent<LegacyAnimation>();
+        var clips = new Dictionary<string, AnimationClip>();
+        foreach (var (name, length) in new[] { ("idle", 1f), ("walk", 1f), ("fight", 0.7f), ("die", 1.2f) })
+            anim.AddClip(clips[name] = new AnimationClip(name, length, static (_, _) => { }));
+        var names = o.AddComponent<AIAnimations>();
+        (names.idleAnimation, names.walkAnimation, names.fightAnimation, names.dieAnimation) = (clips["idle"], clips["walk"], clips["fight"], clips["die"]);
+        var point = rig.Waypoint(new Vector3(0f, 0f, 5f));
+        var marker = point.SceneObject.AddComponent<MeshRenderer>();
+        point.SceneObject.AddComponent<SphereCollider>();
+        var idler = rig.Soldier(new Vector3(6f, 0f, 0f), setUp: s => s.idleStart = true);
+        var route = new[] { point, rig.Waypoint(new Vector3(6f, 0f, 5f)) };
+        idler.waypoints.AddRange(route);
+        batch.Dispose();
+        rig.RunFrames(2);
+
+        Assert.Same(last, soldier.spawnPoint);
+        Assert.Null(last.SceneObject.GetComponent<Collider>());
+        Assert.NotNull(inArm.SceneObject.GetComponent<Collider>());
+        Assert.Null(eyeCollider.SceneObject.GetComponent<Collider>());
+        Assert.False(marker.Enabled);
+        Assert.Null(point.SceneObject.GetComponent<Collider>());
+        var body = o.GetComponent<Rigidbody>()!;
+        Assert.Equal((false, true), (body.UseGravity, body.FreezeRotation));
+
+        // The hit clip is left as it was when none is handed over.
+        Assert.Equal(("idle", "walk", "fight", "flinch", "die"),
+            (soldier.idleAnimation, soldier.walkAnimation, soldier.fightAnimation, soldier.hitAnimation, soldier.dieAnimation));
+        Assert.Equal(WrapMode.Loop, anim.WrapMode);
+        Assert.Equal((4, WrapMode.ClampForever, false), (anim["die"]!.Layer, anim["die"]!.WrapMode, anim["die"]!.Enabled));
+        Assert.Equal((2, WrapMode.Once, false), (anim["fight"]!.Layer, anim["fight"]!.WrapMode, anim["fight"]!.Enabled));
+        Assert.Equal((1, 1), (anim["idle"]!.Layer, anim["walk"]!.Layer));
+        Assert.Equal(0.7f, soldier.shootAnimationLength);
+
+        // Told to stand, the second soldier forgets its route on its first frame; the points stay.
+        Assert.Empty(idler.waypoints);
+        Assert.All(route, p => Assert.True(p.SceneObject.IsAlive));
+    }
+
+    private static Transform Muzzle(SoldierRig rig, Transform parent)
+    {
+        var muzzle = rig.World.CreateObject("SpawnPoint", parent);
+        muzzle.AddComponent<SphereCollider>().Radius = 0.05f;
+        return muzzle.Transform;
     }
 
     [Theory]
