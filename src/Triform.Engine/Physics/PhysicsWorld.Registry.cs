@@ -157,13 +157,34 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic) _staticsVersion++;
     }
 
+    // Composed from the local placements between the collider and its body, never from world
+    // poses: a droid hundreds of metres out would otherwise see its carried sensor "move" by the
+    // rounding of its own coordinates every step and rebuild the sensor's shapes each time.
     private static (Vector3 pos, Quaternion rot) RelativePose(Collider c, PhysicsBody body)
     {
-        if (c.Transform == body.Transform) return (Vector3.Zero, Quaternion.Identity);
+        if (ComposeBelow(c.Transform, body.Transform, out var pos, out var rot)) return (pos, rot);
         var inv = Quaternion.Inverse(body.Transform.Rotation);
-        var pos = Vector3.Transform(c.Transform.Position - body.Transform.Position, inv);
-        var rot = Quaternion.Normalize(inv * c.Transform.Rotation);
-        return (pos, rot);
+        return (Vector3.Transform(c.Transform.Position - body.Transform.Position, inv), Quaternion.Normalize(inv * c.Transform.Rotation));
+    }
+
+    // Pose of node in the body's frame (turned with the body, scaled as in the world); false when
+    // node is not below body.
+    private static bool ComposeBelow(Transform node, Transform body, out Vector3 pos, out Quaternion rot)
+    {
+        if (node == body)
+        {
+            (pos, rot) = (Vector3.Zero, Quaternion.Identity);
+            return true;
+        }
+        var parent = node.Parent;
+        if (parent == null || !ComposeBelow(parent, body, out var parentPos, out var parentRot))
+        {
+            (pos, rot) = (Vector3.Zero, Quaternion.Identity);
+            return false;
+        }
+        pos = parentPos + Vector3.Transform(node.LocalPosition * parent.LossyScale, parentRot);
+        rot = Quaternion.Normalize(parentRot * node.LocalRotation);
+        return true;
     }
 
     /// <summary>A change of scale on a body's own object rebuilds the shapes that depend on it.</summary>

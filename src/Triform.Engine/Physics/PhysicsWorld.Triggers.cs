@@ -159,10 +159,36 @@ public sealed partial class PhysicsWorld
         return Record(KeyOf(trigger, owner), pair, trigger, owner, shape.RigidBody.Position, other.RigidBody.Position, JVector.UnitY, 0f);
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
+        // Bullets inside a droid's sensing sphere are most of a fight's tests; two balls need no general search.
+        if (Ball(a, out var centreA, out var radiusA) && Ball(b, out var centreB, out var radiusB))
+        {
+            var reach = radiusA + radiusB;
+            return (centreA - centreB).LengthSquared() < reach * reach;
+        }
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    // A sphere, on its own or moved off its body's centre (colliders only ever turn such a one
+    // rigidly, so it stays a ball).
+    private static bool Ball(RigidBodyShape shape, out JVector centre, out float radius)
+    {
+        var body = shape.RigidBody;
+        switch (shape)
+        {
+            case SphereShape ball:
+                (centre, radius) = (body.Position, ball.Radius);
+                return true;
+            case TransformedShape { OriginalShape: SphereShape ball } moved:
+                centre = body.Position + JVector.Transform(moved.Translation, body.Orientation);
+                radius = ball.Radius;
+                return true;
+            default:
+                (centre, radius) = (JVector.Zero, 0f);
+                return false;
+        }
     }
 }

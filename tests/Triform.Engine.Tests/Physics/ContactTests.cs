@@ -144,4 +144,45 @@ public class ContactTests
         Assert.Equal(new[] { "Begin:ground" }, footCalls.Calls);
         Assert.InRange(root.Transform.Position.Y, 0.7f, 0.8f);
     }
+
+    // Far from the origin a moving body's coordinates round differently every step; the sensor it
+    // carries must not take that for a move of its own (each rebuild makes new shapes), while a
+    // real move of the sensor still carries its shape along.
+    [Fact]
+    public void CarriedSensorRebuildsOnlyWhenItsOwnPlacementChanges()
+    {
+        using var f = NewFixture();
+        var origin = new Vector3(913.7f, 41.3f, -687.9f);
+        var droid = f.World.CreateObject("droid");
+        droid.Transform.Position = origin;
+        droid.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        var body = droid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        droid.AddComponent<SphereCollider>().Radius = 0.5f;
+        var brain = f.World.CreateObject("brain", droid.Transform);
+        brain.Transform.LocalPosition = new Vector3(0.3f, 1.1f, -0.2f);
+        var sensor = brain.AddComponent<SphereCollider>();
+        sensor.Radius = 4f;
+        sensor.IsTrigger = true;
+        f.RunFrames(2);
+        var built = sensor.ShapeVersion;
+
+        body.Velocity = new Vector3(7.3f, 0.9f, -5.1f);
+        body.AngularVelocity = new Vector3(0f, 1.3f, 0f);
+        f.RunFrames(120);
+        Assert.True(Vector3.Distance(droid.Transform.Position, origin) > 10f, droid.Transform.Position.ToString());
+        Assert.Equal(built, sensor.ShapeVersion);
+
+        Box(f.World, "post", droid.Transform.TransformPoint(new Vector3(6f, 1.1f, 0f)), Vector3.One);
+        f.RunFrames(1);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        var calls = brain.AddComponent<PhysicsRecorder>();
+        f.RunFrames(2);
+        Assert.DoesNotContain("Enter:post", calls.Calls);
+        brain.Transform.LocalPosition = new Vector3(3f, 1.1f, 0f);
+        f.RunFrames(2);
+        Assert.NotEqual(built, sensor.ShapeVersion);
+        Assert.Contains("Enter:post", calls.Calls);
+    }
 }
