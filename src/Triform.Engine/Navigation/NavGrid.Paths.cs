@@ -11,6 +11,15 @@ public sealed partial class NavGrid
         (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1),
     };
 
+    // The search's working sets, kept between calls: droids ask for paths home all through a
+    // fight, and a fresh set per call was most of what a fight's steady frames allocated.
+    private readonly Dictionary<int, float> _cost = new();
+    private readonly Dictionary<int, int> _came = new();
+    private readonly PriorityQueue<int, float> _open = new();
+    private readonly HashSet<int> _closed = new();
+    private readonly List<int> _cells = new();
+    private readonly List<Vector3> _points = new();
+
     /// <summary>
     /// Corners from <paramref name="from"/> to <paramref name="to"/> (both ends included) into
     /// <paramref name="corners"/>. False when either end is off the walkable ground; a goal that
@@ -27,7 +36,9 @@ public sealed partial class NavGrid
         var cells = Search(start, goal, out complete);
         var startPoint = Snap(from, start);
         var endPoint = complete ? Snap(to, goal) : PointOf(cells[^1]);
-        var points = new List<Vector3>(cells.Count + 1) { startPoint };
+        var points = _points;
+        points.Clear();
+        points.Add(startPoint);
         for (var i = 1; i < cells.Count - 1; i++) points.Add(PointOf(cells[i]));
         points.Add(endPoint);
         corners.Add(startPoint);
@@ -48,10 +59,12 @@ public sealed partial class NavGrid
     private List<int> Search(int start, int goal, out bool complete)
     {
         var n = Width * Depth;
-        var cost = new Dictionary<int, float> { [start] = 0f };
-        var came = new Dictionary<int, int>();
-        var open = new PriorityQueue<int, float>();
-        var closed = new HashSet<int>();
+        var (cost, came, open, closed) = (_cost, _came, _open, _closed);
+        cost.Clear();
+        came.Clear();
+        open.Clear();
+        closed.Clear();
+        cost[start] = 0f;
         open.Enqueue(start, Heuristic(start, goal));
         var best = start;
         var bestH = Heuristic(start, goal);
@@ -78,7 +91,9 @@ public sealed partial class NavGrid
                 open.Enqueue(next, g + Heuristic(next, goal));
             }
         }
-        var path = new List<int> { best };
+        var path = _cells;
+        path.Clear();
+        path.Add(best);
         while (came.TryGetValue(path[^1], out var prev)) path.Add(prev);
         path.Reverse();
         return path;

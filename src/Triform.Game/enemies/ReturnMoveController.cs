@@ -13,6 +13,9 @@ public sealed class ReturnMoveController : AIBehaviour
     public int nextPatrolPoint;
     public int patrolDirection = 1;
 
+    // A droid loses and finds the player many times a fight; its steps are made into delegates once.
+    private Action? _navMeshStep, _patrolStep, _simpleStep;
+
     protected override void OnEnable()
     {
         var brain = ai;
@@ -20,9 +23,9 @@ public sealed class ReturnMoveController : AIBehaviour
         if (brain.SupportsNavMesh())
         {
             brain.agent!.SetDestination(brain.spawnPos);
-            onUpdate = NavMeshStep;
+            onUpdate = _navMeshStep ??= NavMeshStep;
         }
-        else onUpdate = patrolRoute != null ? PatrolStep : SimpleStep;
+        else onUpdate = patrolRoute != null ? _patrolStep ??= PatrolStep : _simpleStep ??= SimpleStep;
     }
 
     protected override void EachFrame()

@@ -17,12 +17,15 @@ public sealed class WalkerAttackMoveController : AIBehaviour
     public float maintaindistance = 5f;
     public Action? onUpdate;
 
+    // Made into delegates once: a droid notices the player many times a fight.
+    private Action? _navMeshStep, _motorStep;
+
     protected override void OnEnable()
     {
         inRange = false;
         noticePlayerTime = Time.Elapsed;
         var agent = ai?.agent;
-        onUpdate = agent != null ? NavMeshStep : MotorStep;
+        onUpdate = agent != null ? _navMeshStep ??= NavMeshStep : _motorStep ??= MotorStep;
         // The attack steers the agent itself; a path left from returning home would pull it back.
         agent?.ResetPath();
     }
