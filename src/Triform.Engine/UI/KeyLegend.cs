@@ -12,7 +12,7 @@ namespace Triform.Engine.UI;
 /// pad buttons from the gamepad layout, the same as the tags on the buttons, so a moved key shows
 /// where it went. The legend hides while the touch controls show, while a modal panel is open and
 /// while no hidden control is on screen (a form change between canvases, say).
-/// The texts are rewritten only when what they list changes, so steady play costs nothing.
+/// The texts are made once for each set of controls they list, so steady play and form changes cost nothing.
 /// </summary>
 public sealed class KeyLegend : Behaviour
 {
@@ -24,6 +24,22 @@ public sealed class KeyLegend : Behaviour
     private InputBindings? _bindings;
     private InputDeviceKind _listedDevice;
     private bool _bindingsMoved;
+
+    // What each set of controls listed, kept until a key moves: a player goes robot, car, deer and
+    // back all game long, and each form's lines are the same texts every time.
+    private readonly List<Listing> _listings = new();
+    private readonly List<string?> _captions = new();
+    private const int ListingsKept = 16;
+
+    private sealed class Listing(InputDeviceKind device, Selectable[] controls, string?[] captions, Selectable[] listed, string keys, string actions)
+    {
+        public readonly InputDeviceKind Device = device;
+        public readonly Selectable[] Controls = controls;
+        public readonly string?[] Captions = captions;
+        public readonly Selectable[] Listed = listed;
+        public readonly string Keys = keys;
+        public readonly string Actions = actions;
+    }
 
     /// <summary>The box shown with the legend; it grows upward from its pivot with the lines.</summary>
     public RectTransform? Panel { get; set; }
@@ -71,36 +87,63 @@ public sealed class KeyLegend : Behaviour
         var device = ui.LastUsed == InputDeviceKind.Gamepad ? InputDeviceKind.Gamepad : InputDeviceKind.Keyboard;
         if (!_bindingsMoved && device == _listedDevice && Same(_controls, _considered)) return;
 
-        // Naming keys builds strings, so it happens only here, when what is listed changes.
+        if (_bindingsMoved) _listings.Clear();
         _bindingsMoved = false;
         _listedDevice = device;
         _considered.Clear();
         _considered.AddRange(_controls);
+        _captions.Clear();
+        for (var i = 0; i < _controls.Count; i++) _captions.Add(CaptionOf(_controls[i]));
+        var listing = Find(device) ?? Build(device);
         _listed.Clear();
+        _listed.AddRange(listing.Listed);
+        if (Keys != null) Keys.Content = listing.Keys;
+        if (Actions != null) Actions.Content = listing.Actions;
+        if (Panel != null)
+        {
+            Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, Margin * 2f + LineHeight * _listed.Count);
+            Panel.SceneObject.SetActive(_listed.Count > 0);
+        }
+    }
+
+    private Listing? Find(InputDeviceKind device)
+    {
+        foreach (var listing in _listings)
+        {
+            if (listing.Device != device || listing.Controls.Length != _controls.Count) continue;
+            var same = true;
+            for (var i = 0; i < _controls.Count && same; i++)
+                same = listing.Controls[i] == _controls[i] && listing.Captions[i] == _captions[i];
+            if (same) return listing;
+        }
+        return null;
+    }
+
+    // Naming keys builds strings, so it happens only here, for a set of controls not listed before.
+    private Listing Build(InputDeviceKind device)
+    {
+        var listed = new List<Selectable>();
         _keys.Clear();
         _actions.Clear();
         for (var i = 0; i < _controls.Count; i++)
         {
             var control = _controls[i];
             var key = LabelFor(control, device);
-            var caption = CaptionOf(control);
+            var caption = _captions[i];
             if (key == null || caption == null) continue;
-            if (_listed.Count > 0)
+            if (listed.Count > 0)
             {
                 _keys.Append('\n');
                 _actions.Append('\n');
             }
             _keys.Append(key);
             _actions.Append(caption);
-            _listed.Add(control);
+            listed.Add(control);
         }
-        if (Keys != null) Keys.Content = _keys.ToString();
-        if (Actions != null) Actions.Content = _actions.ToString();
-        if (Panel != null)
-        {
-            Panel.SizeDelta = new Vector2(Panel.SizeDelta.X, Margin * 2f + LineHeight * _listed.Count);
-            Panel.SceneObject.SetActive(_listed.Count > 0);
-        }
+        var listing = new Listing(device, _controls.ToArray(), _captions.ToArray(), listed.ToArray(), _keys.ToString(), _actions.ToString());
+        if (_listings.Count == ListingsKept) _listings.RemoveAt(0);
+        _listings.Add(listing);
+        return listing;
     }
 
     // A hidden touch control is listed once, by the selectable on its own object; what lies under it is its own parts.

@@ -99,6 +99,21 @@ public sealed class KeyLegendTests
             Assert.Equal("", Shown(legend));
             rig.RunSeconds(4);
             Assert.Equal("W A S D MOVE, Space FIRE, T ROBOT, Z ZOOM IN, X ZOOM OUT", Shown(legend));
+
+            // Back on foot the robot's lines return; a key moved meanwhile shows where it went,
+            // and again on the next trip.
+            InputBindings.Of(rig.World).Rebind(InputBindings.Find("fire")!, Key.F);
+            rig.RunFrames(1);
+            Assert.Equal("W A S D MOVE, F FIRE, T ROBOT, Z ZOOM IN, X ZOOM OUT", Shown(legend));
+            for (var trip = 0; trip < 2; trip++)
+            {
+                Tap(rig.Fixture, Key.T);
+                rig.RunSeconds(4);
+                Assert.StartsWith("W A S D MOVE, F FIRE, J JUMP", Shown(legend));
+                Tap(rig.Fixture, Key.T);
+                rig.RunSeconds(4);
+                Assert.Equal("W A S D MOVE, F FIRE, T ROBOT, Z ZOOM IN, X ZOOM OUT", Shown(legend));
+            }
         }
 
         using var city = new CityDemoRig();
