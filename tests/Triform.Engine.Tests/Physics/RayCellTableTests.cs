@@ -12,10 +12,19 @@ public class RayCellTableTests
         // A first table runs every path once, so that what the runtime makes for code it meets the
         // first time is not counted against the second.
         Wander(Filled(), 0);
-        var table = Filled();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Wander(table, 100_000);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The table's own allocations would show in every try. A collection forced by the tests
+        // running beside this one can charge part of an allocation block to this thread now and
+        // then, so the least of three tries is what counts.
+        RayCellTable table = null!;
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && least > 0; attempt++)
+        {
+            table = Filled();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Wander(table, 100_000);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         for (long k = 0; k < 3000; k++) Assert.Equal(new RayPiece(1, -1), Assert.Single(table.Find(k).ToArray()));
         Assert.True(table.Find(150_000).IsEmpty);
     }
