@@ -50,7 +50,9 @@ internal sealed class LitShader : IDisposable
             float edge = 1.0 - abs(facing);
             float sun = max(facing, 0.0) + lightWrap * edge * edge;
             fragLight = fill + lightColor * sun;
-            fragRim = rimColor.rgb * rimColor.a * pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+            // Cubed by hand: software GL makes pow() an exp2 of a log2 for every vertex drawn.
+            float rim = 1.0 - max(dot(n, toEye), 0.0);
+            fragRim = rimColor.rgb * (rimColor.a * rim * rim * rim);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
