@@ -8,7 +8,8 @@ namespace Triform.Bench;
 /// <summary>
 /// 200 dynamic bodies (spheres and boxes) dropped onto a field of 2,000 static boxes: time per
 /// physics step once they are falling and landing, then 10,000 raycasts against the same world
-/// (the median of several passes over the same rays).
+/// (the median of several passes over the same rays). The pile's poses after the warm-up are also
+/// worked out again in a second process: a recorded play replays only if they come out the same.
 /// </summary>
 internal static class PhysicsBench
 {
@@ -21,30 +22,16 @@ internal static class PhysicsBench
 
     public static int Run(string[] args)
     {
-        using var world = new GameWorld(seed: 1);
-        world.Log.EchoProblems = false;
         var random = new Random(1);
-        const int side = 45;
-        for (var i = 0; i < StaticBoxes; i++)
-        {
-            var o = world.CreateObject($"tile {i}");
-            var x = (i % side - side / 2) * 2f;
-            var z = (i / side - side / 2) * 2f;
-            // Every seventh tile is a pillar, so bodies land on different heights and rays meet sides.
-            var tall = i % 7 == 0;
-            o.Transform.Position = new Vector3(x, tall ? 1f : -0.5f, z);
-            o.AddComponent<BoxCollider>().Size = tall ? new Vector3(1, 4, 1) : new Vector3(2, 1, 2);
-        }
-        for (var i = 0; i < DynamicBodies; i++)
-        {
-            var o = world.CreateObject($"body {i}");
-            o.Transform.Position = new Vector3(random.NextSingle() * 40f - 20f, 2f + random.NextSingle() * 10f, random.NextSingle() * 40f - 20f);
-            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
-            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
-            o.AddComponent<Rigidbody>();
-        }
+        using var world = Pile(random);
         var physics = world.Physics;
-        for (var i = 0; i < WarmUpSteps; i++) physics.Step(Time.FixedDeltaTime);
+        var pile = Fingerprint(world);
+        if (args is ["--pile"])
+        {
+            Console.WriteLine(pile);
+            return 0;
+        }
+        var again = PileInAnotherProcess();
         Thread.Sleep(300);
 
         var times = new double[MeasuredSteps];
@@ -91,6 +78,63 @@ internal static class PhysicsBench
         Console.WriteLine($"physics: {DynamicBodies} dynamic bodies among {StaticBoxes} static boxes, {MeasuredSteps} steps");
         Console.WriteLine($"  step ms: mean {times.Average():F3}  median {times[MeasuredSteps / 2]:F3}  p95 {times[MeasuredSteps * 95 / 100]:F3}  max {times[^1]:F3}  (target < 2)");
         Console.WriteLine($"  {Rays} raycasts: {rayMs:F2} ms (median of {RayPasses} passes: {all}), {hits} hits  (target < 5)");
-        return 0;
+        var same = again == pile;
+        Console.WriteLine($"  the pile after {WarmUpSteps} steps: {pile}, in a second process {again}: {(same ? "the same" : "NOT the same")}");
+        return same ? 0 : 1;
+    }
+
+    // 200 bodies dropped onto the field and stepped through their fall and first landings.
+    private static GameWorld Pile(Random random)
+    {
+        var world = new GameWorld(seed: 1);
+        world.Log.EchoProblems = false;
+        const int side = 45;
+        for (var i = 0; i < StaticBoxes; i++)
+        {
+            var o = world.CreateObject($"tile {i}");
+            var x = (i % side - side / 2) * 2f;
+            var z = (i / side - side / 2) * 2f;
+            // Every seventh tile is a pillar, so bodies land on different heights and rays meet sides.
+            var tall = i % 7 == 0;
+            o.Transform.Position = new Vector3(x, tall ? 1f : -0.5f, z);
+            o.AddComponent<BoxCollider>().Size = tall ? new Vector3(1, 4, 1) : new Vector3(2, 1, 2);
+        }
+        for (var i = 0; i < DynamicBodies; i++)
+        {
+            var o = world.CreateObject($"body {i}");
+            o.Transform.Position = new Vector3(random.NextSingle() * 40f - 20f, 2f + random.NextSingle() * 10f, random.NextSingle() * 40f - 20f);
+            if (i % 2 == 0) o.AddComponent<SphereCollider>().Radius = 0.4f;
+            else o.AddComponent<BoxCollider>().Size = new Vector3(0.8f);
+            o.AddComponent<Rigidbody>();
+        }
+        for (var i = 0; i < WarmUpSteps; i++) world.Physics.Step(Time.FixedDeltaTime);
+        return world;
+    }
+
+    // Every body's pose to the bit, in creation order (FNV-1a: HashCode's seed differs per process).
+    private static string Fingerprint(GameWorld world)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var body in world.FindComponents<Rigidbody>())
+        {
+            var (p, q) = (body.Transform.Position, body.Transform.Rotation);
+            foreach (var f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
+                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string PileInAnotherProcess()
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Under "dotnet Triform.Bench.dll" the process is dotnet itself; hand it the assembly.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(PhysicsBench).Assembly.Location);
+        info.ArgumentList.Add("physics");
+        info.ArgumentList.Add("--pile");
+        using var child = Process.Start(info)!;
+        var output = child.StandardOutput.ReadToEnd().Trim();
+        child.WaitForExit();
+        return output;
     }
 }

@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             SubstepCount = 1,
             SolverIterations = (4, 2),
+            // The regular solver takes contacts in an order that changes from one process to the
+            // next, so a recorded play could come out differently when replayed; this order is fixed.
+            SolveMode = SolveMode.Deterministic,
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         _jitter.NarrowPhaseFilter = new ContactRecorder(this);
