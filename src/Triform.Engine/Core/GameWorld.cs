@@ -152,6 +152,7 @@ public sealed partial class GameWorld : IDisposable
         ProcessDestroys();
         Scenes.ProcessPendingLoad();
         Prefs.Tick(Time.RealTimeSinceStart);
+        Log.Tick(Time.RealTimeSinceStart);
     }
 
     private void RunStage(FrameStage stage)

@@ -11,7 +11,8 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// The game's log. Several components log every frame, so those texts are traces: raised and
 /// captured, but written out only when asked for. Lines go to a buffered file (and stdout when
 /// verbose); warnings and errors always reach stderr as well and flush the file, so a bug
-/// report's last lines are on disk. The previous run's file is kept as "NAME.1", and the file
+/// report's last lines are on disk. Other lines reach the disk within a second of real time
+/// (<see cref="Tick"/>), so a run that is killed still leaves its start-up and events behind. The previous run's file is kept as "NAME.1", and the file
 /// stops growing at <see cref="MaxFileBytes"/>.
 /// </summary>
 public sealed partial class Log : IDisposable
@@ -19,8 +20,12 @@ public sealed partial class Log : IDisposable
     public const long DefaultMaxFileBytes = 10L * 1024 * 1024;
     private const int FileBuffer = 64 * 1024;
 
+    private const double FlushEvery = 1.0;
+
     private StreamWriter? _file;
     private long _fileBytes;
+    private bool _unflushed;
+    private double _lastFlush;
     private List<LogEntry>? _captured;
 
     /// <summary>Echo messages to stdout as well as the log file.</summary>
@@ -119,9 +124,18 @@ public sealed partial class Log : IDisposable
     /// <summary>Writes out what the file's buffer holds.</summary>
     public void Flush()
     {
+        _unflushed = false;
         if (_file == null) return;
         try { _file.Flush(); }
         catch (IOException e) { DropFile(e); }
+    }
+
+    /// <summary>Called once a frame with the real clock: lines waiting a second or more are written out.</summary>
+    public void Tick(double realSeconds)
+    {
+        if (!_unflushed || realSeconds - _lastFlush < FlushEvery) return;
+        _lastFlush = realSeconds;
+        Flush();
     }
 
     private void WriteFile(LogLevel level, string text)
@@ -141,7 +155,8 @@ public sealed partial class Log : IDisposable
             if (prefix != null) file.Write(prefix);
             file.Write(text);
             file.Write('\n');
-            if (level >= LogLevel.Warning) file.Flush();
+            if (level >= LogLevel.Warning) Flush();
+            else _unflushed = true;
         }
         catch (IOException e) { DropFile(e); }
     }

@@ -89,6 +89,14 @@ public class LogTests
                 Assert.Equal("", OnDisk(path));
                 log.Warning("loud");
                 Assert.Equal("quiet\nWarning: loud\n", OnDisk(path));
+                // Quieter lines wait for a second of real time, then go out together.
+                log.Message("later");
+                log.Tick(0.4);
+                log.Tick(0.9);
+                Assert.Equal("quiet\nWarning: loud\n", OnDisk(path));
+                log.Message("later still");
+                log.Tick(1.0);
+                Assert.Equal("quiet\nWarning: loud\nlater\nlater still\n", OnDisk(path));
                 for (var i = 0; i < 100; i++) log.Message(new string('x', 40));
             }
             Assert.Equal("first run\n", File.ReadAllText(path + ".1"));
