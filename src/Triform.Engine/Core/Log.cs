@@ -12,8 +12,9 @@ public readonly record struct LogEntry(LogLevel Level, string Text);
 /// captured, but written out only when asked for. Lines go to a buffered file (and stdout when
 /// verbose); warnings and errors always reach stderr as well and flush the file, so a bug
 /// report's last lines are on disk. Other lines reach the disk within a second of real time
-/// (<see cref="Tick"/>), so a run that is killed still leaves its start-up and events behind. The previous run's file is kept as "NAME.1", and the file
-/// stops growing at <see cref="MaxFileBytes"/>.
+/// (<see cref="Tick"/>), so a run that is killed still leaves its start-up and events behind.
+/// The previous run's file is kept as "NAME.1", and the file stops growing at
+/// <see cref="MaxFileBytes"/>.
 /// </summary>
 public sealed partial class Log : IDisposable
 {
