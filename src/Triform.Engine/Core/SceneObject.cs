@@ -155,6 +155,13 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>The same into a list the caller keeps, emptied first, so a search made often makes nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

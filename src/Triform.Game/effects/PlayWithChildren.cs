@@ -8,6 +8,8 @@ public sealed class PlayWithChildren : Behaviour
 {
     private ParticleSystem? _root;
     private bool _wasPlaying;
+    // A muzzle flash starts every shot; its systems are looked up into the same list each time.
+    private readonly List<ParticleSystem> _systems = new();
 
     protected override void OnEnable() => _root = GetComponent<ParticleSystem>();
 
@@ -16,8 +18,11 @@ public sealed class PlayWithChildren : Behaviour
         if (_root == null) return;
         var playing = _root.IsPlaying;
         if (playing && !_wasPlaying)
-            foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
+        {
+            SceneObject.GetComponentsInChildren(_systems);
+            foreach (var ps in _systems)
                 if (!ReferenceEquals(ps, _root)) ps.Play();
+        }
         _wasPlaying = playing;
     }
 }
