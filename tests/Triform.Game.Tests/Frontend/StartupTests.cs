@@ -104,14 +104,20 @@ public class StartupTests
     }
 
     [Fact]
-    public void FadeOutRunsToTheEndOfTheClockAndLoadsNothing()
+    public void FadeOutHoldsWhileTheClockStopsThenRunsToTheEndAndLoadsNothing()
     {
         using var f = new GameFixture(step: 0.1);
         f.Load(BuildList.Splash);
         f.RunFrames(1);
         var fader = Fader(f);
         f.RunFrames(1);
+        f.World.Time.TimeScale = 0f;
         var routine = fader.StartRoutine(fader.FadeOut(BuildList.MainMenu));
+        var held = fader.img!.Color.A;
+        f.RunFrames(30);
+        Assert.False(routine.IsDone);
+        Assert.Equal(held, fader.img.Color.A);
+        f.World.Time.TimeScale = 1f;
         f.RunFrames(12);
         Assert.True(routine.IsDone);
         // The last alpha is taken at the first clock value at or past 1.
