@@ -19,8 +19,13 @@ public class OpeningTests
         Assert.Equal(scene, rig.Scene.Name);
         Assert.True(rig.RunUntilScene(BuildList.Stage, 6));
         Assert.Equal(3, rig.Prefs.GetInt("stage"));
+        rig.RunFrames(1);
+        Assert.Equal(new[] { 3 }, BuiltStages(rig));
         Assert.Equal(0, rig.Errors);
     }
+
+    private static int[] BuiltStages(FrontendRig rig) =>
+        rig.Find<Game.Stage.maincontroller>().LEVELS.Select((l, i) => (l, i)).Where(x => x.l != null && x.l.ActiveSelf).Select(x => x.i).ToArray();
 
     [Fact]
     public void TheFirstOpeningWorksItsObjectsOnTime()
@@ -65,11 +70,17 @@ public class OpeningTests
     [InlineData("Stage7Intro", 8)]
     public void SkippingAtAnyMomentGoesStraightToTheStage(string scene, double at)
     {
-        using var rig = new FrontendRig(scene);
+        using var rig = new FrontendRig(scene, before: f => f.Prefs.SetInt("stage", 3));
         rig.RunFrames((int)(at * 60));
         rig.Press(OpeningSet.SkipButton);
         rig.RunFrames(1);
         Assert.Equal(BuildList.Stage, rig.Scene.Name);
+
+        // What was left of the timeline must not follow into the stage and load it over again.
+        var built = rig.World.Scenes.Generation;
+        rig.RunFrames(34 * 60);
+        Assert.Equal((BuildList.Stage, built), (rig.Scene.Name, rig.World.Scenes.Generation));
+        Assert.Equal(new[] { 3 }, BuiltStages(rig));
     }
 
     [Theory]
