@@ -6,8 +6,9 @@ namespace TorvelPkg;
 
 // A failed display load is asked for again after a delay that doubles with each failure in a
 // row (2 s, 4 s, ... up to a minute of real time), and starts over once an ad of that kind
-// arrives. Offline the attempt waits for the next delay. A banner or rectangle that is wanted
-// hidden is not asked for again.
+// arrives. Offline the attempt waits for the next delay. A rectangle that is wanted hidden is
+// not asked for again; a banner is, since its load notice keeps it hidden on arrival and a
+// screen that shows it later needs one to be there.
 public sealed partial class MyAdsManager
 {
     public const float FirstRetryDelay = 2f;

@@ -94,11 +94,14 @@ public sealed class FacadeTests
         return ads;
     }
 
-    [Fact]
-    public void OnePromotionAtATimeIsPickedAgainEveryFourRealSecondsEvenWhilePaused()
+    // A lone promotion is picked again each time, so it never leaves the strip empty.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void OnePromotionAtATimeIsPickedAgainEveryFourRealSecondsEvenWhilePaused(int children)
     {
         using var rig = new AdsRig();
-        var ads = Promotions(rig, 3, "a", "b", "c");
+        var ads = Promotions(rig, children, "a", "b", "c");
         rig.World.Time.TimeScale = 0f;
         rig.RunFrames(1);
         var picks = new HashSet<string>();
@@ -113,7 +116,7 @@ public sealed class FacadeTests
             if (last != null && shown[0] != last) changedAt.Add(frame);
             last = shown[0];
         }
-        Assert.Equal(3, picks.Count);
+        Assert.Equal(children, picks.Count);
         Assert.All(changedAt, f => Assert.Equal(0, f % (int)(InHouseAds.SwapSeconds * 60)));
     }
 
