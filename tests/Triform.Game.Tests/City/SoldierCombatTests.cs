@@ -12,6 +12,8 @@ public sealed class SoldierCombatTests
 
     [Theory]
     [InlineData(0.8f, 2.4f)]
+    // A clip exactly as long as the delay adds no wait after the shot: the whole pause follows it.
+    [InlineData(0.4f, 2.4f)]
     [InlineData(0.2f, 0.4f + Frame + 1.8f)]
     public void AnAimedSoldierShootsOnItsCadence(float clip, float cycle)
     {

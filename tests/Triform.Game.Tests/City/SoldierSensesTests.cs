@@ -97,6 +97,7 @@ public sealed class SoldierSensesTests
         var pauses = 0;
         var waiting = false;
         var returned = false;
+        var (waitedFrames, longestWait) = (0, 0);
         for (var i = 0; i < 60 * 24; i++)
         {
             rig.RunFrames(1);
@@ -105,10 +106,13 @@ public sealed class SoldierSensesTests
             if (farthest > 4.5f && z < 1.5f) returned = true;
             if (walker.isWaiting && !waiting) pauses++;
             waiting = walker.isWaiting;
+            waitedFrames = waiting ? waitedFrames + 1 : 0;
+            longestWait = Math.Max(longestWait, waitedFrames);
         }
         Assert.Equal(0f, lone.Transform.Position.Z, 2);
         Assert.True(farthest > 4.5f && returned, $"walked out to {farthest}, back: {returned}");
         Assert.True(pauses >= 2, $"{pauses} pauses");
+        Assert.InRange(longestWait, 1, 5 * 60 + 1);
     }
 
     [Fact]
