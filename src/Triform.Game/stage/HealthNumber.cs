@@ -15,7 +15,6 @@ public sealed class HealthNumber : Behaviour
     protected override void EachFrame()
     {
         if (Manager == null || Value == null) return;
-        var health = Manager.PlayerHealth;
-        Value.SetNumber(float.IsFinite(health) ? (int)MathF.Ceiling(MathF.Max(0f, health)) : 0);
+        Value.SetNumber(HealthOverflow.Whole(Manager.PlayerHealth));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Triform.Engine.Core;
 using Triform.Engine.UI;
 using Triform.Game.State;
@@ -21,16 +20,13 @@ public sealed class HealthOverflow : Behaviour
     /// <summary>The health as a whole number.</summary>
     public Text? Value { get; set; }
 
-    private int _shown = int.MinValue;
-
     protected override void EachFrame()
     {
         var health = this.Saved().GetFloat(Keys.Health);
         if (Overflow != null) Overflow.FillAmount = Max > 0f ? (health - Max) / Max : 0f;
-        var whole = float.IsFinite(health) ? (int)MathF.Ceiling(MathF.Max(0f, health)) : 0;
-        // Written only when it changes: a frame that changes nothing makes no new text.
-        if (Value == null || whole == _shown) return;
-        _shown = whole;
-        Value.Content = whole.ToString(CultureInfo.InvariantCulture);
+        Value?.SetNumber(Whole(health));
     }
+
+    /// <summary>Health as the whole number a bar shows beside it: rounded up, never below 0, 0 when not a number.</summary>
+    public static int Whole(float health) => float.IsFinite(health) ? (int)MathF.Ceiling(MathF.Max(0f, health)) : 0;
 }
