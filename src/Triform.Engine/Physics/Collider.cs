@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     internal Vector3 BodyLocalPosition;
     internal Quaternion BodyLocalRotation = Quaternion.Identity;
     internal Vector3 BuiltScale;
+    internal bool BuiltAsTrigger;
     internal int SeenVersion = -1;
     internal readonly List<long> RayCells = new();
     internal int RaySlot = -1;

@@ -30,12 +30,12 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<(int, int), Pair> _pairs = new();
     private readonly List<Pair> _dispatch = new();
-    private readonly List<(Collider leaving, Pair pair)> _orphaned = new();
+    private readonly List<(Collider? leaving, Pair pair)> _orphaned = new();
     // Pairs come and go with every shot; ended ones are kept for the next, as are the scratch lists.
     private readonly Stack<Pair> _freePairs = new();
     private readonly List<Pair> _endedPairs = new();
     private readonly List<(int, int)> _goneKeys = new();
-    private readonly List<(Collider leaving, Pair pair)> _orphanScratch = new();
+    private readonly List<(Collider? leaving, Pair pair)> _orphanScratch = new();
     private readonly Collision _collision = new();
     // The order of the last dispatch and the pairs made since: the next dispatch starts from it
     // nearly sorted, instead of sorting the whole table at every step.
@@ -83,7 +83,11 @@ public sealed partial class PhysicsWorld
         return p;
     }
 
-    private void EndPairsOf(Collider c)
+    /// <summary>
+    /// Takes the collider's pairs out of the table; the started ones end at the next dispatch on
+    /// the other side only (the collider is leaving), or on both sides.
+    /// </summary>
+    private void EndPairsOf(Collider c, bool bothSides = false)
     {
         _goneKeys.Clear();
         foreach (var (key, p) in _pairs)
@@ -91,7 +95,7 @@ public sealed partial class PhysicsWorld
             if (p.A != c && p.B != c) continue;
             _goneKeys.Add(key);
             p.Live = false;
-            if (p.Started) _orphaned.Add((c, p));
+            if (p.Started) _orphaned.Add((bothSides ? null : c, p));
             else _freePairs.Push(p);
         }
         foreach (var k in _goneKeys) _pairs.Remove(k);
@@ -127,8 +131,12 @@ public sealed partial class PhysicsWorld
             _orphaned.Clear();
             foreach (var (leaving, p) in orphaned)
             {
-                var stay = p.A == leaving ? p.B : p.A;
-                Raise(stay, leaving, p, Phase.End);
+                if (leaving == null)
+                {
+                    Raise(p.A, p.B, p, Phase.End);
+                    Raise(p.B, p.A, p, Phase.End);
+                }
+                else Raise(p.A == leaving ? p.B : p.A, leaving, p, Phase.End);
                 _endedPairs.Add(p);
             }
             orphaned.Clear();

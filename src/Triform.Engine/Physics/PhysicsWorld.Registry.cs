@@ -45,6 +45,9 @@ public sealed partial class PhysicsWorld
     {
         var body = c.Body;
         if (body == null) return;
+        // A touch and an overlap are different pairs: the old one ends on both sides and the
+        // new kind begins afresh, instead of a contact carrying on as a trigger stay.
+        if (c.BuiltAsTrigger != c.IsTrigger) EndPairsOf(c, bothSides: true);
         RemoveShapes(c, body);
         BuildInto(c, body);
         RefileForRays(c);
@@ -122,6 +125,7 @@ public sealed partial class PhysicsWorld
         c.BodyLocalPosition = pos;
         c.BodyLocalRotation = rot;
         c.BuiltScale = c.Transform.LossyScale;
+        c.BuiltAsTrigger = c.IsTrigger;
         c.SeenVersion = c.Transform.Version;
         c.ShapeVersion++;
         _scratchShapes.Clear();

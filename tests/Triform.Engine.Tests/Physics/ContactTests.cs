@@ -81,6 +81,36 @@ public class ContactTests
         Assert.Equal(1, zoneCalls.Count("Exit:faller"));
     }
 
+    // Pairs with a trigger are never handed to the solver's pair set, so a collider that changes
+    // kind must be filed afresh: a floor made solid under a falling ball has to catch it, and one
+    // made a trigger under a resting ball has to let it drop. The touch ends on both sides before
+    // the overlap begins, whichever body is the moving one.
+    [Theory]
+    [InlineData(true, false, "Begin:ground")]
+    [InlineData(true, true, "Begin:ground")]
+    [InlineData(false, false, "Begin:ground End:ground Enter:ground Exit:ground")]
+    [InlineData(false, true, "Begin:ground End:ground Enter:ground Exit:ground")]
+    public void AColliderThatChangesKindIsSolidOnlyWhileItIsNotATrigger(bool floorStartsAsTrigger, bool floorIsAKinematicBody, string calls)
+    {
+        using var f = NewFixture();
+        var floor = Ground(f.World);
+        if (floorIsAKinematicBody) floor.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        floor.IsTrigger = floorStartsAsTrigger;
+        var floorCalls = floor.SceneObject.AddComponent<PhysicsRecorder>();
+        var ball = Ball(f.World, "ball", new Vector3(0, floorStartsAsTrigger ? 3f : 0.5f, 0));
+        var ballCalls = ball.SceneObject.AddComponent<PhysicsRecorder>();
+        f.RunFrames(5);
+        Assert.True(ball.Transform.Position.Y > 0.4f);
+        floor.IsTrigger = !floorStartsAsTrigger;
+        f.RunFrames(80);
+        if (floorStartsAsTrigger) Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+        else Assert.True(ball.Transform.Position.Y < -5f);
+        Assert.Equal(calls, Changes(ballCalls));
+        Assert.Equal(calls.Replace("ground", "ball"), Changes(floorCalls));
+
+        static string Changes(PhysicsRecorder r) => string.Join(" ", r.Calls.Where(c => !c.Contains("Stay:")));
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]
