@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Triform.Engine.Core;
 
@@ -265,14 +266,34 @@ public sealed partial class GameWorld
         PruneDeadObjects();
     }
 
-    private bool _objectsDirty;
+    // The oldest object that died since the last prune; none while it is long.MaxValue.
+    private long _firstDeadSerial = long.MaxValue;
 
     internal void PruneDeadObjects()
     {
-        if (!_objectsDirty) return;
-        _objects.RemoveAll(static o => !o.IsAlive);
-        PruneDeadTagged();
-        _objectsDirty = false;
+        if (_firstDeadSerial == long.MaxValue) return;
+        PruneFrom(_objects, _firstDeadSerial);
+        PruneDeadTagged(_firstDeadSerial);
+        _firstDeadSerial = long.MaxValue;
+    }
+
+    // The object lists are in creation order, and what dies in play is mostly what was made last
+    // (shots, sparks, wrecks), so the dead are looked for from the oldest dead one's place on;
+    // walking the whole list of a city after every shot was a good part of a firing frame.
+    private static void PruneFrom(List<SceneObject> list, long firstDead)
+    {
+        var span = CollectionsMarshal.AsSpan(list);
+        int lo = 0, hi = span.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (span[mid].Serial < firstDead) lo = mid + 1;
+            else hi = mid;
+        }
+        var kept = lo;
+        for (var i = lo; i < span.Length; i++)
+            if (span[i].IsAlive) span[kept++] = span[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private void DestroyComponentNow(Component c)
@@ -324,11 +345,11 @@ public sealed partial class GameWorld
         foreach (var o in subtree)
         {
             o.MarkDead();
+            if (o.Serial < _firstDeadSerial) _firstDeadSerial = o.Serial;
             ObjectsDestroyed++;
             o.Transform.DetachChildrenForDestroy();
         }
         subtree.Clear();
-        _objectsDirty = true;
     }
 
     private readonly List<SceneObject> _destroyScratch = new();

@@ -17,9 +17,9 @@ public sealed partial class GameWorld
         list.Insert(at, obj);
     }
 
-    private void PruneDeadTagged()
+    private void PruneDeadTagged(long firstDead)
     {
-        foreach (var list in _byTag.Values) list.RemoveAll(static o => !o.IsAlive);
+        foreach (var list in _byTag.Values) PruneFrom(list, firstDead);
     }
 
     // Untagged objects are not indexed: asking for them scans everything.

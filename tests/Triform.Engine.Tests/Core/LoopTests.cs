@@ -136,6 +136,43 @@ public class LoopTests
         Assert.Equal(new[] { b }, f.World.FindAllWithTag("Player"));
     }
 
+    // The end-of-frame prune looks for the dead from the oldest dead object's place on; old and
+    // new objects die together here, parents take older children with them, and tags move, so a
+    // prune that starts too late or keeps the wrong ones shows in the lists.
+    [Fact]
+    public void DestroyedObjectsLeaveEveryListWhicheverDieAndInWhateverOrder()
+    {
+        using var f = new WorldFixture();
+        var random = new Random(7);
+        string[] tags = [Tags.Untagged, "Enemy", "Player"];
+        var made = new List<SceneObject>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            for (var i = 0; i < 15; i++)
+            {
+                var o = f.World.CreateObject($"o{made.Count}");
+                o.Tag = tags[random.Next(tags.Length)];
+                made.Add(o);
+            }
+            var alive = made.Where(o => o.IsAlive).ToList();
+            foreach (var o in alive)
+            {
+                var roll = random.Next(10);
+                if (roll == 0) f.World.Destroy(o);
+                else if (roll == 1) o.Tag = tags[random.Next(tags.Length)];
+                else if (roll == 2 && alive[^1] != o) o.Transform.SetParent(alive[^1].Transform);
+            }
+            if (random.Next(2) == 0) f.World.Destroy(alive[^1]);
+            f.RunFrames(1);
+
+            Assert.All(f.World.Objects, o => Assert.True(o.IsAlive));
+            Assert.Equal(made.Where(o => o.IsAlive), f.World.Objects.Where(made.Contains));
+            foreach (var tag in tags.Skip(1))
+                Assert.Equal(made.Where(o => o.IsAlive && o.Tag == tag), f.World.FindAllWithTag(tag));
+        }
+        Assert.Contains(made, o => !o.IsAlive);
+    }
+
     [Fact]
     public void DestroyAfterADelayWaitsScaledTime()
     {
