@@ -10,7 +10,7 @@ public enum Ease
     Linear,
 }
 
-/// <summary>What a tween drives; a new tween of the same kind on the same transform replaces the old one.</summary>
+/// <summary>What a tween drives; a new tween that places (or turns) a transform replaces the one placing (or turning) it.</summary>
 public enum TweenKind { Move, LocalMove, Rotate, LocalRotate, Jump }
 
 /// <summary>

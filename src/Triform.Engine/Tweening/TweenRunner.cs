@@ -27,11 +27,15 @@ public sealed class TweenRunner
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t != null && t.Target == tween.Target && t.Kind == tween.Kind) t.Kill();
+            if (t != null && t.Target == tween.Target && Turns(t.Kind) == Turns(tween.Kind)) t.Kill();
         }
         _tweens.Add(tween);
         return tween;
     }
+
+    // A move, a local move and a jump all place the transform, so the newest of them owns its
+    // position; were an older one left to run, its last frame could land after the newer one's.
+    private static bool Turns(TweenKind kind) => kind is TweenKind.Rotate or TweenKind.LocalRotate;
 
     /// <summary>Ends every running tween of a transform without completing it.</summary>
     public void KillAll(Transform target)

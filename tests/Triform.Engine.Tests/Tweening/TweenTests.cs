@@ -128,6 +128,30 @@ public class TweenTests
         Assert.Equal(90f, t.EulerAngles.Y, 3);
     }
 
+    // A jump and a move both place the transform: a move started part way through a jump takes
+    // over, so the hop's last frame can never land after it, at any frame rate.
+    [Theory]
+    [InlineData("jump", 1.0 / 60.0)]
+    [InlineData("jump", 1.0 / 30.0)]
+    [InlineData("jump", 1.0 / 24.0)]
+    [InlineData("localMove", 1.0 / 30.0)]
+    [InlineData("localMove", 1.0 / 24.0)]
+    public void AMoveTakesOverFromAJumpOrLocalMoveEndingWithIt(string first, double step)
+    {
+        using var f = new WorldFixture(step);
+        var t = f.World.CreateObject("legs").Transform;
+        t.Position = new Vector3(110f, 0f, -193f);
+        var under = new Vector3(113.7f, -11f, -189.4f);
+        var earlier = first == "jump" ? t.JumpTo(under, 3f, 1, 2f) : t.LocalMoveTo(under, 2f);
+        f.RunFrames((int)Math.Round(1.0 / step));
+        var ground = new Vector3(113.7f, -4.14f, -189.4f);
+        t.MoveTo(ground, 1f);
+        f.RunFrames((int)Math.Round(2.0 / step));
+
+        Assert.False(earlier.IsActive);
+        Assert.Equal(ground, t.Position);
+    }
+
     [Fact]
     public void TweensOfADestroyedObjectEndSilently()
     {

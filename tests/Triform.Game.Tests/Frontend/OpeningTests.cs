@@ -60,6 +60,21 @@ public class OpeningTests
         Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning);
     }
 
+    // The robot's leap off the containers is followed by its step down onto the yard; it must end
+    // standing there, not at the leap's low end, whatever the frame rate.
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(1.0 / 30.0)]
+    [InlineData(1.0 / 24.0)]
+    public void TheYardRobotEndsItsLeapOnTheGround(double step)
+    {
+        using var rig = new FrontendRig("Stage4Intro");
+        rig.Fixture.Step = step;
+        var legs = rig.World.Find("Legs")!.Transform;
+        rig.RunFrames((int)Math.Round(20.0 / step));
+        Assert.Equal(-4.14f, legs.Position.Y, 3);
+    }
+
     [Theory]
     [InlineData("Stage1Intro", 0.5)]
     [InlineData("Stage1Intro", 15)]
