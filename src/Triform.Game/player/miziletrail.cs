@@ -33,10 +33,11 @@ public sealed class miziletrail : Behaviour
             closest = go;
         }
         Log.Message($"{target?.Name} target ");
-        target = closest;
-        if (target == null) return;
+        // Without a player there is no launch distance to judge the range by: the missile flies unguided.
         var player = World.FindWithTag(Tags.Player);
-        if (player != null) fasla = Vector3.Distance(player.Transform.Position, target.Transform.Position);
+        target = player != null ? closest : null;
+        if (target == null || player == null) return;
+        fasla = Vector3.Distance(player.Transform.Position, target.Transform.Position);
     }
 
     protected override void EachFrame()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.Physics;
+using Triform.Game.Player;
 
 namespace Triform.Game.Tests.Player;
 
@@ -227,6 +229,40 @@ public class TPCharacterTests
         Assert.True(rig.Control.m_Jump);
         Assert.Equal(0f, rig.Motor!.m_ForwardAmount);
         Assert.True(Vector3.Distance(start, rig.Character.Transform.Position) < 0.01f);
+    }
+
+    // The first enable comes before the motor has fetched its body, so the push must find it itself.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASelectionMotorIsPushedAlongItsOwnDownAxisAtEveryEnable(bool selection)
+    {
+        using var f = new GameFixture(0.02);
+        var w = f.World;
+        Rigidbody body;
+        TPCharacter motor;
+        SceneObject character;
+        using (w.BuildBatch())
+        {
+            character = w.CreateObject("character");
+            // Lying on its side, the character's down is world +X.
+            character.Transform.Rotation = MathUtil.Euler(0f, 0f, 90f);
+            body = character.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Mass = 2f;
+            motor = character.AddComponent<TPCharacter>();
+            motor.selection = selection;
+            motor.Force = 3;
+        }
+        var push = selection ? -character.Transform.Up * 1.5f : Vector3.Zero;
+
+        f.RunFrames(1);
+        Assert.True(Vector3.Distance(push, body.Velocity) < 1e-4f, $"velocity {body.Velocity}");
+
+        motor.Enabled = false;
+        motor.Enabled = true;
+        f.RunFrames(1);
+        Assert.True(Vector3.Distance(push * 2f, body.Velocity) < 1e-4f, $"velocity {body.Velocity}");
     }
 
     [Fact]

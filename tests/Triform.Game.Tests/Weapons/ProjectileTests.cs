@@ -75,16 +75,25 @@ public sealed class ProjectileTests
         Assert.False(missile.IsAlive);
     }
 
-    [Fact]
-    public void WithoutEnemiesAMissilePicksNothingAndReportsTheStageClear()
+    // With no enemy nothing can be chosen; with no player there is no launch distance to judge
+    // the range by. Either way the missile takes no target and flies on unguided.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void WithoutAnEnemyOrAPlayerAMissileTakesNoTargetAndDoesNotHome(bool enemy, bool player)
     {
         using var f = new GameFixture();
-        var missile = f.World.Instantiate(ShotKit.For(f.World).Missile, Vector3.Zero);
+        var w = f.World;
+        if (enemy) Tagged(w, "enemy", GameTags.Enemy, new Vector3(0f, -1f, 10f));
+        if (player) Tagged(w, "player", Tags.Player, new Vector3(0f, 0f, -5f));
+        var missile = w.Instantiate(ShotKit.For(w).Missile, Vector3.Zero);
         f.RunFrames(2);
         var trail = missile.GetComponent<miziletrail>()!;
         Assert.Null(trail.target);
         Assert.Equal(0f, trail.fasla);
-        Assert.True(f.Logged(" target ") && f.Logged("Gamecomplete"));
+        Assert.Equal(Vector3.Zero, missile.Transform.Position);
+        Assert.True(f.Logged(" target "));
+        Assert.Equal(!enemy, f.Logged("Gamecomplete"));
     }
 
     [Theory]
