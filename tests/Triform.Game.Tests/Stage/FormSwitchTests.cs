@@ -149,6 +149,42 @@ public sealed class FormSwitchTests
         Assert.True(c.Car.SceneObject.ActiveSelf);
     }
 
+    // The car and the animal buttons sit side by side, with keys and pad buttons of their own: a
+    // player who hits both at once must still get one form, not two halves of two changes.
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    [InlineData("clicks")]
+    public void TwoChangesAskedForInOneFrameStartOnlyOne(string how)
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        var queue = rig.World.Input.Queue;
+        switch (how)
+        {
+            case "keys":
+                queue.Key(StageControls.CarKey, true);
+                queue.Key(StageControls.DeerKey, true);
+                break;
+            case "pad":
+                queue.Button(StageControls.CarInput, true);
+                queue.Button(StageControls.DeerInput, true);
+                break;
+            default:
+                queue.Press(StageControls.ToCarButton);
+                queue.Press(StageControls.ToDeerButton);
+                break;
+        }
+        rig.RunFrames(1);
+        Assert.NotEqual(c.carcutscene!.ActiveSelf, c.dinocutscene!.ActiveSelf);
+
+        rig.RunSeconds(4);
+        Assert.False(c.Character!.SceneObject.ActiveSelf);
+        Assert.NotEqual(c.Car!.SceneObject.ActiveSelf, c.deer!.SceneObject.ActiveSelf);
+        Assert.Equal(c.Car.SceneObject.ActiveSelf ? "car" : "deer", rig.Prefs.GetString("controller"));
+        Assert.False(c.carcutscene.ActiveSelf || c.dinocutscene.ActiveSelf);
+    }
+
     [Fact]
     public void AfterTheAnimalTurnsBackTheNavigationFollowsTheRobotThroughItsCamera()
     {
