@@ -33,15 +33,20 @@ public sealed class DroidDestroyer : Behaviour
 
         _rigidbody ??= GetComponent<Rigidbody>();
         var targetBody = target.SceneObject.GetComponent<Rigidbody>();
-        if (_rigidbody != null && targetBody != null)
-        {
-            _rigidbody.Velocity = targetBody.Velocity;
-            if (addTorque) _rigidbody.AddRelativeTorque(World.Random.OnUnitSphere * torqueScale, mode);
-            else _rigidbody.AngularVelocity = targetBody.AngularVelocity;
-        }
+        var velocity = targetBody?.Velocity ?? default;
+        var spin = targetBody?.AngularVelocity ?? default;
 
         target.SceneObject.SetActive(false);
         SceneObject.SetActive(true);
+
+        // A body switched back on starts at rest, so the droid's motion goes over once the wreck is
+        // live. A wreck held kinematic until it drops takes none: it would sail off through walls.
+        if (_rigidbody != null && targetBody != null && !_rigidbody.IsKinematic)
+        {
+            _rigidbody.Velocity = velocity;
+            if (addTorque) _rigidbody.AddRelativeTorque(World.Random.OnUnitSphere * torqueScale, mode);
+            else _rigidbody.AngularVelocity = spin;
+        }
     }
 
     private void AlignTo(Transform target)

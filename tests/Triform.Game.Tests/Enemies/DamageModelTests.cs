@@ -187,6 +187,45 @@ public sealed class DamageModelTests
         Assert.True(body.Velocity.X > 0f);
         Assert.Equal(0f, body.Velocity.Y, 4);
     }
+
+    // The wreck is switched off while it takes the droid's place; its body must still leave with
+    // the droid's speed, and with the droid's spin or a random kick of its own. One held
+    // kinematic until it drops stays where the droid died.
+    [Theory]
+    [InlineData(false, false, 3f, 1f)]
+    [InlineData(true, false, 3f, 5f)]
+    [InlineData(false, true, 0f, 0f)]
+    public void AWreckCarriesOnWithTheDroidsMotion(bool addTorque, bool kinematic, float speed, float spin)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droid = f.World.CreateObject("droid");
+        droid.AddComponent<BoxCollider>();
+        var body = droid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var wreckTemplate = new Template("wreck", o =>
+        {
+            o.AddComponent<BoxCollider>();
+            var wreckBody = o.AddComponent<Rigidbody>();
+            wreckBody.UseGravity = false;
+            wreckBody.IsKinematic = kinematic;
+            var destroyer = o.AddComponent<DroidDestroyer>();
+            destroyer.addTorque = addTorque;
+            destroyer.torqueScale = 5f;
+            destroyer.mode = ForceMode.VelocityChange;
+        });
+        f.RunFrames(1);
+        body.Velocity = new Vector3(3, 0, 0);
+        body.AngularVelocity = new Vector3(0, 1, 0);
+        f.RunFrames(1);
+
+        var wreck = f.World.Instantiate(wreckTemplate, droid.Transform.Position, droid.Transform.Rotation);
+        wreck.GetComponent<DroidDestroyer>()!.SetTarget(droid.Transform);
+        f.RunFrames(1);
+
+        var carried = wreck.GetComponent<Rigidbody>()!;
+        Assert.Equal(speed, carried.Velocity.X, 1);
+        Assert.Equal(spin, carried.AngularVelocity.Length(), 1);
+    }
 }
 
 public sealed class PlayerHitTests
