@@ -30,10 +30,12 @@ public sealed class BOSSSCRIPT : Behaviour
     protected override void OnContactBegin(Collision collision)
     {
         if (!collision.SceneObject.CompareTag(Tags.Player)) return;
+        // The contacts of one step are all reported, even after the first has switched the gate off.
+        var box = GetComponent<BoxCollider>();
+        if (box is { Enabled: false }) return;
         DangerImage?.SetActive(true);
         enemyanim?.SetActive(true);
         Log.Message("BOSS ki entry");
-        var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
         SceneObject.Tag = Tags.Untagged;
         var form = this.Saved().GetString(Keys.Controller);

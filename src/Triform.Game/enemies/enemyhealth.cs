@@ -66,6 +66,8 @@ public sealed class enemyhealth : Behaviour
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.SceneObject;
+        // A shot is used up by its first hit; touching a second collider in the same step is not another.
+        if (other.IsDestroying) return;
         int damage;
         if (other.CompareTag(PlayerProjectiles.Bullet)) damage = BulletDamage;
         else if (other.CompareTag(PlayerProjectiles.Bomb)) damage = BombDamage;

@@ -12,8 +12,11 @@ public sealed partial class SmoothCameraAdvanced
     private static SmoothCameraAdvanced Registered =>
         Instance ?? throw new InvalidOperationException("There is no follow camera and no main camera to put one on.");
 
-    /// <summary>The registered follow camera; one that went with its scene no longer counts.</summary>
-    public static SmoothCameraAdvanced? Instance => instance;
+    /// <summary>
+    /// The follow camera of the running world, found or added as <see cref="Register"/> does; one
+    /// that went with its scene no longer counts, so the accessors move on to the next one.
+    /// </summary>
+    public static SmoothCameraAdvanced? Instance => GameWorld.Current is { } world ? Register(world) : null;
 
     /// <summary>
     /// The follow camera of <paramref name="world"/>: the registered one, else any active one in

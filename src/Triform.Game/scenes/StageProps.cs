@@ -78,6 +78,10 @@ public static class StageProps
         var kit = EnemyKit.For(stage.World);
         var beyond = position + new Vector3(0f, 0f, 12f);
         var entry = stage.World.Instantiate(kit[EnemyNames.BossEntry], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform);
+        // The gate stops counting as an enemy when it is touched and the boss only once it has
+        // walked in; the boss walking in counts meanwhile, or a stage cleared up to its gate would
+        // be won before its boss arrived.
+        entry.Tag = GameTags.Enemy;
         entry.SetActive(false);
         var boss = stage.World.Instantiate(kit[EnemyNames.Boss], beyond, MathUtil.Euler(0f, 180f, 0f), gate.Transform);
         StageEnemies.Arm(boss, StageEnemies.BossHealth, aims: true);

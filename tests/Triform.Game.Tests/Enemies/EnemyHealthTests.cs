@@ -1,4 +1,6 @@
+using System.Numerics;
 using Triform.Engine.Core;
+using Triform.Engine.Physics;
 using Triform.Game.Enemies;
 
 namespace Triform.Game.Tests.Enemies;
@@ -39,6 +41,18 @@ public sealed class EnemyHealthTests
         Assert.Equal(!dies, rig.Companion.ActiveSelf && rig.CompanionAttack.ActiveSelf);
         rig.Fixture.RunFrames(150);
         Assert.Equal(!dies, rig.EnemyObject.IsAlive);
+    }
+
+    [Fact]
+    public void AShotThatTouchesTwoOfTheEnemysCollidersAtOnceHitsOnce()
+    {
+        using var rig = new ScriptedEnemyRig();
+        rig.EnemyObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        rig.Fixture.RunFrames(1);
+        var shot = rig.Shoot("Bullet");
+        Assert.False(shot.IsAlive);
+        Assert.Equal(90, rig.Enemy.health);
+        Assert.Equal(1, rig.Sparks);
     }
 
     [Fact]

@@ -76,6 +76,26 @@ public sealed class FollowAndBossTests
     }
 
     [Fact]
+    public void APlayerTouchingTheGateWithTwoCollidersAtOnceStartsOneEntrance()
+    {
+        using var f = new GameFixture();
+        var gate = f.World.CreateObject("BOSS ENTRANCE");
+        gate.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 1f);
+        gate.AddComponent<BOSSSCRIPT>();
+        f.RunFrames(1);
+        var player = f.World.CreateObject("Player");
+        player.Tag = Tags.Player;
+        player.Transform.Position = new Vector3(0f, 0f, -3f);
+        player.AddComponent<SphereCollider>().Radius = 0.5f;
+        player.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = player.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 5f);
+        f.RunFrames(120);
+        Assert.Single(f.World.Log.Captured, e => e.Text == "BOSS ki entry");
+    }
+
+    [Fact]
     public void TheWalkerMovesOnToTheNextPointOnlyInsideReachAndLoops()
     {
         using var f = new GameFixture();

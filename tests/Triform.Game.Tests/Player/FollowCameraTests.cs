@@ -169,6 +169,36 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Same(_target.Transform, made.target);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAccessorsReachAnotherCameraOnceTheirOwnIsGone(bool anotherFollowCamera)
+    {
+        var world = _game.World;
+        SmoothCameraAdvanced? other = null;
+        var main = world.CreateObject("main");
+        main.Tag = Tags.MainCamera;
+        main.AddComponent<Camera>();
+        if (anotherFollowCamera)
+        {
+            var sleeping = world.CreateObject("sleeping");
+            sleeping.AddComponent<SmoothCameraAdvanced>().Enabled = false;
+            other = world.CreateObject("other").AddComponent<SmoothCameraAdvanced>();
+        }
+        _game.RunFrames(1);
+        world.Destroy(_cam.SceneObject);
+        _game.RunFrames(1);
+
+        SmoothCameraAdvanced.Target = _target.Transform;
+
+        var reached = SmoothCameraAdvanced.Instance;
+        Assert.NotNull(reached);
+        if (anotherFollowCamera) Assert.Same(other, reached);
+        else Assert.Same(main, reached!.SceneObject);
+        Assert.Same(_target.Transform, reached!.target);
+        Assert.Same(reached, SmoothCameraAdvanced.Instance);
+    }
+
     [Fact]
     public void ZoomStepsOneLevelAFrameToTheEndAndStays()
     {

@@ -73,6 +73,42 @@ public sealed class StageEnemiesTests
     }
 
     [Fact]
+    public void ABossStageIsNotWonWhileItsBossWalksIn()
+    {
+        using var rig = new StageRig(4);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var gate = rig.Controller.LEVELS[4]!.GetComponentInChildren<BOSSSCRIPT>()!;
+        foreach (var e in rig.Enemies())
+            if (e != gate.SceneObject) rig.World.Destroy(e);
+        rig.RunFrames(2);
+        Assert.Equal([gate.SceneObject], rig.Enemies());
+
+        var visitor = rig.World.CreateObject("Visitor");
+        visitor.Tag = Tags.Player;
+        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
+        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = visitor.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        Assert.True(rig.Fixture.RunUntil(() => gate.DangerImage!.ActiveInHierarchy, 120));
+        rig.World.Destroy(visitor);
+
+        // Past the whole entrance and the completion delay that an empty stage would have started.
+        rig.RunSeconds(6.1);
+        Assert.True(gate.enemy!.ActiveInHierarchy);
+        rig.RunSeconds(2.5);
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(0, rig.Prefs.GetInt("LEVEL6"));
+        Assert.Equal([gate.enemy], rig.Enemies());
+
+        rig.World.Destroy(gate.enemy);
+        rig.RunSeconds(2.5);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(1, rig.Prefs.GetInt("LEVEL6"));
+    }
+
+    [Fact]
     public void EveryStagePlacesEachKindOfPickupItListsWithItsComponent()
     {
         using var rig = new StageRig(0);
