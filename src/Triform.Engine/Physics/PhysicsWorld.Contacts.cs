@@ -144,6 +144,9 @@ public sealed partial class PhysicsWorld
 
         foreach (var p in _dispatch)
         {
+            // Taken out by a handler of an earlier pair (its collider switched off or gone): one
+            // not yet begun never begins, one already going ends through the orphans instead.
+            if (p.Seen && !p.Live) continue;
             Phase phase;
             if (!p.Seen) phase = Phase.End;
             else if (!p.Started) { p.Started = true; phase = Phase.Begin; }

@@ -139,6 +139,42 @@ public class ContactTests
         Assert.DoesNotContain("End:ground", own.Calls);
     }
 
+    // A handler that switches a collider off while a step's calls go out takes that collider's
+    // other pairs with it: those not yet begun must not begin, on either side, since nothing
+    // would ever end them; those already going end on the side that stays.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PairsOfAColliderSwitchedOffWhileCallsGoOutDoNotBegin(bool trigger)
+    {
+        using var f = NewFixture();
+        var zone = Box(f.World, "zone", Vector3.Zero, new Vector3(4, 4, 4));
+        zone.IsTrigger = trigger;
+        var zoneCalls = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        zone.SceneObject.AddComponent<SwitchOffOnFirstCall>();
+        var first = Ball(f.World, "first", new Vector3(10, 0, 0));
+        var second = Ball(f.World, "second", new Vector3(-10, 0, 0));
+        foreach (var b in new[] { first, second }) b.UseGravity = false;
+        var firstCalls = first.SceneObject.AddComponent<PhysicsRecorder>();
+        var secondCalls = second.SceneObject.AddComponent<PhysicsRecorder>();
+        f.RunFrames(2);
+        first.Transform.Position = new Vector3(1.5f, 0, 0);
+        second.Transform.Position = new Vector3(-1.5f, 0, 0);
+        f.RunFrames(4);
+
+        var (begin, end) = trigger ? ("Enter", "Exit") : ("Begin", "End");
+        Assert.Equal(new[] { $"{begin}:first" }, zoneCalls.Calls);
+        Assert.Equal(new[] { $"{begin}:zone", $"{end}:zone" }, firstCalls.Calls);
+        Assert.Empty(secondCalls.Calls);
+    }
+
+    private sealed class SwitchOffOnFirstCall : Component
+    {
+        protected internal override void OnTriggerEnter(Collider other) => SwitchOff();
+        protected internal override void OnContactBegin(Collision collision) => SwitchOff();
+        private void SwitchOff() => GetComponent<BoxCollider>()!.Enabled = false;
+    }
+
     [Fact]
     public void ReactivatedObjectBeginsAgain()
     {
