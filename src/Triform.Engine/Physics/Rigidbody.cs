@@ -102,27 +102,21 @@ public sealed partial class Rigidbody : Component
     /// <summary>Velocity of the body at a world point, spin included.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
 
-    private bool _leftSimulation;
-
-    // Velocities set and forces added before the first enable (by a builder, or a component
-    // enabled just before this one) carry into the simulation; a body that comes back after its
-    // object was off starts at rest.
+    // A body that leaves the simulation is put at rest as it goes, so it comes back at rest. What
+    // is given to it while it is out (a speed set while its object is off, a push from a component
+    // enabled just before this one) carries into the simulation, as it does before the first enable.
     protected internal override void OnEnable()
     {
-        if (_leftSimulation)
-        {
-            _velocity = Vector3.Zero;
-            _angularVelocity = Vector3.Zero;
-            ClearPending();
-        }
         World.Physics.AddBody(this);
         UpdateRenderSource();
     }
 
     protected internal override void OnDisable()
     {
-        _leftSimulation = true;
         World.Physics.RemoveBody(this);
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        ClearPending();
         UpdateRenderSource();
     }
 

@@ -39,8 +39,8 @@ public sealed class DroidDestroyer : Behaviour
         target.SceneObject.SetActive(false);
         SceneObject.SetActive(true);
 
-        // A body switched back on starts at rest, so the droid's motion goes over once the wreck is
-        // live. A wreck held kinematic until it drops takes none: it would sail off through walls.
+        // A wreck held kinematic until it drops takes none of the droid's motion: moved by that
+        // speed, it would sail off through walls.
         if (_rigidbody != null && targetBody != null && !_rigidbody.IsKinematic)
         {
             _rigidbody.Velocity = velocity;

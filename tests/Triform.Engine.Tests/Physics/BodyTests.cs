@@ -125,6 +125,44 @@ public class BodyTests
         Assert.True(crate.Position.X > 2.5f, $"crate at {crate.Position.X}");
     }
 
+    // A body is put at rest when it leaves, not when it returns: a speed given to it while its
+    // object is off, or a push from a component that wakes before it on the same object, carries
+    // into the simulation the first time and every time after.
+    [Theory]
+    [InlineData("set while off", 1)]
+    [InlineData("set while off", 2)]
+    [InlineData("pushed by an earlier component", 1)]
+    [InlineData("pushed by an earlier component", 2)]
+    public void MotionGivenAsABodyReturnsCarriesIn(string how, int returns)
+    {
+        using var f = NewFixture();
+        var o = f.World.CreateObject("mover");
+        if (how != "set while off") o.AddComponent<PushOnEnable>();
+        o.AddComponent<SphereCollider>();
+        var body = o.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        for (var i = 0; i < returns; i++)
+        {
+            f.RunFrames(3);
+            o.SetActive(false);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+            if (how == "set while off") body.Velocity = new Vector3(2f, 0, 0);
+            var start = o.Transform.Position.X;
+            o.SetActive(true);
+            f.RunFrames(10);
+            Assert.InRange(o.Transform.Position.X - start, 0.35f, 0.45f);
+        }
+    }
+
+    private sealed class PushOnEnable : Component
+    {
+        protected internal override void OnEnable()
+        {
+            var body = GetComponent<Rigidbody>();
+            body?.AddForce(new Vector3(2f, 0, 0) - body.Velocity, ForceMode.VelocityChange);
+        }
+    }
+
     [Fact]
     public void BodyOfInactiveObjectLeavesAndReturnsAtRest()
     {
