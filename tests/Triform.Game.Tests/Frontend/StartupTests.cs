@@ -59,6 +59,24 @@ public class StartupTests
         Assert.Equal(0.3f, second.Find<MainMenu>().SoundSlider!.Value);
     }
 
+    // A muted player stays muted; a volume that is no number at all is a damaged save, not a choice.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    public void ALaunchKeepsAnyStoredVolumeButADamagedOne(float stored, float menuVolume)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat("Music", stored);
+        prefs.SetInt("Controls", 1);
+        using var rig = new FrontendRig(BuildList.MyAds, prefs);
+        Assert.True(rig.RunUntilScene(BuildList.MainMenu, 400));
+        rig.RunFrames(1);
+        var menu = rig.Find<MainMenu>();
+        Assert.Equal((menuVolume, menuVolume, menuVolume), (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume));
+    }
+
     [Fact]
     public void APlainLaunchWalksSplashMyAdsAndTheMainMenu()
     {
