@@ -33,7 +33,8 @@ public sealed class MainMenu : Behaviour
         World.Time.TimeScale = 1f;
         var saved = this.Saved();
         if (SoundSlider != null) SoundSlider.Value = saved.GetFloat(Keys.Music);
-        SetVolumes(SoundSlider?.Value ?? 0f);
+        // Without a slider the stored volume still holds; a missing slider is no reason for silence.
+        SetVolumes(SoundSlider?.Value ?? saved.GetFloat(Keys.Music));
         if (FirstLaunchPanel != null && !saved.HasKey(Keys.Controls)) FirstLaunchPanel.SetActive(true);
     }
 

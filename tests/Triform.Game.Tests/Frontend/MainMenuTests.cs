@@ -37,6 +37,20 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void AMenuWithoutASoundSliderPlaysAtTheStoredVolumeAndNeverWritesIt()
+    {
+        using var rig = Menu(0.6f);
+        var menu = rig.Find<MainMenu>();
+        menu.SoundSlider = null;
+        rig.RunFrames(1);
+        Assert.Equal((0.6f, 0.6f), (menu.mm!.Volume, menu.tapSounds!.Volume));
+
+        rig.Press(MainMenuScene.SettingsButton);
+        rig.RunFrames(2);
+        Assert.Equal((0.6f, 0.6f), (menu.mm.Volume, rig.Prefs.GetFloat("Music")));
+    }
+
+    [Fact]
     public void TheSliderSetsTheVolumeOnlyWhileTheSettingsShowAndIsStoredWithinZeroToOne()
     {
         using var rig = Menu(0.6f);
