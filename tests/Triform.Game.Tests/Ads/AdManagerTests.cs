@@ -244,6 +244,31 @@ public sealed class AdManagerTests
         Assert.Equal(16f, rig.Manager.RetryDelay(GoogleAdMobController.AdKind.Interstitial));
     }
 
+    // Offline a failed load waits without asking; back online it is asked for again, but not a
+    // rectangle that is no longer wanted, nor a kind whose ad has arrived in the meantime.
+    [Fact]
+    public void RetriesWaitOutAnOfflineSpellAndSkipWhatIsNoLongerNeeded()
+    {
+        using var rig = new AdsRig("fail");
+        var admob = rig.Admob;
+        admob.rectId = "rect unit";
+        rig.Manager.ShowAdmobRect();
+        rig.RunFrames(2);
+        rig.Manager.HideAdmobRect();
+        rig.Manager.IsAdmobInterstitialLoaded();
+        Assert.Equal(MyAdsManager.FirstRetryDelay, rig.Manager.RetryDelay(GoogleAdMobController.AdKind.Interstitial));
+
+        rig.Online = false;
+        var before = rig.Display.Requests.Count;
+        rig.RunFrames(60 * 20);
+        Assert.Equal(before, rig.Display.Requests.Count);
+
+        rig.Online = true;
+        Assert.True(rig.RunUntil(() => rig.Display.Requests.Count > before, 60 * 60));
+        rig.RunFrames(60 * 10);
+        Assert.Equal(new[] { admob.sampleBannerId, admob.sampleRewardedId }, rig.Display.Requests.Skip(before).Select(r => r.UnitId));
+    }
+
     [Fact]
     public void AFailingAdCallIsLoggedOnceByName()
     {
@@ -306,6 +331,49 @@ public sealed class AdManagerTests
         Assert.False(rig.Display.Requests[^1].Request.TagForChildDirectedTreatment);
         var size = rig.Display.Screen.Views.Last().Size;
         Assert.Equal(request switch { "rect" => AdSize.MediumRectangle, "banner" => AdSize.Banner, _ => AdSize.SmartBanner }, size);
+    }
+
+    // An empty game identifier starts the network in test mode on the built-in one. A readiness
+    // question asked before the network is up starts it again and says no, whatever it holds.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("5550123", false)]
+    public void TheVideoAdapterStartsItsNetworkUntilItIsUp(string id, bool testMode)
+    {
+        using var f = new GameFixture();
+        var network = new StartingVideoNetwork();
+        f.World.UseVideoAds(network);
+        var holder = f.World.CreateObject("video ads");
+        holder.SetActive(false);
+        var vidnet = holder.AddComponent<VidnetAdController>();
+        vidnet.vidnetAdsId = id;
+        holder.SetActive(true);
+        var start = (id.Length > 0 ? id : vidnet.defaultVidnetAdsId, testMode);
+        Assert.Equal(new[] { start }, network.Starts);
+
+        network.Ready = true;
+        Assert.False(vidnet.IsVidnetInterstitialReady());
+        Assert.False(vidnet.IsVidnetRewardedReady());
+        Assert.Equal(new[] { start, start, start }, network.Starts);
+
+        network.IsInitialized = true;
+        Assert.True(vidnet.IsVidnetInterstitialReady());
+        Assert.True(vidnet.IsVidnetRewardedReady());
+        Assert.Equal(3, network.Starts.Count);
+    }
+
+    private sealed class StartingVideoNetwork : IVideoAdNetwork
+    {
+        public List<(string GameId, bool TestMode)> Starts { get; } = new();
+        public bool Ready { get; set; }
+        public bool IsInitialized { get; set; }
+        public VideoAdOverlay Overlay { get; } = new();
+        public void Initialize(string gameId, bool testMode) => Starts.Add((gameId, testMode));
+        public bool IsReady() => Ready;
+        public bool IsReady(string placementId) => Ready;
+        public void Load(string placementId) { }
+        public void Show(string placementId, ShowOptions? options = null) { }
+        public void Update(Engine.Core.Time time) { }
     }
 
     private sealed class ThrowingBanner : IBannerView
