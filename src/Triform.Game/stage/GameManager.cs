@@ -140,6 +140,10 @@ public sealed partial class GameManager : Behaviour
     {
         if (_failed || _complete) return;
         _failed = true;
+        // A shot that lands after this frame's test shows the failure a frame late, so a pause or
+        // the quit question can open first; left over the failure, closing it would start play again.
+        PausePanel?.SetActive(false);
+        quitpanel?.SetActive(false);
         BgSound?.Stop();
         failsound?.Play();
         LevelFailPanel?.SetActive(true);
