@@ -57,7 +57,7 @@ public sealed class Menu : Behaviour
         if (type != DoubleCoins || _paid) return;
         var saved = this.Saved();
         var coins = saved.GetInt(Keys.Coin);
-        saved.SetInt(Keys.TotalCoins, saved.GetInt(Keys.TotalCoins) + coins);
+        saved.Add(Keys.TotalCoins, coins, Log);
         _paid = true;
         if (rewardText != null) rewardText.Content = $"Coins doubled: +{coins}";
         AnalyticsManager.Instance?.SimpleEvent($"reward-{networkName}");

@@ -31,7 +31,7 @@ public sealed class CityMissions : Behaviour
         var volume = this.Saved().GetFloat(Keys.Music);
         if (Music != null) Music.Volume = volume;
         if (TapSounds != null) TapSounds.Volume = volume;
-        var open = this.Saved().GetInt(Keys.Levels);
+        var open = Stage.GameManager.WonLevels(this.Saved());
         for (var i = 0; i < SoldierLevels.Length; i++)
         {
             if (SoldierLevels[i] != null) SoldierLevels[i]!.Interactable = i <= open;
@@ -51,7 +51,7 @@ public sealed class CityMissions : Behaviour
     /// <summary>A soldier level, counted from 0; one the player has not opened yet does nothing.</summary>
     public void Soldiers(int level)
     {
-        if (level > this.Saved().GetInt(Keys.Levels)) return;
+        if (level > Stage.GameManager.WonLevels(this.Saved())) return;
         Play(level, BuildList.CityDemo);
     }
 

@@ -125,7 +125,7 @@ public sealed partial class GameManager : Behaviour
         LevelCompletePanel?.SetActive(true);
         gameplaypanel?.SetActive(false);
         var saved = this.Saved();
-        var levels = saved.GetInt(Keys.Levels);
+        var levels = WonLevels(saved);
         LastReward = 0;
         if (CurrentLevel != levels) return;
         if (levels < LastProgressLevel) saved.SetInt(Keys.Levels, levels + 1);
@@ -135,11 +135,21 @@ public sealed partial class GameManager : Behaviour
         LastReward = CompletionCoins;
     }
 
+    /// <summary>
+    /// How many city levels are won ("Levels"). A damaged save's negative count reads as none won:
+    /// taken as it is, it would lock even the first level and no win could ever raise it.
+    /// </summary>
+    public static int WonLevels(SavedState saved) => Math.Max(0, saved.GetInt(Keys.Levels));
+
     // Run once: repeated, it would restart the fail sound every frame.
     private void LevelFailed()
     {
         if (_failed || _complete) return;
         _failed = true;
+        // A shot that lands after this frame's test shows the failure a frame late, so a pause or
+        // the quit question can open first; left over the failure, closing it would start play again.
+        PausePanel?.SetActive(false);
+        quitpanel?.SetActive(false);
         BgSound?.Stop();
         failsound?.Play();
         LevelFailPanel?.SetActive(true);

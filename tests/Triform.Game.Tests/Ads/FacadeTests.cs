@@ -56,6 +56,18 @@ public sealed class FacadeTests
     }
 
     [Fact]
+    public void ADoubledBalanceAtTheTopOfTheRangeStaysThereInsteadOfWrapping()
+    {
+        using var rig = new AdsRig();
+        rig.Fixture.Prefs.SetInt(Keys.Coin, 100);
+        rig.Fixture.Prefs.SetInt(Keys.TotalCoins, int.MaxValue - 40);
+        var (menu, _) = MenuOn(rig);
+        menu.ShowRewardedAdmobElseVidnet();
+        rig.RunFrames(60 * 6);
+        Assert.Equal(int.MaxValue, rig.Fixture.Prefs.GetInt(Keys.TotalCoins));
+    }
+
+    [Fact]
     public void AnOfferThatCannotBePaidIsNotShown()
     {
         using var rig = new AdsRig();

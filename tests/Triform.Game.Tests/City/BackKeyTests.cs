@@ -86,6 +86,29 @@ public sealed class BackKeyTests
         if (panel == "quitpanel") Assert.False(Shows(rig.World, panel));
     }
 
+    // A soldier's shot lands after the frame's failure test, so a pause or quit pressed at the start
+    // of the next frame opens before the failure shows; its way back must not start play again.
+    [Theory]
+    [InlineData(Key.Escape, "PausePanel", "PauseResume")]
+    [InlineData(Key.Q, "quitpanel", "QuitNo")]
+    public void APanelOpenedAsTheLastShotLandsCannotLetPlayGoOnUnderTheFailure(Key key, string panel, string back)
+    {
+        using var rig = new CityDemoRig();
+        rig.Fixture.RunFrames(1);
+        rig.ConfirmObjective();
+        rig.Fixture.RunFrames(2);
+        rig.Manager.PlayerHealth = 0f;
+        Tap(rig.Fixture, key);
+        Assert.True(Shows(rig.World, "LevelFailPanel"));
+        Assert.False(Shows(rig.World, panel), $"{panel} stayed open over the failure");
+
+        var press = rig.World.Input.Queue.Press(back, InputSource.Script);
+        rig.Fixture.RunFrames(2);
+        Assert.False(press.Pressed);
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.False(Shows(rig.World, "gameplaypanel"));
+    }
+
     [Fact]
     public void TheQuitQuestionOpensOnNoSoEnterKeepsPlaying()
     {

@@ -26,6 +26,7 @@ public sealed class CityMissionsTests
 
     [Theory]
     [InlineData(0, "OPEN", "LOCKED", "LOCKED")]
+    [InlineData(-2, "OPEN", "LOCKED", "LOCKED")]
     [InlineData(1, "CLEARED", "OPEN", "LOCKED")]
     [InlineData(3, "CLEARED", "CLEARED", "CLEARED")]
     public void SoldierLevelsOpenOneByOneAsTheyAreWon(int levels, string first, string second, string third)

@@ -42,10 +42,13 @@ public sealed class LevelManagerTests
         manager.CheckLevelComplete();
     }
 
-    [Fact]
-    public void TheFirstWinOfALevelOpensTheNextAndPaysCoinsThatCanBeSpent()
+    // A damaged save's negative rank counts as no level won yet.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void TheFirstWinOfALevelOpensTheNextAndPaysCoinsThatCanBeSpent(int levels)
     {
-        var (fixture, manager) = Manager();
+        var (fixture, manager) = Manager(levels: levels);
         using var _ = fixture;
         Kill(manager, 3);
         Assert.True(manager.LevelCompletePanel!.ActiveSelf);
