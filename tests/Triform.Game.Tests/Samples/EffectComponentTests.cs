@@ -140,6 +140,26 @@ public sealed class EffectComponentTests
         Assert.Equal(0, least);
     }
 
+    [Fact]
+    public void APartAddedUnderTheTintedObjectLaterTakesTheTintToo()
+    {
+        using var f = new GameFixture();
+        var effect = f.World.CreateObject("Effect");
+        var changer = effect.AddComponent<ChangeColor>();
+        changer.m_obj = effect;
+        changer.color = new Gradient([new(Color.Red, 0f), new(Color.Red, 1f)], []);
+        changer.CheckIsColorChange(true);
+        f.RunFrames(2);
+        var late = f.World.CreateObject("Late", effect.Transform).AddComponent<MeshRenderer>();
+        late.SharedMaterial = new Material("shared", Color.White);
+        var untouched = late.SharedMaterial;
+        f.RunFrames(2);
+        Assert.Equal(Color.Red * ChangeColor.Brightness, late.Material!.GetColor("_TintColor"));
+        // The tint goes on the part's own copy, never on the material it was given.
+        Assert.NotSame(untouched, late.Material);
+        Assert.Equal(Color.White, untouched.GetColor("_Color"));
+    }
+
     [Theory]
     [InlineData(false, 2f)]
     [InlineData(true, 0.3f)]
