@@ -220,10 +220,10 @@ public sealed class EffectComponentTests
     }
 
     [Theory]
-    [InlineData(-0.5f, "run", -1f)]
-    [InlineData(0.8f, "run", 1f)]
-    [InlineData(0.05f, "idle", 1f)]
-    public void TheMixingRigRunsTheWayTheStickPointsAndIdlesWithoutIt(float vertical, string playing, float speed)
+    [InlineData(-0.5f, "run", -1f, MixingCrossfade.UpperBodyShot)]
+    [InlineData(0.8f, "run", 1f, MixingCrossfade.UpperBodyShot)]
+    [InlineData(0.05f, "idle", 1f, "shoot")]
+    public void TheMixingRigRunsTheWayTheStickPointsIdlesWithoutItAndShootsOnTheUpperBodyWhileRunning(float vertical, string playing, float speed, string shot)
     {
         using var f = new GameFixture();
         var rig = f.World.Instantiate(EnemyKit.For(f.World)[EnemyNames.MixingSample]);
@@ -234,6 +234,17 @@ public sealed class EffectComponentTests
         Assert.True(anim.IsPlaying(playing));
         Assert.Equal(speed, anim[playing]!.Speed);
         Assert.NotNull(anim[MixingCrossfade.UpperBodyShot]);
+
+        // A shot while running goes on the upper body alone; standing, on the whole figure. Either
+        // way it sits above the legs' layer, so the torso turns to aim.
+        f.World.Input.Queue.Button("Fire1", true, InputSource.Script);
+        f.RunFrames(1);
+        f.World.Input.Queue.Button("Fire1", false, InputSource.Script);
+        f.RunFrames(19);
+        var shooting = anim.States.Where(s => s.Enabled && s.Clip == anim["shoot"]!.Clip).Select(s => s.Name).ToList();
+        Assert.Single(shooting, name => name == shot || name.StartsWith(shot + " "));
+        var spine = rig.Transform.Find("mover/roothandle/spine1")!;
+        Assert.InRange(spine.LocalEulerAngles.Y, 346f, 350f);
     }
 
     [Fact]
