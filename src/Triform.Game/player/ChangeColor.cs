@@ -22,9 +22,9 @@ public sealed class ChangeColor : Behaviour
     private bool isChangeColor;
     public Image? m_ColorHandler;
 
-    // The renderers' own material copies, made once for the object they were made for: making
-    // them every frame would pile up a new set of materials each frame.
-    private SceneObject? _copiedFor;
+    // Gathered again every frame, so a part added under the object later is tinted too; the list
+    // is kept and the array only remade when the set changes, so a steady effect costs nothing.
+    private readonly List<Renderer> _found = new();
 
     public bool IsChangingColor => isChangeColor;
 
@@ -33,12 +33,8 @@ public sealed class ChangeColor : Behaviour
         m_changeColor = color.Evaluate(color_Value);
         if (m_ColorHandler != null) m_ColorHandler.Color = m_changeColor;
         if (!isChangeColor || m_obj == null) return;
-        if (_copiedFor != m_obj)
-        {
-            m_rnds = m_obj.GetComponentsInChildren<Renderer>(includeInactive: true).ToArray();
-            foreach (var r in m_rnds) _ = r.Material;
-            _copiedFor = m_obj;
-        }
+        m_obj.GetComponentsInChildren(_found, includeInactive: true);
+        if (!_found.SequenceEqual(m_rnds)) m_rnds = _found.ToArray();
         var tint = m_changeColor * Brightness;
         foreach (var r in m_rnds)
         {

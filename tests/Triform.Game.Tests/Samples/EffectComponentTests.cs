@@ -140,6 +140,26 @@ public sealed class EffectComponentTests
         Assert.Equal(0, least);
     }
 
+    [Fact]
+    public void APartAddedUnderTheTintedObjectLaterTakesTheTintToo()
+    {
+        using var f = new GameFixture();
+        var effect = f.World.CreateObject("Effect");
+        var changer = effect.AddComponent<ChangeColor>();
+        changer.m_obj = effect;
+        changer.color = new Gradient([new(Color.Red, 0f), new(Color.Red, 1f)], []);
+        changer.CheckIsColorChange(true);
+        f.RunFrames(2);
+        var late = f.World.CreateObject("Late", effect.Transform).AddComponent<MeshRenderer>();
+        late.SharedMaterial = new Material("shared", Color.White);
+        var untouched = late.SharedMaterial;
+        f.RunFrames(2);
+        Assert.Equal(Color.Red * ChangeColor.Brightness, late.Material!.GetColor("_TintColor"));
+        // The tint goes on the part's own copy, never on the material it was given.
+        Assert.NotSame(untouched, late.Material);
+        Assert.Equal(Color.White, untouched.GetColor("_Color"));
+    }
+
     [Theory]
     [InlineData(false, 2f)]
     [InlineData(true, 0.3f)]
@@ -200,10 +220,10 @@ public sealed class EffectComponentTests
     }
 
     [Theory]
-    [InlineData(-0.5f, "run", -1f)]
-    [InlineData(0.8f, "run", 1f)]
-    [InlineData(0.05f, "idle", 1f)]
-    public void TheMixingRigRunsTheWayTheStickPointsAndIdlesWithoutIt(float vertical, string playing, float speed)
+    [InlineData(-0.5f, "run", -1f, MixingCrossfade.UpperBodyShot)]
+    [InlineData(0.8f, "run", 1f, MixingCrossfade.UpperBodyShot)]
+    [InlineData(0.05f, "idle", 1f, "shoot")]
+    public void TheMixingRigRunsTheWayTheStickPointsIdlesWithoutItAndShootsOnTheUpperBodyWhileRunning(float vertical, string playing, float speed, string shot)
     {
         using var f = new GameFixture();
         var rig = f.World.Instantiate(EnemyKit.For(f.World)[EnemyNames.MixingSample]);
@@ -214,6 +234,17 @@ public sealed class EffectComponentTests
         Assert.True(anim.IsPlaying(playing));
         Assert.Equal(speed, anim[playing]!.Speed);
         Assert.NotNull(anim[MixingCrossfade.UpperBodyShot]);
+
+        // A shot while running goes on the upper body alone; standing, on the whole figure. Either
+        // way it sits above the legs' layer, so the torso turns to aim.
+        f.World.Input.Queue.Button("Fire1", true, InputSource.Script);
+        f.RunFrames(1);
+        f.World.Input.Queue.Button("Fire1", false, InputSource.Script);
+        f.RunFrames(19);
+        var shooting = anim.States.Where(s => s.Enabled && s.Clip == anim["shoot"]!.Clip).Select(s => s.Name).ToList();
+        Assert.Single(shooting, name => name == shot || name.StartsWith(shot + " "));
+        var spine = rig.Transform.Find("mover/roothandle/spine1")!;
+        Assert.InRange(spine.LocalEulerAngles.Y, 346f, 350f);
     }
 
     [Fact]
