@@ -101,6 +101,34 @@ public class BuilderSelectionTests
         Assert.Equal("500", Screen(rig).LockInfo!.Content);
     }
 
+    // Unlike the stage flags, any non-zero value owns a version; a version bought here stays owned when browsed back onto.
+    [Fact]
+    public void AnyNonZeroKeyOwnsAVersionAndABoughtOneStaysOwned()
+    {
+        using var rig = Selection(p =>
+        {
+            p.SetInt("totalcoins", 800);
+            p.SetInt("Set 2 RED", 2);
+            p.SetInt("Set 1 BLUE", -1);
+        });
+        bool Owned() => rig.Active(BuilderSelectionScene.SelectButton) && !rig.Active(BuilderSelectionScene.BuyButton) && !rig.Active("LockImg");
+
+        rig.Tap(Key.RightArrow);
+        Assert.True(Owned());
+        rig.Tap(Key.RightArrow);
+        Assert.True(Owned());
+        rig.Tap(Key.RightArrow);
+        Assert.False(Owned());
+        rig.Press(BuilderSelectionScene.BuyButton);
+        rig.Press(BuilderSelectionScene.PurchasedDialog + " Ok");
+        Assert.Equal((0, 1), (rig.Prefs.GetInt("totalcoins"), rig.Prefs.GetInt("Set 1 GREEN")));
+        rig.Tap(Key.RightArrow);
+        Assert.False(Owned());
+        rig.Tap(Key.LeftArrow);
+        Assert.True(Owned());
+        Assert.Equal((3, 3), (Screen(rig).counter, rig.Prefs.GetInt("skin")));
+    }
+
     [Fact]
     public void SelectStoresTheGunAndLoadsStageSelectionAndBackOpensTheMenu()
     {

@@ -86,6 +86,22 @@ public class LevelSelectionTests
         }
     }
 
+    // Every tile, the first and the last included, starts its own stage once all are open.
+    [Fact]
+    public void EachTileStartsTheStageItShows()
+    {
+        using var rig = Selection(p => { p.SetInt("LEVEL15", 1); p.SetInt("Demo", 3); });
+        for (var n = 1; n <= LevelSelection.Stages; n++)
+        {
+            rig.Fixture.Load(BuildList.LevelSelection);
+            rig.RunFrames(1);
+            rig.Press(LevelSelectionScene.TileName(n));
+            Assert.Equal((n - 1, true), (rig.Prefs.GetInt("stage"), rig.Active("LoadingPanel")));
+        }
+        Assert.True(rig.RunUntilScene(BuildList.Stage, 10));
+        Assert.Equal((4, 3), (rig.Scene.BuildIndex, rig.Prefs.GetInt("Demo")));
+    }
+
     [Fact]
     public void ALockedStageRefusesItsButtonTheKeysAndAShortcutPress()
     {
