@@ -43,7 +43,7 @@ public static class BuildList
         s.Register(Stage1Intro, OpeningScenes.Stage1);
         s.Register(MyAds, MyAdsScene.Build);
         s.Register(CityDemo, CityDemoScene.Build);
-        s.Register(LevelEnd, null);
+        s.Register(LevelEnd, LevelEndScene.Build);
         s.Register(CityDrive, CityDriveScene.Build);
         s.Register(CityMissions, CityMissionsScene.Build);
         s.Register(RenderTest, RenderTestScene.Build);
@@ -53,5 +53,6 @@ public static class BuildList
         s.Register(Gallery, GalleryScene.Build);
         s.Register(DroidsScene.Name, DroidsScene.Build);
         s.Register(SamplesScene.Name, SamplesScene.Build);
+        s.Register(WalkerScene.Name, WalkerScene.Build);
     }
 }
