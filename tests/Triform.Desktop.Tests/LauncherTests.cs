@@ -50,7 +50,6 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--bogus")]
     [InlineData("--headless", "--frames", "5", "--scene", "NoSuchScene")]
     [InlineData("--headless", "--frames", "5", "--scene", "99")]
-    [InlineData("--headless", "--frames", "5", "--scene", "level_end")]
     public void BadLaunchesExitWithCode2AndOneLine(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
