@@ -49,6 +49,24 @@ public sealed class SoldierCombatTests
         Assert.Equal(shoots, rig.Damage.Received.Count > 0);
     }
 
+    [Fact]
+    public void ASoldierKilledWhileItRaisesItsGunFiresNothing()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var shots = 0;
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            s.hitChance = 100;
+            s.projectile = new Template("shot", _ => shots++);
+        });
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        var (landed, fired) = (rig.Damage.Received.Count, shots);
+        soldier.ApplyDamage(500f);
+        rig.RunSeconds(3);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+        Assert.Equal(fired, shots);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
