@@ -37,9 +37,13 @@ public sealed partial class AIController
             PlayAction(fightAnimation);
             characterAnimationState = AnimateState.idle;
             yield return Engine.Core.Wait.Seconds(delay);
-            Fire();
-            if (playSound) fightSound.Play();
-            if (calculationDamage) RollDamage();
+            // Killed while raising the gun, it falls without firing.
+            if (isAlive)
+            {
+                Fire();
+                if (playSound) fightSound.Play();
+                if (calculationDamage) RollDamage();
+            }
             if (clip < delay)
             {
                 // Negative: the routine goes on next frame.

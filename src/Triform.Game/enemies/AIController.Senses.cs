@@ -10,6 +10,9 @@ public sealed partial class AIController
     protected override void EachPhysicsStep()
     {
         FindTargets();
+        // Both say what this step saw: a step that cannot look sees nothing, so nothing is shot at.
+        isfollowingTarget = false;
+        isAttaking = false;
         var manager = GameManager.instance;
         if (manager == null || manager.TargetTransform == null || myTargetPoint == null)
         {
@@ -36,8 +39,6 @@ public sealed partial class AIController
             waypointModus = true;
             return;
         }
-        isfollowingTarget = false;
-        isAttaking = false;
         var from = myTargetPoint!.Position;
         var to = otherTargetPoint.Position;
         if (World.Physics.Raycast(from, to - from, out var hit, viewDistance, visibleLayers)

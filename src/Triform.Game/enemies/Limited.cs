@@ -61,14 +61,32 @@ public abstract class Limited<T, TSelf>
     public static TSelf operator +(Limited<T, TSelf> a, T b)
     {
         var sum = a.Copy();
-        sum.Current = a.current + b;
+        sum.Current = Add(a.current, b);
         return sum;
     }
 
     public static TSelf operator -(Limited<T, TSelf> a, T b)
     {
         var difference = a.Copy();
-        difference.Current = a.current - b;
+        difference.Current = Subtract(a.current, b);
+        return difference;
+    }
+
+    // A whole number that runs past the type's end would wrap to the other end and clamp there;
+    // held at the end it ran to, it clamps the way the sum itself would.
+    private static T Add(T a, T b)
+    {
+        var sum = a + b;
+        if (b > T.Zero && sum < a) return T.MaxValue;
+        if (b < T.Zero && sum > a) return T.MinValue;
+        return sum;
+    }
+
+    private static T Subtract(T a, T b)
+    {
+        var difference = a - b;
+        if (b > T.Zero && difference > a) return T.MinValue;
+        if (b < T.Zero && difference < a) return T.MaxValue;
         return difference;
     }
 }

@@ -49,6 +49,45 @@ public sealed class SoldierCombatTests
         Assert.Equal(shoots, rig.Damage.Received.Count > 0);
     }
 
+    [Fact]
+    public void ASoldierKilledWhileItRaisesItsGunFiresNothing()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var shots = 0;
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            s.hitChance = 100;
+            s.projectile = new Template("shot", _ => shots++);
+        });
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        var (landed, fired) = (rig.Damage.Received.Count, shots);
+        soldier.ApplyDamage(500f);
+        rig.RunSeconds(3);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+        Assert.Equal(fired, shots);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASoldierThatCanNoLongerLookForItsTargetStopsAttackingIt(bool targetGone)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.shootingPause) = (100, 0.5f));
+        rig.RunSeconds(2);
+        Assert.True(soldier.isAttaking);
+        Assert.NotEmpty(rig.Damage.Received);
+        if (targetGone) rig.Manager.TargetTransform = null;
+        else rig.World.Destroy(rig.Target.Transform.Find("TargetPoint")!.SceneObject);
+        // A shot already on its way may still land.
+        rig.RunSeconds(1);
+        var landed = rig.Damage.Received.Count;
+        rig.RunSeconds(3);
+        Assert.False(soldier.isAttaking);
+        Assert.False(soldier.isfollowingTarget);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+    }
+
     [Theory]
     [InlineData(0f, 0.5, false)]
     [InlineData(1f, 1.3, true)]

@@ -40,6 +40,18 @@ public sealed class LimitedNumberTests
         Assert.Equal(start, f.Current);
     }
 
+    [Theory]
+    [InlineData(5, 0, int.MaxValue, '+', int.MaxValue, int.MaxValue)]
+    [InlineData(5, 0, int.MaxValue, '-', int.MinValue, int.MaxValue)]
+    [InlineData(-5, int.MinValue, 0, '+', int.MinValue, int.MinValue)]
+    [InlineData(-5, int.MinValue, 0, '-', int.MaxValue, int.MinValue)]
+    [InlineData(5, 0, 10, '-', int.MaxValue, 0)]
+    public void AWholeNumberRunningPastItsTypeStopsAtTheLimitItRanTo(int start, int min, int max, char op, int n, int result)
+    {
+        var i = new LimitedInt(start, min, max);
+        Assert.Equal(result, (op == '+' ? i + n : i - n).Current);
+    }
+
     [Fact]
     public void TheMaximumNeverDropsBelowTheMinimumAndTheMinimumMovesAlone()
     {
