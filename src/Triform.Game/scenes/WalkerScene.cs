@@ -1,5 +1,4 @@
 using System.Numerics;
-using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Input;
 using Triform.Engine.Navigation;
@@ -99,28 +98,5 @@ public static class WalkerScene
             () => world.Scenes.LoadScene(BuildList.MainMenu));
         menu.Shortcut = Key.Escape;
         MenuKit.Hint(hud, "ENTER  end the walk      ESC  main menu");
-    }
-}
-
-/// <summary>Says what the walker is doing: waiting, walking, picking up, patrolling.</summary>
-public sealed class WalkerStatus : Behaviour
-{
-    public pathFollower? Follower;
-    public Text? Line;
-    private string _shown = "";
-
-    protected override void EachFrame()
-    {
-        if (Follower == null || Line == null) return;
-        var agent = Follower.agent;
-        var animator = Follower.GetComponent<AnimationController>();
-        var corner = Follower.currentPoint + 1;
-        var text = !Follower.is_strt_Walk ? "waiting to set off"
-            : animator != null && animator.GetBool("is_pick") ? "picking up the paper"
-            : agent != null && agent.Speed < WalkerScene.Pace ? $"patrolling, corner {corner} of {Follower.path.Length}"
-            : $"walking to corner {corner}";
-        if (text == _shown) return;
-        _shown = text;
-        Line.Content = text;
     }
 }
