@@ -53,13 +53,7 @@ public sealed class StageEnemiesTests
         Assert.Equal(GameTags.Enemy, gate.Tag);
         Assert.False(gate.enemy!.ActiveSelf);
 
-        var visitor = rig.World.CreateObject("Visitor");
-        visitor.Tag = Tags.Player;
-        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
-        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
-        var body = visitor.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 6f);
+        SendVisitor(rig, gate);
         Assert.True(rig.Fixture.RunUntil(() => gate.DangerImage!.ActiveInHierarchy, 120));
         Assert.Equal(Tags.Untagged, gate.Tag);
         Assert.False(controls.ActiveSelf);
@@ -84,13 +78,7 @@ public sealed class StageEnemiesTests
         rig.RunFrames(2);
         Assert.Equal([gate.SceneObject], rig.Enemies());
 
-        var visitor = rig.World.CreateObject("Visitor");
-        visitor.Tag = Tags.Player;
-        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
-        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
-        var body = visitor.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 6f);
+        var visitor = SendVisitor(rig, gate);
         Assert.True(rig.Fixture.RunUntil(() => gate.DangerImage!.ActiveInHierarchy, 120));
         rig.World.Destroy(visitor);
 
@@ -121,4 +109,16 @@ public sealed class StageEnemiesTests
         }
     }
 
+    // Something tagged "Player" that drifts into the boss gate from in front of it.
+    private static SceneObject SendVisitor(StageRig rig, BOSSSCRIPT gate)
+    {
+        var visitor = rig.World.CreateObject("Visitor");
+        visitor.Tag = Tags.Player;
+        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
+        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = visitor.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        return visitor;
+    }
 }
