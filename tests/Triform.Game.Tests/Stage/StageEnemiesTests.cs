@@ -110,15 +110,6 @@ public sealed class StageEnemiesTests
     }
 
     // Something tagged "Player" that drifts into the boss gate from in front of it.
-    private static SceneObject SendVisitor(StageRig rig, BOSSSCRIPT gate)
-    {
-        var visitor = rig.World.CreateObject("Visitor");
-        visitor.Tag = Tags.Player;
-        visitor.Transform.Position = gate.Transform.Position + new Vector3(0f, 2f, -3f);
-        visitor.AddComponent<SphereCollider>().Radius = 0.5f;
-        var body = visitor.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 6f);
-        return visitor;
-    }
+    private static SceneObject SendVisitor(StageRig rig, BOSSSCRIPT gate) =>
+        rig.Drift("Visitor", Tags.Player, gate.Transform.Position + new Vector3(0f, 2f, -3f), 0.5f, 6f);
 }

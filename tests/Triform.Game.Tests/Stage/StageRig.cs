@@ -57,15 +57,22 @@ public sealed class StageRig : IDisposable
     public void Shoot(SceneObject target, string tag, float distance)
     {
         var centre = target.GetComponent<Collider>()!.Bounds.Center;
-        var shot = World.CreateObject(tag);
-        shot.Tag = tag;
-        shot.Transform.Position = centre + new Vector3(0f, 0f, -distance);
-        shot.AddComponent<SphereCollider>().Radius = 0.15f;
-        var body = shot.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 30f);
+        var shot = Drift(tag, tag, centre + new Vector3(0f, 0f, -distance), 0.15f, 30f);
         Fixture.RunUntil(() => !shot.IsAlive, 30);
         Assert.False(shot.IsAlive, $"{tag} missed {target.Name}");
+    }
+
+    /// <summary>A tagged ball with no gravity, set moving along +Z from <paramref name="from"/>.</summary>
+    public SceneObject Drift(string name, string tag, Vector3 from, float radius, float speed)
+    {
+        var ball = World.CreateObject(name);
+        ball.Tag = tag;
+        ball.Transform.Position = from;
+        ball.AddComponent<SphereCollider>().Radius = radius;
+        var body = ball.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, speed);
+        return ball;
     }
 
     /// <summary>Runs the button's handler alone, outside a frame, to look at its own steps before the frame's updates answer them.</summary>

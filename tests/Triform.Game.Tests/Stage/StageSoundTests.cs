@@ -44,13 +44,7 @@ public sealed class StageSoundTests
         var gem = rig.Controller.LEVELS[0]!.GetComponentsInChildren<Gemsup>()[0].SceneObject;
         Assert.False(chime.IsPlaying);
 
-        var toucher = rig.World.CreateObject("Toucher");
-        toucher.Tag = Tags.Player;
-        toucher.Transform.Position = gem.Transform.Position + new Vector3(0f, 0f, -2f);
-        toucher.AddComponent<SphereCollider>().Radius = 0.4f;
-        var body = toucher.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, 6f);
+        rig.Drift("Toucher", Tags.Player, gem.Transform.Position + new Vector3(0f, 0f, -2f), 0.4f, 6f);
         Assert.True(rig.Fixture.RunUntil(() => !gem.ActiveSelf, 60));
         Assert.True(chime.IsPlaying);
     }
