@@ -146,7 +146,13 @@ public static class StageControls
         ring.FillAmount = 0f;
         var power = Button(ring.SceneObject, PowerButton, "POWER", At(Center, Vector2.Zero, Small), Neutral, gun == null ? null : gun.shooterpower, 18);
         // A shot spends the ring: it fills again over the next stretch of play before the next one.
-        power.OnClick.AddListener(() => ring.FillAmount = 0f);
+        // The button goes dead with it at once, not at the meter's next frame, so a second press
+        // in the same frame (a click and the key together) finds nothing to fire.
+        power.OnClick.AddListener(() =>
+        {
+            ring.FillAmount = 0f;
+            power.Interactable = false;
+        });
         // The ring is the power meter, so it and its button stay drawn when touch controls hide.
         Shortcuts(power, Key.L, PowerInput, touchOnly: false);
         power.Interactable = false;

@@ -163,6 +163,27 @@ public sealed class RobotGunTests
         Assert.True(button.Interactable);
     }
 
+    // Two presses can reach the button within one frame (a click and the key, or a double click
+    // on a slow frame): the ring they share pays for one shot.
+    [Theory]
+    [InlineData("two clicks")]
+    [InlineData("click and key")]
+    public void TwoPressesInOneFrameSpendOneFullRing(string how)
+    {
+        using var rig = Playing(0);
+        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
+        ring.FillAmount = 1f;
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Press(StageControls.PowerButton, InputSource.Script);
+        if (how == "two clicks") rig.World.Input.Queue.Press(StageControls.PowerButton, InputSource.Script);
+        else rig.World.Input.Queue.Key(Key.L, true);
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Key(Key.L, false);
+        rig.RunSeconds(1);
+
+        Assert.Single(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+    }
+
     private static void Tap(StageRig rig, Key key)
     {
         rig.World.Input.Queue.Key(key, true);
