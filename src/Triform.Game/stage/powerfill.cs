@@ -17,6 +17,12 @@ public sealed class powerfill : Behaviour
     /// <summary>The clock ticks the meters count in, per second.</summary>
     public const float TicksPerSecond = 60f;
 
+    /// <summary>
+    /// The fill one step on. Full is exactly 1, but hundreds of small float steps add up to a hair
+    /// short of it, which would cost a whole extra step; within half a step of full counts as full.
+    /// </summary>
+    public static float Advance(float fill, float step) => fill + step >= 1f - step * 0.5f ? 1f : fill + step;
+
     private Image? _image;
     private Button? _button;
 
@@ -34,7 +40,7 @@ public sealed class powerfill : Behaviour
         if (fill < 1f)
         {
             if (this.Saved().GetInt(Keys.Start) != 1) return;
-            _image.FillAmount = fill + FillPerTick * Time.FrameDelta * TicksPerSecond;
+            _image.FillAmount = Advance(fill, FillPerTick * Time.FrameDelta * TicksPerSecond);
             if (_button != null) _button.Interactable = false;
         }
         else if (fill == 1f && _button != null)

@@ -20,7 +20,7 @@ public sealed class timerscript : Behaviour
     protected override void EachFrame()
     {
         if (_image == null) return;
-        if (_image.FillAmount < 1f) _image.FillAmount += FillPerTick * Time.UnscaledDeltaTime * powerfill.TicksPerSecond;
+        if (_image.FillAmount < 1f) _image.FillAmount = powerfill.Advance(_image.FillAmount, FillPerTick * Time.UnscaledDeltaTime * powerfill.TicksPerSecond);
         if (_image.FillAmount == 1f && UISCRIPT.instance.Exists()) UISCRIPT.instance!.failedpanel?.SetActive(true);
     }
 }

@@ -84,6 +84,26 @@ public sealed class PickupAndTimerTests
         }
     }
 
+    // Full means exactly 1: the last step must land on it, not a hair short of it after five
+    // hundred additions of a fifth of a hundredth each, which would take one frame more.
+    [Theory]
+    [InlineData(1.0 / 60.0, 500)]
+    [InlineData(1.0 / 30.0, 250)]
+    [InlineData(1.0 / 120.0, 1000)]
+    public void TheTimerIsFullOnItsFiveHundredthSixtiethAndNotBefore(double step, int frames)
+    {
+        using var f = new GameFixture(step);
+        var hud = Hud(f);
+        var image = Meter(f, "Timer").GetComponent<Image>()!;
+        image.SceneObject.AddComponent<timerscript>();
+        f.RunFrames(frames - 1);
+        Assert.True(image.FillAmount < 1f);
+        Assert.False(hud.failedpanel!.ActiveSelf);
+        f.RunFrames(1);
+        Assert.Equal(1f, image.FillAmount);
+        Assert.True(hud.failedpanel.ActiveSelf);
+    }
+
     [Theory]
     [MemberData(nameof(Rates))]
     public void ThePowerMeterFillsWithRunningPlayTimeOnlyAndArmsItsButtonWhenFull(double step)
