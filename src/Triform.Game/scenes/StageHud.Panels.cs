@@ -22,11 +22,14 @@ public static partial class StageHud
     {
         hud.sliderimage = EnergyPanel(canvas, hud);
         hud.MIZZILEPANEL = MissilePanel(canvas, hud);
+        // The end panels draw over the pause panel: one that opens in the frame of a pause (the
+        // completion wait or the death's second running out just then) stays in front of it, so
+        // its resume cannot start the clock again under an ended stage.
+        hud.pausepanel = PausePanel(canvas, hud);
         hud.failedpanel = FailedPanel(canvas, hud);
         Sting(hud.failedpanel, SoundLibrary.LevelFail);
         hud.completepanel = CompletePanel(canvas, hud);
         Sting(hud.completepanel, SoundLibrary.LevelComplete);
-        hud.pausepanel = PausePanel(canvas, hud);
         hud.Objectivepanel = ObjectivePanel(canvas, hud);
         hud.msg = Message(canvas);
     }

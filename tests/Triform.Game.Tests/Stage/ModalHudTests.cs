@@ -1,5 +1,6 @@
 using Triform.Engine.Core;
 using Triform.Engine.Input;
+using Triform.Engine.UI;
 using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
@@ -102,6 +103,37 @@ public sealed class ModalHudTests
         Tap(rig, StageHud.BackKey);
 
         Assert.Equal(1f, rig.World.Time.TimeScale);
+        Assert.Equal(BuildList.MainMenu, rig.World.Scenes.Active.Name);
+    }
+
+    // A pause can land in the very frame in which the completion panel opens behind it. The end
+    // panel stays in front, so resuming cannot start the clock again under it.
+    [Fact]
+    public void APauseInTheFrameTheCompletionPanelOpensLeavesThatPanelInFront()
+    {
+        static StageRig Cleared()
+        {
+            var cleared = new StageRig(0);
+            cleared.RunFrames(1);
+            cleared.Press("OkButton");
+            cleared.KillAllEnemies();
+            return cleared;
+        }
+
+        long frames;
+        using (var first = Cleared())
+        {
+            Assert.True(first.Fixture.RunUntil(() => first.Active(first.Hud.completepanel), 300));
+            frames = first.World.Time.FrameCount;
+        }
+        using var rig = Cleared();
+        rig.RunFrames((int)(frames - rig.World.Time.FrameCount - 1));
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        rig.Press("PauseButton");
+        Assert.True(rig.Active(rig.Hud.completepanel) && rig.Active(rig.Hud.pausepanel));
+
+        Assert.Same(rig.Hud.completepanel, rig.World.UIEvents().TopModal?.SceneObject);
+        Tap(rig, StageHud.BackKey);
         Assert.Equal(BuildList.MainMenu, rig.World.Scenes.Active.Name);
     }
 
