@@ -17,9 +17,13 @@ public abstract class Pickup : Behaviour
     /// <summary>What the pickup gives, once it is hidden.</summary>
     protected abstract void Collect();
 
-    protected override void OnContactBegin(Collision collision) => Touched(collision.Transform.SceneObject);
+    // The body touches, whichever of its colliders met the pickup: a child collider carries no
+    // tag of its own.
+    protected override void OnContactBegin(Collision collision) => Touched(Toucher(collision.Collider));
 
-    protected override void OnTriggerEnter(Collider other) => Touched(other.Transform.SceneObject);
+    protected override void OnTriggerEnter(Collider other) => Touched(Toucher(other));
+
+    private static SceneObject Toucher(Collider collider) => collider.AttachedRigidbody?.SceneObject ?? collider.SceneObject;
 
     private void Touched(SceneObject other)
     {

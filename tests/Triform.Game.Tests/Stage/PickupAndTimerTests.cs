@@ -42,6 +42,37 @@ public sealed class PickupAndTimerTests
             (f.Prefs.GetInt("gems"), f.Prefs.GetInt("totalgem"), f.Prefs.GetFloat("HEALTH"), stamina.Value));
     }
 
+    // The player's body may be built of several colliders, on child objects that carry no tag
+    // of their own: the body is what touches. Two of them touching in one step collect once.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ABodyOfSeveralCollidersCollectsAGemOnceWhicheverTouchesIt(bool trigger, bool both)
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetInt("totalgem", 40);
+        Hud(f);
+        var gem = Pickup(f, "Gemsup");
+        gem.GetComponent<SphereCollider>()!.IsTrigger = trigger;
+        f.RunFrames(1);
+
+        var reach = both ? 0.3f : 1.6f;
+        var player = f.World.CreateObject("Player");
+        player.Tag = "Player";
+        player.Transform.Position = gem.Transform.Position - new Vector3(0f, 0f, reach);
+        player.AddComponent<SphereCollider>().Radius = 0.4f;
+        player.AddComponent<Rigidbody>().UseGravity = false;
+        var part = f.World.CreateObject("Bumper", player.Transform);
+        part.Transform.LocalPosition = new Vector3(0f, 0f, reach);
+        part.AddComponent<SphereCollider>().Radius = 0.4f;
+        f.RunFrames(5);
+
+        Assert.False(gem.ActiveSelf);
+        Assert.Equal(41, f.Prefs.GetInt("totalgem"));
+    }
+
     [Fact]
     public void StaminaStopsAtTheSliderTopAndHealthHasNone()
     {
