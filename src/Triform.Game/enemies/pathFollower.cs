@@ -30,8 +30,12 @@ public sealed class pathFollower : Behaviour
     protected override void EachFrame()
     {
         if (!is_strt_Walk || path.Length == 0) return;
+        // An index left off the route (the route was shortened under it) starts the route again.
+        if (currentPoint < 0 || currentPoint >= path.Length) currentPoint = 0;
         var point = path[currentPoint];
-        if (point != null)
+        // A point that is missing is passed over, so the patrol goes on instead of standing before it.
+        if (point == null) currentPoint++;
+        else
         {
             agent?.SetDestination(point.Position);
             if (Vector3.Distance(Transform.Position, point.Position) < reachDistance) currentPoint++;

@@ -96,7 +96,8 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
         var dt = Time.DeltaTime;
         var wanted = desired;
         if (bumper != null) desired = bumper.CorrectPosition(target, cam, desired, dt * damping);
-        var move = Math.Min(1f, dt * damping);
+        // A damping set below zero holds the camera rather than easing it away from its goal.
+        var move = Math.Clamp(dt * damping, 0f, 1f);
         var eased = translationType switch
         {
             MovementType.Instant => desired,
@@ -110,7 +111,7 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
         var toward = lookAt - cam.Position;
         if (toward.LengthSquared() < SameSpot * SameSpot) return;
         var goal = MathUtil.LookRotation(toward, target.Up);
-        var turn = Math.Min(1f, dt * rotationDamping);
+        var turn = Math.Clamp(dt * rotationDamping, 0f, 1f);
         cam.Rotation = rotationType switch
         {
             MovementType.Instant => goal,

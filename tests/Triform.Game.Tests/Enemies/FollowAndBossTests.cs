@@ -117,6 +117,25 @@ public sealed class FollowAndBossTests
         Assert.Equal(0, follower.currentPoint);
     }
 
+    [Theory]
+    [InlineData(3, false, 0)]
+    [InlineData(-1, false, 0)]
+    [InlineData(1, true, 2)]
+    public void AWalkerOffItsRouteOrFacingAMissingPointWalksOnToARealOne(int start, bool gap, int expected)
+    {
+        using var f = new GameFixture();
+        var walker = f.World.CreateObject("Walker");
+        var agent = walker.AddComponent<NavMeshAgent>();
+        agent.UpdatePosition = false;
+        var follower = walker.AddComponent<pathFollower>();
+        follower.path = [Point(f, 5f), gap ? null : Point(f, 6f), Point(f, 7f)];
+        f.RunFrames(1);
+        (follower.is_strt_Walk, follower.currentPoint) = (true, start);
+        f.RunFrames(2);
+        Assert.Equal(expected, follower.currentPoint);
+        Assert.Equal(follower.path[expected]!.Position, agent.Destination);
+    }
+
     private static Transform Point(GameFixture f, float x)
     {
         var point = f.World.CreateObject("Point");

@@ -99,6 +99,24 @@ public sealed class FollowCameraTests : IDisposable
         Assert.True(Vector3.Dot(look, _cam.Transform.Forward) > 0.999f);
     }
 
+    [Theory]
+    [InlineData(MovementType.LinearInterpolation, 0f)]
+    [InlineData(MovementType.LinearInterpolation, -5f)]
+    [InlineData(MovementType.SphericalLinearInterpolation, -5f)]
+    public void DampingAtOrBelowZeroHoldsTheCameraWhereItIs(MovementType easing, float damping)
+    {
+        _game.Prefs.SetInt("robot", 2);
+        (_cam.translationType, _cam.rotationType) = (easing, easing);
+        (_cam.damping, _cam.rotationDamping) = (damping, 2f * damping);
+        var camera = _cam.Transform;
+        camera.Position = new Vector3(20f, 10f, 20f);
+        camera.Rotation = MathUtil.Euler(10f, 70f, 0f);
+        var (position, rotation) = (camera.Position, camera.Rotation);
+        _game.RunFrames(10);
+        Assert.True(Vector3.Distance(position, camera.Position) < 1e-4f, $"{camera.Position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, camera.Rotation)) > 0.99999f, $"{camera.Rotation}");
+    }
+
     [Fact]
     public void FocusFramesTheTargetByItsRenderedHeightAndKeepsItOffTheBumper()
     {

@@ -142,6 +142,20 @@ public class OrbitCamTests
     }
 
     [Fact]
+    public void AnUpperLimitBelowTheLowerOneHoldsThePitchAtTheLowerOne()
+    {
+        using var rig = new OrbitRig();
+        rig.Orbit.SetMaxVerticalAngle(-80f);
+        rig.Game.World.Input.SetAxis("Mouse Y", 1f);
+        rig.Game.World.Input.SetAxis("Mouse X", 1f);
+        rig.Game.RunFrames(10);
+        Assert.Equal(-60f, rig.Orbit.angleV, 3);
+        // Still aiming: the camera keeps turning with the yaw input.
+        Assert.True(rig.Orbit.angleH > 60f);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position) > 1f);
+    }
+
+    [Fact]
     public void FieldOfViewApproachesItsTargetByFrameTime()
     {
         using var rig = new OrbitRig();
