@@ -75,14 +75,22 @@ public class OpeningTests
         Assert.Equal(-4.14f, legs.Position.Y, 3);
     }
 
+    // At 0 the press comes in the opening's first frame; at its full length, in the frame its own
+    // timeline loads the stage, so the two loads must still build the stage once.
     [Theory]
+    [InlineData("Stage1Intro", 0)]
     [InlineData("Stage1Intro", 0.5)]
     [InlineData("Stage1Intro", 15)]
     [InlineData("Stage1Intro", 32.9)]
+    [InlineData("Stage1Intro", 33.1)]
+    [InlineData("Stage4Intro", 0)]
     [InlineData("Stage4Intro", 3)]
     [InlineData("Stage4Intro", 20)]
+    [InlineData("Stage4Intro", 25)]
+    [InlineData("Stage7Intro", 0)]
     [InlineData("Stage7Intro", 1)]
     [InlineData("Stage7Intro", 8)]
+    [InlineData("Stage7Intro", 10)]
     public void SkippingAtAnyMomentGoesStraightToTheStage(string scene, double at)
     {
         using var rig = new FrontendRig(scene, before: f => f.Prefs.SetInt("stage", 3));
