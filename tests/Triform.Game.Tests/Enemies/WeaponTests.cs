@@ -118,6 +118,22 @@ public sealed class WeaponTests
         Assert.Same(hits, ray.lastHealth);
     }
 
+    // The laser weapon waits for its first ray to go off, so a ray that never ended would jam it.
+    [Theory]
+    [InlineData(0.5f, 3)]
+    [InlineData(0f, 1)]
+    public void ARayGoesOffOnTheFirstStepPastItsLength(float length, int frames)
+    {
+        using var f = new GameFixture(step: 0.25);
+        var ray = f.World.CreateObject("ray").AddComponent<LaserRayFX>();
+        ray.animationTime = length;
+        ray.onAnimationEnd = AnimationEnd.HideObject;
+        f.RunFrames(frames - 1);
+        Assert.True(ray.SceneObject.ActiveSelf);
+        f.RunFrames(1);
+        Assert.False(ray.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void AMeleeWeaponReachesOnlySoFarAndStrikesOncePerInterval()
     {
