@@ -2,6 +2,7 @@ using System.Collections;
 using Triform.Engine.Animation;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
+using Triform.Game.Stage;
 using Triform.Game.State;
 
 namespace Triform.Game.Enemies;
@@ -74,7 +75,11 @@ public partial class Health : Behaviour, IHealth
     {
         Log.Message("Game Over");
         Log.Message("particleplay");
-        StartRoutine(DeathSequence());
+        // The HUD outlives the form: a form change straight after death hides this object, and
+        // the pause and failure panel must still follow.
+        var hud = UISCRIPT.instance;
+        var runner = hud.Exists() && hud!.SceneObject.ActiveInHierarchy ? (Behaviour)hud : this;
+        runner.StartRoutine(DeathSequence());
     }
 
     public virtual void OnEnableComponent() { }

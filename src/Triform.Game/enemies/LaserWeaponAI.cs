@@ -26,6 +26,13 @@ public sealed class LaserWeaponAI : WeaponAI
         laserRays = rays.ToArray();
     }
 
+    // Rays left on would start over by themselves, burning, as soon as the droid woke.
+    protected override void ShotCutShort()
+    {
+        foreach (var ray in laserRays)
+            if (ray.Exists()) ray.SetActive(false);
+    }
+
     protected override IEnumerator Firing()
     {
         foreach (var ray in laserRays) ray.SetActive(true);

@@ -63,7 +63,8 @@ public sealed class ReturnMoveController : AIBehaviour
         var root = character;
         if (m == null || root == null || patrolRoute == null || patrolRoute.points.Length == 0) return;
         var count = patrolRoute.points.Length;
-        if (Vector3.DistanceSquared(root.Position, patrolRoute.GetPoint(nextPatrolPoint)) < 0.25f)
+        // Turning back on a one-point route leaves the index off either end; the point is the same.
+        if (Vector3.DistanceSquared(root.Position, patrolRoute.GetPoint(Math.Clamp(nextPatrolPoint, 0, count - 1))) < 0.25f)
         {
             nextPatrolPoint += patrolDirection;
             if (nextPatrolPoint < 0)

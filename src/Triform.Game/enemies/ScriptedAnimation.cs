@@ -36,7 +36,8 @@ public abstract class ScriptedAnimation : Behaviour
         time += Time.DeltaTime;
         normalizedTime = animationTime > 0f ? time / animationTime : 1f;
         AnimationStep();
-        if (normalizedTime <= 1f) return;
+        // A zero-length animation is over after its one step.
+        if (normalizedTime <= 1f && animationTime > 0f) return;
         switch (onAnimationEnd)
         {
             case AnimationEnd.Loop: time = 0f; break;

@@ -59,6 +59,18 @@ public abstract class WeaponAI : Behaviour, IWeapon
         _isFiring = false;
     }
 
+    // Switching a droid off (its activator does, when the player walks away) ends the firing
+    // routine with the object; left set, the flag would keep the woken droid from ever firing again.
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveInHierarchy) return;
+        _isFiring = false;
+        ShotCutShort();
+    }
+
+    /// <summary>Tidies up after a firing routine that the object going off ended early.</summary>
+    protected virtual void ShotCutShort() { }
+
     public void Seek(Transform? target)
     {
         if (!seek) return;

@@ -206,6 +206,33 @@ public sealed class BehaviourTests
         Assert.Equal(expected, visited);
     }
 
+    // Turning back from the end of a one-point route points the index off the route.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APatrolOfOnePointKeepsTheDroidOnIt(bool pingPong)
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        FreeMovementMotor motor;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, new Vector3(4f, 0, 0.2f));
+            motor = droid.Root.AddComponent<FreeMovementMotor>();
+            var route = f.World.CreateObject("route").AddComponent<PatrolRoute>();
+            route.pingPong = pingPong;
+            var point = f.World.CreateObject("p0").Transform;
+            point.Position = new Vector3(4f, 0, 0);
+            route.points = [point];
+            var patrol = droid.Behaviour<ReturnMoveController>();
+            patrol.patrolRoute = route;
+            droid.Ai.behaviourOnLostTrack = patrol;
+        }
+        f.RunFrames(10);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+        Assert.Equal(new Vector3(0, 0, -0.2f), motor.movementDirection);
+    }
+
     [Fact]
     public void AnActivatorWakesTheDroidAtItsRadiusAndLetsItSleepOnlyPastATenthMore()
     {

@@ -117,6 +117,25 @@ public sealed class DamageModelTests
         Assert.True(hud.failedpanel.ActiveSelf);
     }
 
+    // A form change hides the form the player died in; the pause and the failure panel must still come.
+    [Fact]
+    public void DeathEndsInTheFailurePanelEvenWhenTheFormIsHiddenStraightAfter()
+    {
+        var (f, health) = PlayerWithHealth(10f);
+        using var _ = f;
+        var hud = f.World.CreateObject("hud").AddComponent<UISCRIPT>();
+        hud.failedpanel = f.World.CreateObject("failed");
+        hud.failedpanel.SetActive(false);
+        f.RunFrames(1);
+
+        health.OnDamage(new DamageInfo(10f));
+        f.RunFrames(10);
+        health.SceneObject.SetActive(false);
+        f.RunFrames(60);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.True(hud.failedpanel.ActiveSelf);
+    }
+
     [Fact]
     public void AHitFlashesTheDamageColourUpAndBackDown()
     {

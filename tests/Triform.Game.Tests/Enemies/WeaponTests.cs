@@ -38,6 +38,63 @@ public sealed class WeaponTests
         Assert.All(hits.Hits, h => Assert.Equal((DamageType.Bullet, 1f), (h.type, h.amount)));
     }
 
+    // A droid's activator switches the whole droid off, weapon and all, whenever the player walks
+    // away, and that can fall in the middle of a shot.
+    [Theory]
+    [InlineData("gatling")]
+    [InlineData("launcher")]
+    [InlineData("laser")]
+    public void AWeaponSwitchedOffMidShotFiresAgainOnceBackOnAndOnlyWhenTold(string kind)
+    {
+        var (f, hits) = Range(6f);
+        using var _f = f;
+        var (weapon, shots) = Armed(f.World, kind, hits);
+        f.RunFrames(1);
+
+        weapon.Fire();
+        weapon.SceneObject.SetActive(false);
+        f.RunFrames(60);
+        var before = shots();
+        weapon.SceneObject.SetActive(true);
+        f.RunFrames(30);
+        Assert.Equal(before, shots());
+
+        weapon.Fire();
+        f.RunFrames(30);
+        Assert.True(shots() > before, $"the {kind} did not fire after being switched back on");
+    }
+
+    private static (WeaponAI weapon, Func<int> shots) Armed(GameWorld world, string kind, HitRecorder hits)
+    {
+        using var _ = world.BuildBatch();
+        var o = world.CreateObject(kind);
+        switch (kind)
+        {
+            case "gatling":
+                var gun = o.AddComponent<GatlingWeaponAI>();
+                gun.offset = 0f;
+                gun.barrels = [new GunBarrel { barrel = o.Transform }];
+                gun.cooldown = 0.5f;
+                return (gun, () => hits.Hits.Count);
+            case "launcher":
+                var launcher = o.AddComponent<ProjectileWeaponAI>();
+                launcher.projectileTemplate = new Template("shot", _ => { });
+                launcher.cooldown = 0.5f;
+                return (launcher, () => launcher.projectiles!.pool.Count(p => p.ActiveSelf));
+            default:
+                var laser = o.AddComponent<LaserWeaponAI>();
+                laser.laserTemplate = new Template("ray", r =>
+                {
+                    var ray = r.AddComponent<LaserRayFX>();
+                    ray.animationTime = 0.3f;
+                    ray.onAnimationEnd = AnimationEnd.HideObject;
+                });
+                laser.laserTransforms = [o.Transform];
+                laser.cooldown = 0.5f;
+                return (laser, () => hits.Hits.Count);
+        }
+    }
+
     [Fact]
     public void ALaserRayBurnsWhatItTouchesOncePerInterval()
     {
@@ -59,6 +116,22 @@ public sealed class WeaponTests
         Assert.All(later.Zip(later.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 0.25f, 0.25f + 0.02f + 1e-4f));
         Assert.All(hits.Hits, h => Assert.Equal((DamageType.Laser, 3f, Vector3.UnitZ), (h.type, h.amount, h.direction)));
         Assert.Same(hits, ray.lastHealth);
+    }
+
+    // The laser weapon waits for its first ray to go off, so a ray that never ended would jam it.
+    [Theory]
+    [InlineData(0.5f, 3)]
+    [InlineData(0f, 1)]
+    public void ARayGoesOffOnTheFirstStepPastItsLength(float length, int frames)
+    {
+        using var f = new GameFixture(step: 0.25);
+        var ray = f.World.CreateObject("ray").AddComponent<LaserRayFX>();
+        ray.animationTime = length;
+        ray.onAnimationEnd = AnimationEnd.HideObject;
+        f.RunFrames(frames - 1);
+        Assert.True(ray.SceneObject.ActiveSelf);
+        f.RunFrames(1);
+        Assert.False(ray.SceneObject.ActiveSelf);
     }
 
     [Fact]
