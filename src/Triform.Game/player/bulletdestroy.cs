@@ -20,7 +20,9 @@ public sealed class bulletdestroy : Behaviour
 
     protected override void OnContactBegin(Collision collision)
     {
-        if (!collision.SceneObject.CompareTag(GameTags.Building)) return;
+        // A shot is used up by its first hit; a second collider touched in the same step, or one
+        // met after an enemy has taken the shot, must not burst it again.
+        if (SceneObject.IsDestroying || !collision.SceneObject.CompareTag(GameTags.Building)) return;
         var hud = UISCRIPT.instance;
         if (hud?.hitparticle != null) World.Instantiate(hud.hitparticle, Transform.Position, Transform.Rotation);
         hud?.HITSOUND?.Play();

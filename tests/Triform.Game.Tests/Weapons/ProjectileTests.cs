@@ -126,6 +126,37 @@ public sealed class ProjectileTests
         Assert.Equal(touches, w.Find("hitparticle(Clone)") != null);
     }
 
+    /// <summary>Stands in for an enemy: it uses up whatever shot touches it.</summary>
+    private sealed class ShotEater : Behaviour
+    {
+        protected override void OnContactBegin(Collision collision) => World.Destroy(collision.SceneObject);
+    }
+
+    // A shot lying across the seam of two colliders touches both in the same step. It is used up
+    // by the first: a building bursts it once, and one already taken by an enemy does not burst.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AShotTouchingTwoThingsInOneStepBurstsAtMostOnce(bool enemyFirst, int bursts)
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        var hud = w.CreateObject("HUD").AddComponent<UISCRIPT>();
+        UISCRIPT.instance = hud;
+        hud.hitparticle = EffectKit.For(w)[EffectNames.HitSparks];
+        var left = Tagged(w, "left", enemyFirst ? GameTags.Enemy : GameTags.Building, new Vector3(-1f, 0f, 0f));
+        left.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        if (enemyFirst) left.AddComponent<ShotEater>();
+        var right = Tagged(w, "right", GameTags.Building, new Vector3(1f, 0f, 0f));
+        right.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 4f);
+        var bullet = w.Instantiate(ShotKit.For(w).Bullet, new Vector3(0f, 0.55f, 0f));
+
+        f.RunFrames(3);
+
+        Assert.False(bullet.IsAlive);
+        Assert.Equal(bursts, w.Objects.Count(o => o.Name == "hitparticle(Clone)"));
+    }
+
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 25.0)]
