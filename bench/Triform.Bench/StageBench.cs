@@ -6,6 +6,7 @@ using Triform.Engine.State;
 using Triform.Game;
 using Triform.Game.Enemies;
 using Triform.Game.Scenes;
+using Triform.Game.State;
 
 namespace Triform.Bench;
 
@@ -13,7 +14,7 @@ namespace Triform.Bench;
 /// Every stage played in-process as the headless host plays it: once standing idle after the
 /// mission card, once in a scripted fight (walking to and fro, turning, tapping fire every other
 /// frame, changing to the car and the animal and back, against soldiers that take every hit and
-/// never go down). After a warm-up, reports frames/s, mean
+/// never go down, with a robot that never goes down either). After a warm-up, reports frames/s, mean
 /// and p99 frame time and bytes allocated per frame on all threads, and checks the goals. Every
 /// shot is a new object, so the fight also reports the bytes of the frames that made or
 /// destroyed no object and started no routine: steady play itself must allocate nothing.
@@ -171,9 +172,15 @@ internal static class StageBench
     // Shots that find their mark would clear stage 1 (two soldiers) within the measured frames and
     // leave a completion card to time; the fight's soldiers take every hit and never go down.
     // (Droids keep their health: their fights last, and their wrecks are part of what is measured.)
+    // The robot cannot go down either: a stage whose droids won would time a paused game behind
+    // its failure panel, not a fight.
+    // Small enough that a float still counts single hits against it.
+    private const float RobotHealth = 1_000_000f;
+
     private static void Toughen(GameWorld world)
     {
         foreach (var soldier in world.FindComponents<enemyhealth>()) soldier.health = 1_000_000_000;
+        world.Prefs.SetFloat(Keys.Health, RobotHealth);
     }
 
     // Objects made or destroyed and routines started: what a frame may allocate for.
@@ -208,12 +215,14 @@ internal static class StageBench
         }
     }
 
-    // How the scenario stood at its end: still playing, or stopped by a panel (a death, a meter).
+    // How the scenario stood at its end: still playing, or stopped by a panel (a death, a meter), and the robot's health.
     private static string End(GameWorld world)
     {
         var form = world.Prefs.GetString("controller");
-        var health = world.Prefs.GetFloat("HEALTH");
+        var health = world.Prefs.GetFloat(Keys.Health);
         var state = world.Time.TimeScale == 0f ? "stopped" : "playing";
-        return string.Create(CultureInfo.InvariantCulture, $"{state}, {form}, health {health:0}");
+        // A fight starts the robot on its deep pool, so the change is what the stage did to it.
+        var robot = health > RobotHealth / 2 ? $"health {health - RobotHealth:+0;-0;±0}" : $"health {health:0}";
+        return string.Create(CultureInfo.InvariantCulture, $"{state}, {form}, {robot}");
     }
 }
