@@ -37,13 +37,18 @@ public sealed class changecharacterskin : Behaviour
     private Material?[]? _materials;
     private int _applied = int.MinValue;
 
+    // The reset comes as the scene is built: keys pressed while it was building act in its first
+    // frame before any first-frame call, and a browse step made then must keep the skin it stored.
+    protected override void OnCreate()
+    {
+        if (World.Scenes.Active.BuildIndex == SelectionScene) this.Saved().SetInt(Keys.Skin, 0);
+    }
+
     protected override void OnFirstFrame()
     {
         _table = BuildTable();
         _materials = [roboarmmaterial, roboupmaterial, robochestmaterial, robolegsmaterial, robowheelsmaterial, DEERMATERIAL, DEERMATERIAL1, CARANIMMATERIAL, CARMATERIAL];
-        var saved = this.Saved();
-        if (World.Scenes.Active.BuildIndex == SelectionScene) saved.SetInt(Keys.Skin, 0);
-        Apply(saved.GetInt(Keys.Skin));
+        Apply(this.Saved().GetInt(Keys.Skin));
     }
 
     protected override void EachFrame() => Apply(this.Saved().GetInt(Keys.Skin));

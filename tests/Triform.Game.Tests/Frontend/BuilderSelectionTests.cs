@@ -1,4 +1,5 @@
 using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
 using Triform.Engine.State;
 using Triform.Game.Content.Skins;
@@ -85,6 +86,28 @@ public class BuilderSelectionTests
         rig.Tap(Key.LeftArrow);
         Assert.Equal((0, 0), (screen.counter, rig.Prefs.GetInt("skin")));
         Assert.True(rig.Active(BuilderSelectionScene.Versions[0].Key));
+    }
+
+    // Keys pressed while the screen was being built act in its first frame, before any component
+    // of the screen has had its first-frame call; the version browsed to then is the one worn.
+    [Fact]
+    public void ABrowseStepInTheScreensFirstFrameKeepsItsSkinThroughToSelect()
+    {
+        using var rig = new FrontendRig(BuildList.BuilderSelection, before: f =>
+        {
+            f.Prefs.SetInt("skin", 3);
+            f.Prefs.SetInt("Set 2 RED", 1);
+        });
+        rig.World.Input.Queue.Key(Key.RightArrow, true, InputSource.Script);
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Key(Key.RightArrow, false, InputSource.Script);
+        rig.RunFrames(1);
+
+        Assert.Equal((1, 1), (Screen(rig).counter, rig.Prefs.GetInt("skin")));
+        Assert.Same(SkinLibrary.Of(rig.World).Texture("ROBOTREDarm"), SkinLibrary.Of(rig.World).Material(SkinNames.roboarmmaterial)!.MainTexture);
+        rig.Tap(Key.Enter);
+        Assert.True(rig.RunUntilScene(BuildList.LevelSelection, 10));
+        Assert.Equal((1, 1), (rig.Prefs.GetInt("Gun"), rig.Prefs.GetInt("skin")));
     }
 
     // Past an owned version the lock's price art goes; the next locked one must show it again.
