@@ -97,6 +97,8 @@ public sealed class BuilderSelection : Behaviour
 
     public void BackBtn()
     {
+        // Select and back in one frame: the selection's load is under way and holds.
+        if (async != null) return;
         TapSound?.Play();
         loading?.SetActive(true);
         World.Scenes.LoadScene(World.Scenes.Active.BuildIndex - 1);

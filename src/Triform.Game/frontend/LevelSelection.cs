@@ -106,6 +106,9 @@ public sealed class LevelSelection : Behaviour
 
     public void backClicked()
     {
+        // Enter and Escape (pad A and B) in one frame press a stage and then back: once a stage's
+        // load is under way it holds, or a first visit would spend its "Demo" step unseen.
+        if (async != null) return;
         tapSound?.Play();
         World.Scenes.LoadScene(MenuScene);
     }

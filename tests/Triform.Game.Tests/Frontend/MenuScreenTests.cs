@@ -1,5 +1,7 @@
 using Triform.Engine.Audio;
 using Triform.Engine.Core;
+using Triform.Engine.Input;
+using Triform.Engine.Platform;
 using Triform.Engine.State;
 using Triform.Engine.UI;
 using Triform.Game.Frontend;
@@ -99,5 +101,32 @@ public class MenuScreenTests
             if (withBar) Assert.Contains(shown, v => v > 0f && v < 1f);
             else Assert.All(shown, v => Assert.Equal(0f, v));
         }
+    }
+
+    // A confirm and a back in one frame: the focused forward button is pressed first and its load
+    // must hold. On a fresh save the press is stage one's first visit, whose "Demo" step it spends.
+    [Theory]
+    [InlineData(BuildList.LevelSelection, false, BuildList.Stage1Intro)]
+    [InlineData(BuildList.LevelSelection, true, BuildList.Stage1Intro)]
+    [InlineData(BuildList.BuilderSelection, false, BuildList.LevelSelection)]
+    [InlineData(BuildList.BuilderSelection, true, BuildList.LevelSelection)]
+    public void ConfirmAndBackInOneFrameKeepTheForwardLoad(string scene, bool pad, string target)
+    {
+        using var rig = FrontendRig.Opened(scene);
+        var queue = rig.World.Input.Queue;
+        if (pad)
+        {
+            queue.Button(GamepadLayout.UiSubmit, true, InputSource.Script);
+            queue.Button(GamepadLayout.UiCancel, true, InputSource.Script);
+        }
+        else
+        {
+            queue.Key(Key.Enter, true, InputSource.Script);
+            queue.Key(Key.Escape, true, InputSource.Script);
+        }
+        rig.RunFrames(1);
+
+        Assert.True(rig.RunUntilScene(target, 10), $"ended in {rig.Scene.Name}");
+        Assert.Equal(scene == BuildList.LevelSelection ? 1 : 0, rig.Prefs.GetInt("Demo"));
     }
 }
