@@ -37,6 +37,8 @@ public class BuilderSelectionTests
     [InlineData(300, 0, true)]
     [InlineData(450, 150, true)]
     [InlineData(299, 299, false)]
+    [InlineData(int.MaxValue, int.MaxValue - 300, true)]
+    [InlineData(int.MinValue, int.MinValue, false)]
     public void BuyingTakesThePriceOnlyWhenTheCoinsReachIt(int coins, int left, bool bought)
     {
         using var rig = Selection(p => p.SetInt("totalcoins", coins));
@@ -57,6 +59,35 @@ public class BuilderSelectionTests
         // The dialog's OK (focused) closes it; Escape would too.
         rig.Tap(Key.Enter);
         Assert.False(rig.Active(BuilderSelectionScene.PurchasedDialog) || rig.Active(BuilderSelectionScene.InsufficientDialog));
+    }
+
+    // The back key on a dialog closes only the dialog, and browsing waits until it has gone;
+    // the next back leaves the screen.
+    [Theory]
+    [InlineData(300, false)]
+    [InlineData(0, false)]
+    [InlineData(300, true)]
+    [InlineData(0, true)]
+    public void TheBackKeyClosesEitherDialogAndOnlyTheNextOneLeaves(int coins, bool pad)
+    {
+        using var rig = Selection(p => p.SetInt("totalcoins", coins));
+        var dialog = coins >= 300 ? BuilderSelectionScene.PurchasedDialog : BuilderSelectionScene.InsufficientDialog;
+        void Back()
+        {
+            if (pad) rig.Pad(GamepadLayout.UiCancel);
+            else rig.Tap(Key.Escape);
+        }
+        rig.Tap(Key.RightArrow);
+        rig.Press(BuilderSelectionScene.BuyButton);
+        Assert.True(rig.Active(dialog));
+        rig.Tap(Key.RightArrow);
+        rig.Pad(GamepadLayout.UiRight);
+        Assert.Equal((1, 1), (Screen(rig).counter, rig.Prefs.GetInt("skin")));
+
+        Back();
+        Assert.Equal((false, BuildList.BuilderSelection), (rig.Active(dialog), rig.Scene.Name));
+        Back();
+        Assert.Equal(BuildList.MainMenu, rig.Scene.Name);
     }
 
     [Fact]

@@ -120,6 +120,22 @@ public class LevelSelectionTests
         Assert.False(rig.Active("LoadingPanel"));
     }
 
+    // The pad walks the focus from the newest stage onto the locked one after it; a first visit
+    // pressed there must not spend its "Demo" step, or its opening would never come.
+    [Theory]
+    [InlineData("LEVEL3", 1, 4)]
+    [InlineData("LEVEL6", 2, 7)]
+    public void ALockedFirstVisitStagePressedWithThePadLeavesDemoAsItWas(string newest, int demo, int locked)
+    {
+        using var rig = Selection(p => { p.SetInt(newest, 1); p.SetInt("Demo", demo); p.SetInt("stage", 5); });
+        rig.Pad(GamepadLayout.UiRight);
+        Assert.Equal(LevelSelectionScene.TileName(locked), rig.Focused);
+        rig.Pad(GamepadLayout.UiSubmit);
+        rig.RunFrames(4);
+        Assert.Equal((BuildList.LevelSelection, demo, 5), (rig.Scene.Name, rig.Prefs.GetInt("Demo"), rig.Prefs.GetInt("stage")));
+        Assert.False(rig.Active("LoadingPanel"));
+    }
+
     [Fact]
     public void TheScreenKeepsTheDisplayAwakeUntilItIsLeftAndBackOpensTheMenu()
     {

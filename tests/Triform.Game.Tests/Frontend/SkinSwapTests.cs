@@ -3,6 +3,7 @@ using Triform.Engine.Rendering;
 using Triform.Game.Content.Skins;
 using Triform.Game.Frontend;
 using Triform.Game.Scenes;
+using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Frontend;
 
@@ -75,5 +76,47 @@ public class SkinSwapTests
         f.Load(BuildList.BuilderSelection);
         f.RunFrames(1);
         Assert.Equal(0, f.Prefs.GetInt("skin"));
+    }
+
+    // The swapper only recolours the shared materials; the forms wear the skin only as long as
+    // every painted part draws with one of them and not with a copy of its own.
+    [Theory]
+    [InlineData(1, "RED", "yellow")]
+    [InlineData(4, "PURPLE", "purple")]
+    public void EveryPaintedPartOfTheRobotTheCarTheAnimalAndTheirRigsWearsTheStagesSkin(int skin, string robot, string form)
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetInt("skin", skin);
+        f.Load(BuildList.Stage);
+        f.RunFrames(2);
+        var kit = SkinLibrary.Of(f.World);
+        var expected = SkinNames.RobotParts.ToDictionary(SkinNames.RobotMaterial, p => kit.Texture(SkinNames.Robot(robot, p)));
+        expected[SkinNames.DEERMATERIAL] = kit.Texture(SkinNames.Deer(form));
+        expected[SkinNames.DEERMATERIAL1] = kit.Texture(SkinNames.Deer1(form));
+        expected[SkinNames.CARANIMMATERIAL] = kit.Texture(SkinNames.CarAnim(form));
+        expected[SkinNames.CARMATERIAL] = kit.Texture(SkinNames.Car(form));
+
+        var controller = f.World.FindComponent<maincontroller>()!;
+        var forms = new (string Form, SceneObject? Root, string[] Wears)[]
+        {
+            ("robot", controller.Character?.SceneObject, [SkinNames.roboarmmaterial, SkinNames.robochestmaterial, SkinNames.robolegsmaterial]),
+            ("car", controller.Car?.SceneObject, [SkinNames.CARMATERIAL]),
+            ("animal", controller.deer?.SceneObject, [SkinNames.DEERMATERIAL, SkinNames.DEERMATERIAL1]),
+            ("car rig", controller.carcutscene, []),
+            ("animal rig", controller.dinocutscene, []),
+        };
+        foreach (var (name, root, wears) in forms)
+        {
+            Assert.True(root != null, name);
+            var painted = root!.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Where(r => r.SharedMaterial != null && expected.ContainsKey(r.SharedMaterial.Name)).ToList();
+            Assert.True(painted.Count > 0, $"{name} has no painted part");
+            foreach (var r in painted)
+            {
+                Assert.Same(kit.Material(r.SharedMaterial!.Name), r.SharedMaterial);
+                Assert.Same(expected[r.SharedMaterial.Name], r.SharedMaterial.MainTexture);
+            }
+            foreach (var material in wears) Assert.Contains(painted, r => r.SharedMaterial!.Name == material);
+        }
     }
 }
