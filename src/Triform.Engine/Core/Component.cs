@@ -10,11 +10,12 @@ namespace Triform.Engine.Core;
 ///   1. <see cref="OnCreate"/>   once, when the object is first active in the hierarchy (after the
 ///      scene builder or template that made it has finished setting fields);
 ///   2. <see cref="OnEnable"/>   each time the component becomes enabled and active;
-///   3. <see cref="OnFirstFrame"/> once, at the start of the next frame, before its first
-///      <see cref="EachFrame"/> (a component added during a frame starts on the next one);
-///   each frame: clocks → BeforeInput (input scripts queue their events) → input dispatch
-///      (queued keys, pointers and presses act; click and shortcut handlers run here) →
-///      BeforeFrame (the video ad clock) → first-frame calls → physics steps
+///   3. <see cref="OnFirstFrame"/> once, at the start of the next frame, before that frame's
+///      input and its first <see cref="EachFrame"/> (one added by an input handler starts after
+///      the input, still before the physics steps);
+///   each frame: clocks → BeforeInput (input scripts queue their events) → first-frame calls →
+///      input dispatch (queued keys, pointers and presses act; click and shortcut handlers run
+///      here) → BeforeFrame (the video ad clock) → first-frame calls → physics steps
 ///      (<see cref="EachPhysicsStep"/>, then the simulation, then contact and trigger calls) →
 ///      <see cref="EachFrame"/> → timed routines → Animation (animators, then tweens) →
 ///      <see cref="AfterFrame"/> → Late (particles, then audio) → deferred destroys → scene load;

@@ -122,6 +122,9 @@ public sealed partial class GameWorld : IDisposable
         _current = this;
         Time.BeginFrame(realDelta);
         RunStage(FrameStage.BeforeInput);
+        // A scene built at the end of the last frame sets itself up before this frame's input
+        // reaches it; handled first, a key held as a screen opened was undone by its set-up.
+        RunPendingStarts();
         DispatchInput();
         RunStage(FrameStage.BeforeFrame);
         RunPendingStarts();

@@ -107,6 +107,30 @@ public class EventSystemTests
         Assert.Single(clicks);
     }
 
+    // A screen's components set themselves up on their first frame; a key already down as the
+    // screen is built must find them set up, not be handled first and then undone by the set-up.
+    [Fact]
+    public void AShortcutInAScreensFirstFrameFindsItsComponentsSetUp()
+    {
+        using var f = new WorldFixture();
+        f.RunFrames(1);
+        var canvas = UITestScene.Canvas(f.World);
+        var screen = canvas.SceneObject.AddComponent<SetsUpOnFirstFrame>();
+        var b = UITestScene.Button(canvas.SceneObject, "go", new Vector2(100f, 100f), Size);
+        b.Shortcut = Key.G;
+        var seen = new List<bool>();
+        b.OnClick.AddListener(() => seen.Add(screen.Ready));
+        f.World.Input.SetKey(Key.G, true);
+        f.RunFrames(1);
+        Assert.Equal([true], seen);
+    }
+
+    private sealed class SetsUpOnFirstFrame : Engine.Core.Component
+    {
+        public bool Ready;
+        protected internal override void OnFirstFrame() => Ready = true;
+    }
+
     [Fact]
     public void NamedInputButtonPressesOncePerPressAndStopsWithAHiddenCanvas()
     {
