@@ -214,7 +214,8 @@ public sealed class InputBindings
             read[i] = action.GameKey;
             if (!action.Rebindable || !_store.HasKey(action.Id)) continue;
             var name = _store.GetString(action.Id);
-            if (name.Length == 0 || char.IsDigit(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key))
+            // The parser also takes numbers and comma lists ("+5" reads as E, "A, B" as C): only a key's own name is one.
+            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key) || key.ToString() != name.Trim())
                 return $"\"{action.Id}\" names no key: '{name}'";
             if (IsReserved(key)) return $"\"{action.Id}\" is on {key}, which is kept for menus and the window";
             read[i] = key;

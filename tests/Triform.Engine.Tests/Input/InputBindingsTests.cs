@@ -106,6 +106,9 @@ public sealed class InputBindingsTests : IDisposable
     [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"string\",\"value\":\"Escape\"}}}")]
     [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"string\",\"value\":\"J\"}}}")]
     [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"int\",\"value\":5}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"string\",\"value\":\"F, P\"}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"string\",\"value\":\"+5\"}}}")]
+    [InlineData("{\"version\":1,\"entries\":{\"fire\":{\"type\":\"string\",\"value\":\"12\"}}}")]
     public void ADamagedFileFallsBackToTheDefaultsWithOneWarningAndIsKeptAside(string content)
     {
         Directory.CreateDirectory(_dir);

@@ -136,6 +136,36 @@ public class MainMenuTests
         Assert.True(rig.World.QuitRequested);
     }
 
+    // The back key steps out one panel at a time; the first launch's question has no way back, so there it quits.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyWalksOutOfTheKeyListAndSettingsAndQuitsFromTheFirstLaunchQuestion(bool pad)
+    {
+        void Back(FrontendRig r)
+        {
+            if (pad) r.Pad(GamepadLayout.UiCancel);
+            else r.Tap(Key.Escape);
+        }
+
+        using var rig = Menu();
+        rig.RunFrames(1);
+        rig.Press(MainMenuScene.SettingsButton);
+        rig.Press("KeysButton");
+        Back(rig);
+        Assert.Equal((false, true, false), (rig.Active(MainMenuPanels.KeysPanel), rig.Active(MainMenuPanels.SettingsPanel), rig.World.QuitRequested));
+        Back(rig);
+        Assert.Equal((false, false), (rig.Active(MainMenuPanels.SettingsPanel), rig.World.QuitRequested));
+        Back(rig);
+        Assert.True(rig.World.QuitRequested);
+
+        using var first = new FrontendRig(BuildList.MainMenu);
+        first.RunFrames(1);
+        Assert.True(first.Active(MainMenuPanels.PickerPanel));
+        Back(first);
+        Assert.True(first.World.QuitRequested);
+    }
+
     [Fact]
     public void TheBackKeyStillQuitsWhileTheLoadingPanelShows()
     {
