@@ -133,6 +133,45 @@ public sealed class SoldierCombatTests
         Assert.Equal(["5 damage ", "7 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
     }
 
+    // A shot as wide as the gap between two capsules touches both in one step. Each soldier it
+    // touches takes one roll, whether the capsules are two soldiers or two colliders of one, and
+    // two soldiers it fells together are two kills.
+    [Theory]
+    [InlineData(false, 100f, 70f, 0)]
+    [InlineData(true, 100f, 70f, 0)]
+    [InlineData(true, 30f, 0f, 2)]
+    public void AShotTouchingTwoCapsulesInOneStepHurtsEachSoldierOnce(bool twoSoldiers, float health, float left, int kills)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        rig.Manager.CurrentLevelKills = [2];
+        var soldiers = new List<AIController>();
+        foreach (var side in twoSoldiers ? new[] { -0.6f, 0.6f } : [-0.6f])
+        {
+            var soldier = rig.Soldier(new Vector3(side, 0f, 0f), setUp: s => (s.health, s.movingSpeed, s.rotationSpeed, s.shootingPause) = (health, 0f, 0f, 100f));
+            soldier.SceneObject.AddComponent<CollisionDamageController>().CollisionDamages.Add(new Damage { tag = "Bullet", minDamage = 30, maxDamage = 31 });
+            soldiers.Add(soldier);
+        }
+        if (!twoSoldiers)
+        {
+            var arm = rig.World.CreateObject("Arm", soldiers[0].Transform);
+            arm.Transform.LocalPosition = new Vector3(1.2f, 0f, 0f);
+            var capsule = arm.AddComponent<Engine.Physics.CapsuleCollider>();
+            (capsule.Height, capsule.Radius, capsule.Center) = (1.8f, 0.35f, new Vector3(0f, 0.9f, 0f));
+        }
+        rig.RunFrames(2);
+        var ball = rig.World.CreateObject("Shot");
+        ball.Tag = "Bullet";
+        ball.Transform.Position = new Vector3(0f, 0.9f, 2f);
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, -20f);
+        rig.RunFrames(12);
+        Assert.All(soldiers, s => Assert.Equal(left, s.health));
+        Assert.Equal(kills, rig.Manager.TotalKills);
+        Assert.Equal(kills == 2, rig.Manager.IsComplete);
+    }
+
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 0, false)]
