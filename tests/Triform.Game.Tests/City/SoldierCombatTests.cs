@@ -88,6 +88,35 @@ public sealed class SoldierCombatTests
         Assert.Equal(landed, rig.Damage.Received.Count);
     }
 
+    // Through a form change the manager still names the hidden form: the shot being raised at it,
+    // and every one after, must miss it until the new form is out and is shot at instead.
+    [Fact]
+    public void AFormHiddenMidChangeIsNotHurtAndTheFormThatComesOutIs()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.shootingPause) = (100, 0.5f));
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        rig.Target.SetActive(false);
+        var landed = rig.Damage.Received.Count;
+        rig.RunSeconds(3);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+        Assert.False(soldier.isAttaking);
+
+        var car = rig.World.CreateObject("Car");
+        car.Transform.Position = new Vector3(1f, 0f, 8f);
+        var box = car.AddComponent<Engine.Physics.BoxCollider>();
+        (box.Size, box.Center) = (new Vector3(1.7f, 1.4f, 3.6f), new Vector3(0f, 0.7f, 0f));
+        car.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        var hits = car.AddComponent<DamageCounter>();
+        var eye = rig.World.CreateObject("TargetPoint", car.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        eye.AddComponent<TargetPointBehaviour>();
+        rig.Manager.TargetTransform = car.Transform;
+        rig.RunSeconds(3);
+        Assert.NotEmpty(hits.Received);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+    }
+
     [Theory]
     [InlineData(0f, 0.5, false)]
     [InlineData(1f, 1.3, true)]
