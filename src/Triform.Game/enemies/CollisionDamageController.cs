@@ -17,8 +17,19 @@ public sealed class CollisionDamageController : Behaviour
 {
     public List<Damage> CollisionDamages = new();
 
+    // Contacts begin per pair of colliders: a shot across two colliders of this body begins two
+    // in one step, yet it is one hit.
+    private readonly HashSet<SceneObject> _hitThisStep = new();
+    private double _step = -1;
+
     protected override void OnContactBegin(Collision collision)
     {
+        if (_step != World.Time.FixedTime)
+        {
+            _step = World.Time.FixedTime;
+            _hitThisStep.Clear();
+        }
+        if (!_hitThisStep.Add(collision.Rigidbody?.SceneObject ?? collision.SceneObject)) return;
         var other = collision.SceneObject.Tag;
         foreach (var entry in CollisionDamages)
         {

@@ -117,7 +117,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Completes the level once the kills reach its target; the first win of a level pays coins and opens the next.</summary>
     public void CheckLevelComplete()
     {
-        if (_complete || _failed || !TryKills(out var target) || TotalKills < target) return;
+        // A player already down has lost, even if the frame's health test has not shown it yet.
+        if (_complete || _failed || PlayerHealth <= 0f || !TryKills(out var target) || TotalKills < target) return;
         _complete = true;
         BgSound?.Stop();
         completesound?.Play();

@@ -124,14 +124,20 @@ public sealed class LevelManagerTests
         Assert.False(winner.IsFailed);
     }
 
-    [Fact]
-    public void AKillAfterTheFailureWinsNothing()
+    // A soldier's shot lands after the frame's health test, so the last kill can come in the
+    // next step, before the failure has shown: the player was down first all the same.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKillAfterThePlayersDeathWinsNothing(bool failureShown)
     {
         var (fixture, manager) = Manager();
         using var _ = fixture;
         manager.PlayerHealth = 0f;
-        fixture.RunFrames(1);
+        if (failureShown) fixture.RunFrames(1);
         Kill(manager, 3);
+        fixture.RunFrames(1);
+        Assert.True(manager.IsFailed && manager.LevelFailPanel!.ActiveSelf);
         Assert.False(manager.IsComplete || manager.LevelCompletePanel!.ActiveSelf);
         Assert.Equal((0, 0), (fixture.Prefs.GetInt("Levels"), fixture.Prefs.GetInt("Coins")));
     }

@@ -88,6 +88,35 @@ public sealed class SoldierCombatTests
         Assert.Equal(landed, rig.Damage.Received.Count);
     }
 
+    // Through a form change the manager still names the hidden form: the shot being raised at it,
+    // and every one after, must miss it until the new form is out and is shot at instead.
+    [Fact]
+    public void AFormHiddenMidChangeIsNotHurtAndTheFormThatComesOutIs()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.shootingPause) = (100, 0.5f));
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        rig.Target.SetActive(false);
+        var landed = rig.Damage.Received.Count;
+        rig.RunSeconds(3);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+        Assert.False(soldier.isAttaking);
+
+        var car = rig.World.CreateObject("Car");
+        car.Transform.Position = new Vector3(1f, 0f, 8f);
+        var box = car.AddComponent<Engine.Physics.BoxCollider>();
+        (box.Size, box.Center) = (new Vector3(1.7f, 1.4f, 3.6f), new Vector3(0f, 0.7f, 0f));
+        car.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        var hits = car.AddComponent<DamageCounter>();
+        var eye = rig.World.CreateObject("TargetPoint", car.Transform);
+        eye.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        eye.AddComponent<TargetPointBehaviour>();
+        rig.Manager.TargetTransform = car.Transform;
+        rig.RunSeconds(3);
+        Assert.NotEmpty(hits.Received);
+        Assert.Equal(landed, rig.Damage.Received.Count);
+    }
+
     [Theory]
     [InlineData(0f, 0.5, false)]
     [InlineData(1f, 1.3, true)]
@@ -131,6 +160,45 @@ public sealed class SoldierCombatTests
         rig.RunFrames(12);
         Assert.Equal([5f, 7f], rig.Damage.Received.Select(r => r.Amount));
         Assert.Equal(["5 damage ", "7 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
+    }
+
+    // A shot as wide as the gap between two capsules touches both in one step. Each soldier it
+    // touches takes one roll, whether the capsules are two soldiers or two colliders of one, and
+    // two soldiers it fells together are two kills.
+    [Theory]
+    [InlineData(false, 100f, 70f, 0)]
+    [InlineData(true, 100f, 70f, 0)]
+    [InlineData(true, 30f, 0f, 2)]
+    public void AShotTouchingTwoCapsulesInOneStepHurtsEachSoldierOnce(bool twoSoldiers, float health, float left, int kills)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        rig.Manager.CurrentLevelKills = [2];
+        var soldiers = new List<AIController>();
+        foreach (var side in twoSoldiers ? new[] { -0.6f, 0.6f } : [-0.6f])
+        {
+            var soldier = rig.Soldier(new Vector3(side, 0f, 0f), setUp: s => (s.health, s.movingSpeed, s.rotationSpeed, s.shootingPause) = (health, 0f, 0f, 100f));
+            soldier.SceneObject.AddComponent<CollisionDamageController>().CollisionDamages.Add(new Damage { tag = "Bullet", minDamage = 30, maxDamage = 31 });
+            soldiers.Add(soldier);
+        }
+        if (!twoSoldiers)
+        {
+            var arm = rig.World.CreateObject("Arm", soldiers[0].Transform);
+            arm.Transform.LocalPosition = new Vector3(1.2f, 0f, 0f);
+            var capsule = arm.AddComponent<Engine.Physics.CapsuleCollider>();
+            (capsule.Height, capsule.Radius, capsule.Center) = (1.8f, 0.35f, new Vector3(0f, 0.9f, 0f));
+        }
+        rig.RunFrames(2);
+        var ball = rig.World.CreateObject("Shot");
+        ball.Tag = "Bullet";
+        ball.Transform.Position = new Vector3(0f, 0.9f, 2f);
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
+        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, -20f);
+        rig.RunFrames(12);
+        Assert.All(soldiers, s => Assert.Equal(left, s.health));
+        Assert.Equal(kills, rig.Manager.TotalKills);
+        Assert.Equal(kills == 2, rig.Manager.IsComplete);
     }
 
     [Theory]
