@@ -92,3 +92,42 @@ public sealed class StageAdPlacementTests
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
 }
+
+public sealed class StageAnalyticsTests
+{
+    private sealed class Recorded : IAnalyticsSink
+    {
+        public readonly List<(string Name, object? Stage)> Events = new();
+
+        public void Send(string eventName, IReadOnlyDictionary<string, object>? fields = null) =>
+            Events.Add((eventName, fields != null && fields.TryGetValue("stage", out var stage) ? stage : null));
+    }
+
+    // Every event of a stage names the stage being played, from OK to the button that leaves it,
+    // though NEXT clears the stored stage on its way out.
+    [Theory]
+    [InlineData("complete", "CompleteNext")]
+    [InlineData("fail", "FailedRestart")]
+    public void StageEventsNameTheStageBeingPlayedUntilItIsLeft(string end, string leave)
+    {
+        using var rig = new AdsRig();
+        var sink = new Recorded();
+        rig.World.SetService<IAnalyticsSink>(sink);
+        rig.Fixture.Prefs.SetInt(Keys.Stage, 6);
+        rig.Fixture.Load(end == "complete" ? BuildList.StageCleared : BuildList.Stage);
+        rig.RunFrames(2);
+        rig.Press("OkButton");
+        if (end == "complete")
+            Assert.True(rig.RunUntil(() => rig.World.Find("completepanel") != null, 400));
+        else
+        {
+            using (rig.World.Enter()) Triform.Game.Stage.UISCRIPT.instance!.playerstamina!.Value = 0f;
+            rig.RunFrames(1);
+            rig.Press("EnergyGiveUp");
+        }
+        rig.Press(leave);
+        rig.RunFrames(2);
+
+        Assert.Equal(new (string, object?)[] { ("7-start", 7), ($"7-{end}", 7) }, sink.Events);
+    }
+}
