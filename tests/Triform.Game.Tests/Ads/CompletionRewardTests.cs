@@ -66,6 +66,35 @@ public sealed class StageAdPlacementTests
         Assert.Equal(2, rig.Display.Requests.Count(r => r.UnitId == rig.Admob.sampleInterstitialId));
     }
 
+    // The pause panel's rectangle and banner go with it however it is left, also when the
+    // rectangle is still on its way (loads take two seconds here) and would arrive over play.
+    [Theory]
+    [InlineData("PauseResume", 0.5)]
+    [InlineData("PauseHome", 0.5)]
+    [InlineData("PauseRestart", 0.5)]
+    [InlineData("PauseResume", 3.0)]
+    [InlineData("PauseRestart", 3.0)]
+    public void ThePausePanelsAdsGoWithItEvenBeforeTheyArrive(string leave, double secondsOpen)
+    {
+        using var rig = new AdsRig(mode: null);
+        rig.Fixture.Load(BuildList.Stage);
+        rig.RunFrames(2);
+        rig.Press("OkButton");
+        // Long enough for the start-up banner to be there, hidden.
+        rig.RunFrames(60 * 3);
+        rig.Press("PauseButton");
+        rig.RunFrames((int)(secondsOpen * 60));
+        var arrived = secondsOpen > SimulatedDisplayAdNetwork.LoadDelay;
+        Assert.Equal(arrived, rig.Shown(AdViewKind.Rectangle) != null);
+        Assert.NotNull(rig.Shown(AdViewKind.Banner));
+
+        rig.Press(leave);
+        rig.RunFrames(60 * 3);
+        Assert.Null(rig.Shown(AdViewKind.Rectangle));
+        Assert.Null(rig.Shown(AdViewKind.Banner));
+        Assert.True(rig.Manager.isAdmobRectHide && rig.Manager.isAdmobBannerHide);
+    }
+
     [Fact]
     public void ThePauseButtonStaysClearOfTheBannerAndAClickOnAnAdNeverReachesTheStage()
     {
