@@ -57,10 +57,11 @@ public static class TriformGame
             var entry = ResolveScene(world, scene);
             return (world, () =>
             {
-                world.Scenes.LoadNow(entry.Name);
-                // A launch straight into a later scene gets the ad scene's kept object as well, as
-                // one through the start chain would have it by then.
+                // A launch straight into a later scene gets the ad scene's kept object as well, made
+                // before the scene as the start chain would have it, so the ad manager's start-up
+                // (which wants the banner hidden) comes before a screen that wants it shown.
                 if (entry.Name is not (BuildList.Splash or BuildList.MyAds)) AdsSetup.AddTo(world.CreateObject(AdsSetup.ObjectName));
+                world.Scenes.LoadNow(entry.Name);
             });
         }
         catch

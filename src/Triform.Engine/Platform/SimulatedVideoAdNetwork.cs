@@ -8,6 +8,7 @@ namespace Triform.Engine.Platform;
 /// the game under a full-screen ad, and the time scale the game had set is given back before
 /// the result arrives. Like the real SDK it caches its placements by itself: each one loads
 /// from the start and again after each show; <see cref="Load"/> asks for one that is empty.
+/// Without a connection nothing is ready, as a phone offline has no video to offer.
 /// </summary>
 public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
 {
@@ -45,6 +46,9 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     public bool TestMode { get; private set; }
     public bool IsInitialized => _initialisedAt is { } at && _now >= at;
 
+    /// <summary>Whether the device can reach the network; the world's driver sets it from the connectivity each frame.</summary>
+    public bool Online { get; set; } = true;
+
     // With no fill nothing ever arrives.
     private double Delay => _mode switch
     {
@@ -63,7 +67,7 @@ public sealed class SimulatedVideoAdNetwork : IVideoAdNetwork
     public bool IsReady() => IsReady(InterstitialPlacement);
 
     public bool IsReady(string placementId) =>
-        !Overlay.Visible && _readyAt.TryGetValue(placementId, out var at) && _now >= at;
+        Online && !Overlay.Visible && _readyAt.TryGetValue(placementId, out var at) && _now >= at;
 
     /// <summary>Placements asked for with <see cref="Load"/>, in order.</summary>
     public IReadOnlyList<string> LoadRequests => _loadRequests;

@@ -17,9 +17,16 @@ public static class VideoAds
         return network;
     }
 
-    // The network's clock runs after input, so a skip pressed this frame is seen this frame.
+    // The network's clock runs after input, so a skip pressed this frame is seen this frame. The
+    // stage asks the network itself for videos, not through the ad manager, so the simulated one
+    // must know by itself when the device is offline.
     internal static void InstallDriver(GameWorld world) =>
-        world.AddSystem(FrameStage.BeforeFrame, () => world.GetService<IVideoAdNetwork>()?.Update(world.Time));
+        world.AddSystem(FrameStage.BeforeFrame, () =>
+        {
+            var network = world.GetService<IVideoAdNetwork>();
+            if (network is SimulatedVideoAdNetwork simulated) simulated.Online = world.IsReachable();
+            network?.Update(world.Time);
+        });
 
     /// <summary>The network a command-line word asks for: "ready", "none", "fail", "skip", or null for the default.</summary>
     public static IVideoAdNetwork ForMode(string? mode) => AdModes.Parse(mode) switch

@@ -4,8 +4,8 @@ namespace Triform.Game.Ads;
 
 /// <summary>
 /// Keeps the banner up while its screen shows, and takes it down when the screen goes. It asks
-/// from the first frame on, not at creation: a screen built before the ad manager (a launch
-/// straight into it) would otherwise ask nobody.
+/// from the first frame on, not at creation: the ad manager takes up its network adapters and
+/// requests its hidden banner in its own first frame, which comes first.
 /// </summary>
 public sealed class BannerWhileShown : Behaviour
 {

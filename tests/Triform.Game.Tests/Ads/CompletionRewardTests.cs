@@ -66,6 +66,35 @@ public sealed class StageAdPlacementTests
         Assert.Equal(2, rig.Display.Requests.Count(r => r.UnitId == rig.Admob.sampleInterstitialId));
     }
 
+    // The pause panel's rectangle and banner go with it however it is left, also when the
+    // rectangle is still on its way (loads take two seconds here) and would arrive over play.
+    [Theory]
+    [InlineData("PauseResume", 0.5)]
+    [InlineData("PauseHome", 0.5)]
+    [InlineData("PauseRestart", 0.5)]
+    [InlineData("PauseResume", 3.0)]
+    [InlineData("PauseRestart", 3.0)]
+    public void ThePausePanelsAdsGoWithItEvenBeforeTheyArrive(string leave, double secondsOpen)
+    {
+        using var rig = new AdsRig(mode: null);
+        rig.Fixture.Load(BuildList.Stage);
+        rig.RunFrames(2);
+        rig.Press("OkButton");
+        // Long enough for the start-up banner to be there, hidden.
+        rig.RunFrames(60 * 3);
+        rig.Press("PauseButton");
+        rig.RunFrames((int)(secondsOpen * 60));
+        var arrived = secondsOpen > SimulatedDisplayAdNetwork.LoadDelay;
+        Assert.Equal(arrived, rig.Shown(AdViewKind.Rectangle) != null);
+        Assert.NotNull(rig.Shown(AdViewKind.Banner));
+
+        rig.Press(leave);
+        rig.RunFrames(60 * 3);
+        Assert.Null(rig.Shown(AdViewKind.Rectangle));
+        Assert.Null(rig.Shown(AdViewKind.Banner));
+        Assert.True(rig.Manager.isAdmobRectHide && rig.Manager.isAdmobBannerHide);
+    }
+
     [Fact]
     public void ThePauseButtonStaysClearOfTheBannerAndAClickOnAnAdNeverReachesTheStage()
     {
@@ -90,5 +119,44 @@ public sealed class StageAdPlacementTests
         Assert.Equal(1, opened);
         Assert.False(rig.World.Find("pausepanel")?.ActiveInHierarchy ?? false);
         Assert.Equal(1f, rig.World.Time.TimeScale);
+    }
+}
+
+public sealed class StageAnalyticsTests
+{
+    private sealed class Recorded : IAnalyticsSink
+    {
+        public readonly List<(string Name, object? Stage)> Events = new();
+
+        public void Send(string eventName, IReadOnlyDictionary<string, object>? fields = null) =>
+            Events.Add((eventName, fields != null && fields.TryGetValue("stage", out var stage) ? stage : null));
+    }
+
+    // Every event of a stage names the stage being played, from OK to the button that leaves it,
+    // though NEXT clears the stored stage on its way out.
+    [Theory]
+    [InlineData("complete", "CompleteNext")]
+    [InlineData("fail", "FailedRestart")]
+    public void StageEventsNameTheStageBeingPlayedUntilItIsLeft(string end, string leave)
+    {
+        using var rig = new AdsRig();
+        var sink = new Recorded();
+        rig.World.SetService<IAnalyticsSink>(sink);
+        rig.Fixture.Prefs.SetInt(Keys.Stage, 6);
+        rig.Fixture.Load(end == "complete" ? BuildList.StageCleared : BuildList.Stage);
+        rig.RunFrames(2);
+        rig.Press("OkButton");
+        if (end == "complete")
+            Assert.True(rig.RunUntil(() => rig.World.Find("completepanel") != null, 400));
+        else
+        {
+            using (rig.World.Enter()) Triform.Game.Stage.UISCRIPT.instance!.playerstamina!.Value = 0f;
+            rig.RunFrames(1);
+            rig.Press("EnergyGiveUp");
+        }
+        rig.Press(leave);
+        rig.RunFrames(2);
+
+        Assert.Equal(new (string, object?)[] { ("7-start", 7), ($"7-{end}", 7) }, sink.Events);
     }
 }

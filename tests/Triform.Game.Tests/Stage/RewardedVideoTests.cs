@@ -8,9 +8,10 @@ public sealed class RewardedVideoTests
     private const double Settle = 8.0;
 
     /// <summary>Opens the empty-meter panel (video 1) or the out-of-missiles panel (video 2) the way play would.</summary>
-    private static StageRig Open(int video, string? ads)
+    private static StageRig Open(int video, string? ads, bool online = true)
     {
-        var rig = new StageRig(0, ads: VideoAds.ForMode(ads));
+        var connection = new FixedConnectivity(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
+        var rig = new StageRig(0, ads: VideoAds.ForMode(ads), before: f => f.World.SetService<IConnectivity>(connection));
         rig.RunFrames(1);
         rig.Press("OkButton");
         if (video == 1)
@@ -62,9 +63,12 @@ public sealed class RewardedVideoTests
     [InlineData(2, "fail")]
     [InlineData(1, "none")]
     [InlineData(2, "none")]
-    public void ASkippedFailedOrMissingVideoGrantsNothingAndLeavesThePanelOpen(int video, string ads)
+    // Offline the network has nothing to offer, however ready it would be.
+    [InlineData(1, "ready", false)]
+    [InlineData(2, "ready", false)]
+    public void ASkippedFailedOrMissingVideoGrantsNothingAndLeavesThePanelOpen(int video, string ads, bool online = true)
     {
-        using var rig = Open(video, ads);
+        using var rig = Open(video, ads, online);
         var missiles = rig.Prefs.GetInt("mizzile");
         rig.Press(video == 1 ? "EnergyWatch" : "MissileWatch");
         rig.RunFrames(2);
