@@ -66,15 +66,12 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected internal override void OnCreate()
-    {
-        if (PlayOnAwake) Play();
-    }
-
     protected internal override void OnEnable()
     {
         base.OnEnable();
         ParticleSimulation.For(World).Systems.Add(this);
+        // Every switch-on, not only the first: a pooled flash is shown by switching it on again.
+        if (PlayOnAwake && !IsPlaying) Play();
     }
 
     protected internal override void OnDisable()

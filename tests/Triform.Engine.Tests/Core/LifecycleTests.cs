@@ -174,6 +174,79 @@ public class LifecycleTests
         Assert.Equal(0, f.World.Routines.Count);
     }
 
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public float Pause;
+
+        public IEnumerator Run()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(Pause);
+                Ticks++;
+            }
+        }
+    }
+
+    // A routine belongs to its object's activation, not to its component's enabled flag: it ends
+    // when the object or a parent goes off (for good, even if it comes straight back on), goes on
+    // while only the component is disabled, and is not started at all on an object that is off.
+    [Theory]
+    [InlineData("object off and on", 0)]
+    [InlineData("parent off and on in one frame", 0)]
+    [InlineData("component disabled", 3)]
+    [InlineData("started while the object is off", 0)]
+    [InlineData("started while the component is disabled", 3)]
+    public void RoutinesFollowTheirObjectsActivation(string what, int ticksAfter)
+    {
+        using var f = new WorldFixture();
+        var parent = f.World.CreateObject("parent");
+        var o = f.World.CreateObject("o", parent.Transform);
+        var t = o.AddComponent<Ticker>();
+        switch (what)
+        {
+            case "started while the object is off": o.SetActive(false); break;
+            case "started while the component is disabled": t.Enabled = false; break;
+        }
+        var routine = t.StartRoutine(t.Run());
+        f.RunFrames(2);
+        switch (what)
+        {
+            case "object off and on":
+                o.SetActive(false);
+                f.RunFrames(1);
+                o.SetActive(true);
+                break;
+            case "parent off and on in one frame":
+                parent.SetActive(false);
+                parent.SetActive(true);
+                break;
+            case "component disabled": t.Enabled = false; break;
+            case "started while the object is off": o.SetActive(true); break;
+        }
+        var before = t.Ticks;
+        f.RunFrames(3);
+        Assert.Equal(ticksAfter, t.Ticks - before);
+        Assert.Equal(ticksAfter == 0, routine.IsDone);
+    }
+
+    // A wait of no time, or of less, still gives up the frame: a routine that waits in a loop must
+    // not spin within one frame.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void AWaitOfNoTimeResumesOnTheNextFrame(float seconds)
+    {
+        using var f = new WorldFixture();
+        var t = f.World.CreateObject("t").AddComponent<Ticker>();
+        t.Pause = seconds;
+        t.StartRoutine(t.Run());
+        Assert.Equal(0, t.Ticks);
+        f.RunFrames(4);
+        Assert.Equal(4, t.Ticks);
+    }
+
     [Fact]
     public void SceneLoadReplacesObjectsExceptKeptOnesAndUnknownSceneChangesNothing()
     {

@@ -56,6 +56,36 @@ public class CameraAndParticleTests
         Assert.Equal(0, ps.ParticleCount);
     }
 
+    // Pooled effects are shown by switching them on again; one that plays on awake must start
+    // each time, with one burst, and one that does not must wait to be told.
+    [Theory]
+    [InlineData(true, 12)]
+    [InlineData(false, 0)]
+    public void SwitchingAnEffectOnAgainPlaysItWhenItPlaysOnAwake(bool playOnAwake, int burst)
+    {
+        using var f = new WorldFixture(0.05);
+        var fx = f.World.CreateObject("fx");
+        ParticleSystem ps;
+        using (f.World.BuildBatch())
+        {
+            ps = fx.AddComponent<ParticleSystem>();
+            ps.PlayOnAwake = playOnAwake;
+            ps.Loop = false;
+            ps.Duration = 0.1f;
+            ps.StartLifetime = 0.2f;
+            ps.EmissionRate = 0f;
+            ps.BurstCount = 12;
+        }
+        for (var showing = 0; showing < 3; showing++)
+        {
+            Assert.Equal(burst, ps.ParticleCount);
+            Assert.True(f.RunUntil(() => !ps.IsEffectAlive(), 40));
+            fx.SetActive(false);
+            f.RunFrames(1);
+            fx.SetActive(true);
+        }
+    }
+
     [Fact]
     public void RendererMaterialIsAPrivateCopyOfTheSharedOne()
     {

@@ -99,6 +99,36 @@ public sealed class AssembledDroidTests
         Assert.True(f.Prefs.GetFloat("HEALTH") < 1000f);
     }
 
+    // The gun droids show their muzzle flash by switching it on for each shot and off again once
+    // it has burnt out, so every showing has to start the flash afresh.
+    [Fact]
+    public void TheGunDroidsMuzzlesFlashAtEveryShot()
+    {
+        using var f = new GameFixture(step: 0.02);
+        f.Load(DroidsScene.Name);
+        var muzzles = new[]
+        {
+            ("gatling", f.World.FindComponent<GatlingWeaponAI>()!.barrels[0].muzzle!.SceneObject),
+            ("rocket launcher", f.World.FindComponent<ProjectileWeaponAI>()!.muzzle!),
+        };
+        foreach (var (what, muzzle) in muzzles)
+        {
+            var flash = muzzle.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
+            int shows = 0, lit = 0;
+            bool wasActive = muzzle.ActiveSelf, litThisShow = false;
+            for (var i = 0; i < 800 && shows < 3; i++)
+            {
+                f.RunFrames(1);
+                if (muzzle.ActiveSelf && !wasActive) litThisShow = false;
+                if (muzzle.ActiveSelf && flash.ParticleCount > 0 && !litThisShow) { litThisShow = true; lit++; }
+                if (!muzzle.ActiveSelf && wasActive) shows++;
+                wasActive = muzzle.ActiveSelf;
+            }
+            Assert.True(shows >= 2, $"the {what} fired too seldom to tell");
+            Assert.True(lit >= shows, $"the {what}'s flash lit {lit} of {shows} times");
+        }
+    }
+
     [Fact]
     public void EveryStageHasDroidsAndTheyToughenAlongTheStages()
     {

@@ -120,6 +120,9 @@ internal static class DroidKinds
     private static SceneObject Flash(SceneObject point, string sound)
     {
         var flash = point.World.Instantiate(EffectKit.For(point.World)[EffectNames.MuzzleFlash], parent: point.Transform);
+        // The weapons show it only by switching it on, so it waits switched off and plays each time.
+        foreach (var ps in flash.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) ps.PlayOnAwake = true;
+        flash.SetActive(false);
         var retire = flash.AddComponent<ParticleSystemController>();
         retire.OnlyDeactivate = true;
         retire.checkFrequency = 0.1f;
