@@ -23,6 +23,7 @@ public sealed partial class UISCRIPT
 
     public void homebtn()
     {
+        if (!Leave()) return;
         World.Scenes.LoadScene(BuildList.MainMenu);
         this.Saved().SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
@@ -31,6 +32,7 @@ public sealed partial class UISCRIPT
 
     public void restartbtn()
     {
+        if (!Leave()) return;
         World.Scenes.LoadScene(World.Scenes.Active.BuildIndex);
         this.Saved().SetInt(Keys.Pause, 1);
         World.Time.TimeScale = 1f;
@@ -39,6 +41,7 @@ public sealed partial class UISCRIPT
 
     public void nextbtn()
     {
+        if (!Leave()) return;
         var saved = this.Saved();
         saved.SetInt(Keys.Stage, -1);
         World.Scenes.LoadScene(BuildList.LevelSelection);
@@ -92,6 +95,17 @@ public sealed partial class UISCRIPT
         World.Time.TimeScale = 1f;
         this.Saved().SetInt(Keys.Video, 2);
         RewardedvideoTimer();
+    }
+
+    // Two of the end panels' buttons can land in one frame (two fingers): the first one's scene
+    // holds, or a replay pressed with next would rebuild the stage from next's cleared "stage".
+    private bool _leaving;
+
+    private bool Leave()
+    {
+        if (_leaving) return false;
+        _leaving = true;
+        return true;
     }
 
     // The medium rectangle shown over a panel goes with it; without an ad manager nothing happens.

@@ -170,4 +170,26 @@ public sealed class HudFlowTests
         Assert.Equal(-1, rig.Prefs.GetInt("stage"));
         Assert.Equal(("LevelSelection", 3), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
     }
+
+    // Two fingers on the completion card press two of its buttons in one frame: the first one's
+    // way out is taken, with the stage it meant.
+    [Theory]
+    [InlineData("CompleteNext", "CompleteRestart", "LevelSelection", -1)]
+    [InlineData("CompleteRestart", "CompleteNext", "Stage", 7)]
+    [InlineData("CompleteRestart", "CompleteHome", "Stage", 7)]
+    [InlineData("CompleteHome", "CompleteNext", "MainMenu", 7)]
+    public void TwoEndButtonsInOneFrameLeaveByTheFirst(string first, string second, string scene, int stage)
+    {
+        using var rig = new StageRig(7);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.completepanel!.SetActive(true);
+        rig.World.Time.TimeScale = 0f;
+        var presses = new[] { first, second }.Select(n => rig.World.Input.Queue.Press(n, Engine.Input.InputSource.Script)).ToList();
+        rig.RunFrames(2);
+
+        Assert.All(presses, p => Assert.True(p.Pressed));
+        Assert.Equal((scene, stage, 1f), (rig.World.Scenes.Active.Name, rig.Prefs.GetInt("stage"), rig.World.Time.TimeScale));
+        if (scene == "Stage") Assert.True(rig.Controller.LEVELS[7]!.ActiveSelf);
+    }
 }
