@@ -50,7 +50,9 @@ public sealed class UINavigation
     /// <summary>Puts focus on an element of the active scope (a pointer over it, a screen choosing); others are ignored.</summary>
     public void Focus(Selectable? element)
     {
-        if (element == null || !element.Navigable || ActiveScope == null || ScopeOf(element) != ActiveScope) return;
+        // A pressed pointer-only element keeps out of the focus too: focused, the submit key read
+        // after the step keys in the same frame would press it a second time.
+        if (element == null || !element.Navigable || element.SkipFocus || ActiveScope == null || ScopeOf(element) != ActiveScope) return;
         SetFocus(element);
     }
 

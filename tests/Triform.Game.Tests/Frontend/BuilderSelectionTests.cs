@@ -141,6 +141,36 @@ public class BuilderSelectionTests
         Assert.Equal((1, 1), (rig.Prefs.GetInt("Gun"), rig.Prefs.GetInt("skin")));
     }
 
+    // Enter and an arrow key in one frame: the arrow steps once, and Enter then works the button
+    // that stands there after the step (select on an owned version, nothing while it is swapped
+    // for buy), so the version selected is the one shown and worn.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ConfirmAndABrowseStepInOneFrameStepOnceAndSelectOnlyWhatIsShown(bool nextOwned)
+    {
+        using var rig = Selection(p => p.SetInt("Set 2 RED", nextOwned ? 1 : 0));
+        rig.World.Input.Queue.Key(Key.Enter, true, InputSource.Script);
+        rig.World.Input.Queue.Key(Key.RightArrow, true, InputSource.Script);
+        rig.RunFrames(1);
+        rig.World.Input.Queue.Key(Key.Enter, false, InputSource.Script);
+        rig.World.Input.Queue.Key(Key.RightArrow, false, InputSource.Script);
+        rig.RunFrames(1);
+
+        Assert.Equal((1, 1), (Screen(rig).counter, rig.Prefs.GetInt("skin")));
+        if (nextOwned)
+        {
+            Assert.True(rig.RunUntilScene(BuildList.LevelSelection, 10));
+            Assert.Equal((1, 1), (rig.Prefs.GetInt("Gun"), rig.Prefs.GetInt("skin")));
+        }
+        else
+        {
+            Assert.False(rig.Prefs.HasKey("Gun"));
+            Assert.False(rig.Active("LoadingPanel"));
+            Assert.Equal(BuilderSelectionScene.BuyButton, rig.Focused);
+        }
+    }
+
     // Past an owned version the lock's price art goes; the next locked one must show it again.
     [Fact]
     public void EveryLockedVersionShowsItsPriceArtAfterAnOwnedOne()
