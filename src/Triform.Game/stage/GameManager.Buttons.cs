@@ -70,6 +70,9 @@ public sealed partial class GameManager
 
     private void Leave(string scene)
     {
+        // The panels stay live under the loading picture, and Enter on one button with the back
+        // key on another comes in one frame: the first load chosen holds.
+        if (async != null) return;
         tap?.Play();
         LoadingImage?.SetActive(true);
         StartRoutine(LoadScene(scene));

@@ -122,4 +122,38 @@ public sealed class BackKeyTests
         Assert.True(Shows(rig.World, "gameplaypanel"));
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
+
+    // The card stays live under the loading picture: Enter on NEXT with Escape (HOME) in the same
+    // frame, or Escape while the load runs, would start a second load that replaces the first.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void OnTheCompletionCardTheFirstLoadChosenHolds(int framesBetween)
+    {
+        using var rig = new CityDemoRig();
+        rig.Fixture.RunFrames(1);
+        rig.ConfirmObjective();
+        var manager = rig.Manager;
+        using (rig.World.Enter())
+        {
+            manager.TotalKills = manager.CurrentLevelKills[0];
+            manager.CheckLevelComplete();
+        }
+        rig.Fixture.RunFrames(2);
+        Assert.True(Shows(rig.World, "LevelCompletePanel"));
+
+        rig.World.Input.Queue.Key(Key.Enter, true);
+        if (framesBetween > 0)
+        {
+            rig.Fixture.RunFrames(framesBetween);
+            Assert.True(Shows(rig.World, "LoadingImage"));
+        }
+        rig.World.Input.Queue.Key(Key.Escape, true);
+        rig.Fixture.RunFrames(1);
+        rig.World.Input.Queue.Key(Key.Enter, false);
+        rig.World.Input.Queue.Key(Key.Escape, false);
+        rig.RunUntil(() => rig.World.Scenes.Active.Name != BuildList.CityDemo, 60, "nothing was loaded");
+        rig.Fixture.RunFrames(10);
+        Assert.Equal(BuildList.LevelSelection, rig.World.Scenes.Active.Name);
+    }
 }
