@@ -87,6 +87,35 @@ public sealed class BehaviourTests
         Assert.Equal(-1f, attack.lostTime);
     }
 
+    // Any collider leaving the brain's trigger switches a droid to returning, which can fall while
+    // its out-of-sight clock runs. Spotted again later, the droid must give the target its full
+    // three seconds, not give up at once on the clock of the earlier chase.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADroidSpottingItsTargetAgainStartsItsOutOfSightClockAfresh(bool walker)
+    {
+        GameFixture f;
+        DroidRig droid;
+        AIBehaviour attack;
+        if (walker) (f, droid, attack, _, _) = Attacking<WalkerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
+        else (f, droid, attack, _, _) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
+        using var _f = f;
+        var wall = f.World.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 4);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 4, 0.5f);
+        float Clock() => attack is WalkerAttackMoveController w ? w.lostPlayerTime : ((WheelerAttackMoveController)attack).lostTime;
+        Assert.True(f.RunUntil(() => Clock() >= 0f, 100));
+        f.RunFrames(50);
+
+        droid.Ai.OnLostTrack();
+        f.RunFrames(250);
+        droid.Ai.OnSpotted();
+        f.RunFrames(75);
+        Assert.True(droid.Ai.IsAttacking());
+        Assert.True(f.RunUntil(droid.Ai.IsReturning, 200));
+    }
+
     [Fact]
     public void AHoverDroidInsideItsStandOffCoastsToAStop()
     {
