@@ -295,5 +295,22 @@ public sealed class BehaviourTests
             Assert.Equal(awake ? 5.5f : 5f, activator.sphereCollider!.Radius, 4);
         }
         Assert.Same(droid.Root.Transform, activator.Transform.Parent);
+
+        // A form change inside the sphere hides one form and shows another in its place: the droid
+        // stays awake through it, and still sleeps once the new form walks out.
+        target.Transform.Position = new Vector3(42f, -1, 0);
+        var other = DroidRig.Target(f.World, target.Transform.Position, "other form");
+        other.SetActive(false);
+        droid.Ai.Activate(true);
+        f.RunFrames(3);
+        Assert.True(droid.Ai.IsReady());
+        target.SetActive(false);
+        other.SetActive(true);
+        f.RunFrames(3);
+        Assert.True(droid.Root.ActiveSelf);
+        Assert.True(droid.Ai.IsReady());
+        other.Transform.Position = new Vector3(46.2f, -1, 0);
+        f.RunFrames(2);
+        Assert.False(droid.Root.ActiveSelf);
     }
 }
