@@ -54,8 +54,10 @@ public sealed class AIActivator : Behaviour
         if (targetCharacter != null && other.CompareTag(Tags.Player) && targetCharacter.Transform.Parent == Transform) Activate();
     }
 
+    // A form change hides the form it leaves, and the hidden form's touch ends as if it had walked
+    // out; the droid must not drop off to sleep, and wake from the start, under the form that comes out.
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(Tags.Player)) Deactivate();
+        if (other.CompareTag(Tags.Player) && other.SceneObject.ActiveInHierarchy) Deactivate();
     }
 }

@@ -119,8 +119,9 @@ public sealed class DroidDestroyer : Behaviour
         else World.Destroy(SceneObject);
     }
 
+    // A form hidden by a form change ends its touch too; the player has not walked away.
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag(Tags.Player)) World.Destroy(SceneObject);
+        if (other.CompareTag(Tags.Player) && other.SceneObject.ActiveInHierarchy) World.Destroy(SceneObject);
     }
 }

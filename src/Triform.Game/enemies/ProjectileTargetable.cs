@@ -27,7 +27,14 @@ public sealed class ProjectileTargetable : Projectile
 
     public override void Move()
     {
-        if (!targetObject.Exists() || !targetCollider.Exists())
+        // A form change hides the body the shot was after; chasing the hidden one would circle
+        // the spot it was left at. The shot flies on straight until a form comes out, then turns on it.
+        if (targetObject.Exists() && !targetObject!.ActiveInHierarchy && World.FindWithTag(Tags.Player) is { } shown)
+        {
+            targetObject = shown;
+            targetCollider = shown.GetComponent<Collider>();
+        }
+        if (!targetObject.Exists() || !targetObject!.ActiveInHierarchy || !targetCollider.Exists())
         {
             base.Move();
             return;

@@ -24,6 +24,8 @@ public sealed class WalkerAttackMoveController : AIBehaviour
     {
         inRange = false;
         noticePlayerTime = Time.Elapsed;
+        // A chase cut short by the trigger can leave the out-of-sight clock running.
+        lostPlayerTime = -1f;
         var agent = ai?.agent;
         onUpdate = agent != null ? _navMeshStep ??= NavMeshStep : _motorStep ??= MotorStep;
         // The attack steers the agent itself; a path left from returning home would pull it back.

@@ -17,6 +17,10 @@ public sealed class WheelerAttackMoveController : AIBehaviour
     public bool inRange => _inRange;
     public float lostTime => _lostTime;
 
+    // A chase cut short by the trigger can leave the out-of-sight clock running; the next one
+    // would give up at once on the old time.
+    protected override void OnEnable() => _lostTime = -1f;
+
     protected override void EachFrame()
     {
         var brain = ai;

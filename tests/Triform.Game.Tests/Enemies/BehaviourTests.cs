@@ -87,6 +87,35 @@ public sealed class BehaviourTests
         Assert.Equal(-1f, attack.lostTime);
     }
 
+    // Any collider leaving the brain's trigger switches a droid to returning, which can fall while
+    // its out-of-sight clock runs. Spotted again later, the droid must give the target its full
+    // three seconds, not give up at once on the clock of the earlier chase.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADroidSpottingItsTargetAgainStartsItsOutOfSightClockAfresh(bool walker)
+    {
+        GameFixture f;
+        DroidRig droid;
+        AIBehaviour attack;
+        if (walker) (f, droid, attack, _, _) = Attacking<WalkerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
+        else (f, droid, attack, _, _) = Attacking<WheelerAttackMoveController, FreeMovementMotor>(new Vector3(0, 0, 8f));
+        using var _f = f;
+        var wall = f.World.CreateObject("wall");
+        wall.Transform.Position = new Vector3(0, 1, 4);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6, 4, 0.5f);
+        float Clock() => attack is WalkerAttackMoveController w ? w.lostPlayerTime : ((WheelerAttackMoveController)attack).lostTime;
+        Assert.True(f.RunUntil(() => Clock() >= 0f, 100));
+        f.RunFrames(50);
+
+        droid.Ai.OnLostTrack();
+        f.RunFrames(250);
+        droid.Ai.OnSpotted();
+        f.RunFrames(75);
+        Assert.True(droid.Ai.IsAttacking());
+        Assert.True(f.RunUntil(droid.Ai.IsReturning, 200));
+    }
+
     [Fact]
     public void AHoverDroidInsideItsStandOffCoastsToAStop()
     {
@@ -266,5 +295,22 @@ public sealed class BehaviourTests
             Assert.Equal(awake ? 5.5f : 5f, activator.sphereCollider!.Radius, 4);
         }
         Assert.Same(droid.Root.Transform, activator.Transform.Parent);
+
+        // A form change inside the sphere hides one form and shows another in its place: the droid
+        // stays awake through it, and still sleeps once the new form walks out.
+        target.Transform.Position = new Vector3(42f, -1, 0);
+        var other = DroidRig.Target(f.World, target.Transform.Position, "other form");
+        other.SetActive(false);
+        droid.Ai.Activate(true);
+        f.RunFrames(3);
+        Assert.True(droid.Ai.IsReady());
+        target.SetActive(false);
+        other.SetActive(true);
+        f.RunFrames(3);
+        Assert.True(droid.Root.ActiveSelf);
+        Assert.True(droid.Ai.IsReady());
+        other.Transform.Position = new Vector3(46.2f, -1, 0);
+        f.RunFrames(2);
+        Assert.False(droid.Root.ActiveSelf);
     }
 }

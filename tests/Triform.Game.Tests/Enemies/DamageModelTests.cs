@@ -245,6 +245,34 @@ public sealed class DamageModelTests
         Assert.Equal(speed, carried.Velocity.X, 1);
         Assert.Equal(spin, carried.AngularVelocity.Length(), 1);
     }
+
+    // Walking away from a wreck clears it early; a form change beside it hides one form and shows
+    // another in its place, and the wreck stays.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWreckGoesWhenThePlayerWalksOutOfItsZoneNotWhenTheFormChanges(bool formChange)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var wreck = f.World.CreateObject("wreck");
+        wreck.AddComponent<DroidDestroyer>();
+        var zone = wreck.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = 5f;
+        var robot = DroidRig.Target(f.World, new Vector3(2, -1, 0), "robot");
+        var car = DroidRig.Target(f.World, robot.Transform.Position, "car");
+        car.SetActive(false);
+        f.RunFrames(3);
+
+        if (formChange)
+        {
+            robot.SetActive(false);
+            car.SetActive(true);
+        }
+        else robot.Transform.Position = new Vector3(10, -1, 0);
+        f.RunFrames(3);
+        Assert.Equal(formChange, wreck.IsAlive);
+    }
 }
 
 public sealed class PlayerHitTests

@@ -215,6 +215,37 @@ public sealed class WeaponTests
         Assert.True(homing.Transform.Position.X > 1f);
     }
 
+    // A form change hides the form a rocket is closing on. The rocket must not keep circling
+    // where it was hidden: it flies on straight until another form shows, then turns on that one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHomingShotLeavesAFormHiddenUnderItForTheOneThatComesOut(bool otherShows)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var robot = DroidRig.Target(f.World, new Vector3(10, -1, 0), "robot");
+        var car = DroidRig.Target(f.World, new Vector3(-10, -1, 4), "car");
+        car.SetActive(false);
+        var shot = f.World.CreateObject("rocket").AddComponent<ProjectileTargetable>();
+        shot.lifeTime = 10f;
+        shot.acceleration = 3f;
+        f.RunFrames(20);
+        Assert.True(shot.Transform.Position.X > 0f);
+
+        robot.SetActive(false);
+        var heading = shot.Transform.Forward;
+        f.RunFrames(40);
+        var turned = MathUtil.Angle(heading, shot.Transform.Forward);
+        Assert.True(turned < 1f, $"turned {turned} degrees with nothing to chase");
+
+        if (!otherShows) return;
+        car.SetActive(true);
+        var at = shot.Transform.Position;
+        f.RunFrames(100);
+        Assert.Same(car, shot.targetObject);
+        Assert.True(shot.Transform.Position.X < at.X - 1f);
+    }
+
     [Fact]
     public void AFullPoolHandsOutItsOldestObjectAgainWithAWarning()
     {
