@@ -1,3 +1,4 @@
+using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Game.Scenes;
 
@@ -75,5 +76,52 @@ public sealed class PressBeforeAChangeTests
         }
         Assert.True(rise < 0.2f, $"{form.Name} rose {rise} on coming back");
         Assert.False(struck, "the robot struck on coming back");
+    }
+
+    // A form hidden while still rising from a jump comes back at rest on the ground (the other form
+    // has landed meanwhile): it must find the ground and walk again, not stay airborne for good.
+    [Theory]
+    [InlineData(false, "Joystick Move Y")]
+    [InlineData(true, "Vertical")]
+    public void AFormHiddenMidJumpLandsAndWalksWhenItComesBack(bool deer, string forward)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.RunSeconds(1);
+        var c = rig.Controller;
+        var robot = c.Character!.SceneObject;
+        var animal = c.deer!.SceneObject;
+        if (deer)
+        {
+            ChangeTo(rig, StageControls.ToDeerButton, animal);
+            rig.RunSeconds(1);
+        }
+        var form = deer ? animal : robot;
+        var motor = form.GetComponent<Triform.Game.Player.CharacterMotor>()!;
+
+        rig.World.Input.SetButton("Jump", true);
+        rig.World.Input.SetButton("Jump", false);
+        rig.RunSeconds(0.15);
+        Assert.False(motor.m_IsGrounded);
+        if (deer)
+        {
+            ChangeTo(rig, StageControls.DeerToRobotButton, robot);
+            rig.RunSeconds(1);
+            ChangeTo(rig, StageControls.ToDeerButton, animal);
+        }
+        else
+        {
+            ChangeTo(rig, StageControls.ToDeerButton, animal);
+            rig.RunSeconds(1);
+            ChangeTo(rig, StageControls.DeerToRobotButton, robot);
+        }
+        rig.RunSeconds(1);
+        Assert.True(motor.m_IsGrounded, $"{form.Name} never landed");
+
+        var start = form.Transform.Position;
+        rig.World.Input.SetAxis(forward, 1f);
+        rig.RunSeconds(1.5);
+        Assert.True(Vector3.Distance(start, form.Transform.Position) > 1f, $"{form.Name} stayed at {form.Transform.Position}");
     }
 }
