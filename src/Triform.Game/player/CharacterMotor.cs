@@ -50,6 +50,16 @@ public abstract partial class CharacterMotor : Behaviour
         // Only code turns the character; contacts must never spin it.
         if (m_Rigidbody != null) m_Rigidbody.FreezeRotation = true;
         m_OrigGroundCheckDistance = m_GroundCheckDistance;
+        _probeRecorded = true;
+    }
+
+    private bool _probeRecorded;
+
+    // A form hidden mid-jump comes back with its body at rest: kept at the short probe of a rising
+    // jump, it would never see its speed turn downward and so never find the ground again.
+    protected override void OnDisable()
+    {
+        if (_probeRecorded) m_GroundCheckDistance = m_OrigGroundCheckDistance;
     }
 
     /// <summary>

@@ -32,6 +32,11 @@ public sealed class ShootingExample : Behaviour
     /// <summary>True while no missile routine runs.</summary>
     public bool stop = true;
 
+    /// <summary>Called when hiding the form cuts off power shots that were asked for but had not left yet.</summary>
+    public Action? PowerDropped;
+
+    private int _powerPending;
+
     protected override void OnCreate()
     {
         fightSound.gameObject = SceneObject;
@@ -42,7 +47,14 @@ public sealed class ShootingExample : Behaviour
     }
 
     // A hidden form loses its running routines; a missile cut off mid-cooldown must not lock the launcher.
-    protected override void OnDisable() => stop = true;
+    // A power shot still winding up goes with it; whoever paid for the shot gets it back.
+    protected override void OnDisable()
+    {
+        stop = true;
+        if (_powerPending == 0) return;
+        _powerPending = 0;
+        PowerDropped?.Invoke();
+    }
 
     /// <summary>Missile button: at most one missile routine at a time.</summary>
     public void shooter()
@@ -97,6 +109,7 @@ public sealed class ShootingExample : Behaviour
 
     public IEnumerator Shootpower()
     {
+        _powerPending++;
         var form = this.Saved().GetString(Keys.Controller);
         if (form is FormWords.Character or FormWords.Null)
         {
@@ -105,6 +118,7 @@ public sealed class ShootingExample : Behaviour
             Log.Message("character ki attack animation");
         }
         yield return Wait.Seconds(0.6f);
+        _powerPending--;
         var shot = Create(projectilepower, spawnPoint2);
         fightSound.Play();
         Push(shot, PowerForce);

@@ -31,6 +31,14 @@ public sealed class TPUserControl : Behaviour
         m_Character = GetComponent<TPCharacter>();
     }
 
+    // A form change can hide the robot between a press and the step that takes it; a press kept
+    // over would jump or strike the moment the robot comes back, seconds later.
+    protected override void OnDisable()
+    {
+        m_Jump = false;
+        _melee = false;
+    }
+
     protected override void EachFrame()
     {
         var input = World.Input;

@@ -30,6 +30,9 @@ public sealed class ThirdPersonUserControl : Behaviour
         m_Character = GetComponent<ThirdPersonCharacter>();
     }
 
+    // A press kept over while the character is hidden would jump the moment it comes back.
+    protected override void OnDisable() => m_Jump = false;
+
     protected override void EachFrame()
     {
         if (!m_Jump) m_Jump = World.Input.GetButtonDown("Jump");

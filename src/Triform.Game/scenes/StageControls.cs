@@ -153,6 +153,8 @@ public static class StageControls
             ring.FillAmount = 0f;
             power.Interactable = false;
         });
+        // A form change that cuts the shot off before it leaves hands the full ring back.
+        if (gun != null) gun.PowerDropped += () => ring.FillAmount = 1f;
         // The ring is the power meter, so it and its button stay drawn when touch controls hide.
         Shortcuts(power, Key.L, PowerInput, touchOnly: false);
         power.Interactable = false;

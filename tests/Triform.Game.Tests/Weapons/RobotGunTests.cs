@@ -163,6 +163,31 @@ public sealed class RobotGunTests
         Assert.True(button.Interactable);
     }
 
+    // Changing form while the power shot winds up cuts it off with the robot's routines: the
+    // ring it was paid with comes back full instead of being lost with the shot.
+    [Fact]
+    public void APowerShotCutOffByAFormChangeGivesItsRingBack()
+    {
+        using var rig = Playing(0);
+        var c = rig.Controller;
+        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
+        var button = rig.World.Find(StageControls.PowerButton)!.GetComponent<Button>()!;
+        ring.FillAmount = 1f;
+        rig.RunFrames(1);
+        Tap(rig, Key.L);
+        Assert.Equal(0f, ring.FillAmount, 2);
+
+        rig.Press(StageControls.ToCarButton);
+        Assert.True(rig.Fixture.RunUntil(() => c.Car!.SceneObject.ActiveSelf, 400));
+        rig.Press(StageControls.CarToRobotButton);
+        Assert.True(rig.Fixture.RunUntil(() => c.Character!.SceneObject.ActiveSelf, 400));
+        rig.RunFrames(2);
+
+        Assert.Empty(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+        Assert.Equal(1f, ring.FillAmount);
+        Assert.True(button.Interactable);
+    }
+
     // Two presses can reach the button within one frame (a click and the key, or a double click
     // on a slow frame): the ring they share pays for one shot.
     [Theory]
