@@ -35,15 +35,7 @@ public sealed class PressBeforeAChangeTests
     public void APressJustBeforeAChangeDoesNotActWhenTheFormComesBack(bool deer, string button)
     {
         using var rig = Playing();
-        var c = rig.Controller;
-        var robot = c.Character!.SceneObject;
-        var animal = c.deer!.SceneObject;
-        if (deer)
-        {
-            ChangeTo(rig, StageControls.ToDeerButton, animal);
-            rig.RunSeconds(1);
-        }
-        var form = deer ? animal : robot;
+        var (robot, animal, form) = FormOut(rig, deer);
         var time = rig.World.Time;
         var steppedAt = time.FixedTime;
         rig.Fixture.RunUntil(() => time.FixedTime > steppedAt, 10);
@@ -89,15 +81,7 @@ public sealed class PressBeforeAChangeTests
         rig.RunFrames(1);
         rig.Press("OkButton");
         rig.RunSeconds(1);
-        var c = rig.Controller;
-        var robot = c.Character!.SceneObject;
-        var animal = c.deer!.SceneObject;
-        if (deer)
-        {
-            ChangeTo(rig, StageControls.ToDeerButton, animal);
-            rig.RunSeconds(1);
-        }
-        var form = deer ? animal : robot;
+        var (robot, animal, form) = FormOut(rig, deer);
         var motor = form.GetComponent<Triform.Game.Player.CharacterMotor>()!;
 
         rig.World.Input.SetButton("Jump", true);
@@ -123,5 +107,17 @@ public sealed class PressBeforeAChangeTests
         rig.World.Input.SetAxis(forward, 1f);
         rig.RunSeconds(1.5);
         Assert.True(Vector3.Distance(start, form.Transform.Position) > 1f, $"{form.Name} stayed at {form.Transform.Position}");
+    }
+
+    // The robot and the animal, and the one that is out: the animal once the change to it has
+    // played and a second more has passed.
+    private static (SceneObject Robot, SceneObject Animal, SceneObject Form) FormOut(StageRig rig, bool deer)
+    {
+        var robot = rig.Controller.Character!.SceneObject;
+        var animal = rig.Controller.deer!.SceneObject;
+        if (!deer) return (robot, animal, robot);
+        ChangeTo(rig, StageControls.ToDeerButton, animal);
+        rig.RunSeconds(1);
+        return (robot, animal, animal);
     }
 }

@@ -144,12 +144,7 @@ public sealed class RobotGunTests
     public void APowerShotSpendsTheRingAndTheNextWaitsForItToFillAgain()
     {
         using var rig = Playing(0);
-        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
-        var button = rig.World.Find(StageControls.PowerButton)!.GetComponent<Button>()!;
-        ring.FillAmount = 1f;
-        rig.RunFrames(1);
-        Tap(rig, Key.L);
-        Assert.Equal(0f, ring.FillAmount, 2);
+        var (ring, button) = SpendAFullRing(rig);
         Assert.False(button.Interactable);
 
         // Pressed again at once: nothing more is fired.
@@ -170,12 +165,7 @@ public sealed class RobotGunTests
     {
         using var rig = Playing(0);
         var c = rig.Controller;
-        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
-        var button = rig.World.Find(StageControls.PowerButton)!.GetComponent<Button>()!;
-        ring.FillAmount = 1f;
-        rig.RunFrames(1);
-        Tap(rig, Key.L);
-        Assert.Equal(0f, ring.FillAmount, 2);
+        var (ring, button) = SpendAFullRing(rig);
 
         rig.Press(StageControls.ToCarButton);
         Assert.True(rig.Fixture.RunUntil(() => c.Car!.SceneObject.ActiveSelf, 400));
@@ -215,5 +205,17 @@ public sealed class RobotGunTests
         rig.RunFrames(1);
         rig.World.Input.Queue.Key(key, false);
         rig.RunFrames(1);
+    }
+
+    // Fills the power ring, fires a power shot with its key, and checks the shot emptied it.
+    private static (Image Ring, Button Button) SpendAFullRing(StageRig rig)
+    {
+        var ring = rig.World.Find("PowerMeter")!.GetComponent<Image>()!;
+        var button = rig.World.Find(StageControls.PowerButton)!.GetComponent<Button>()!;
+        ring.FillAmount = 1f;
+        rig.RunFrames(1);
+        Tap(rig, Key.L);
+        Assert.Equal(0f, ring.FillAmount, 2);
+        return (ring, button);
     }
 }
