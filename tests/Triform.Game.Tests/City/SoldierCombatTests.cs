@@ -150,13 +150,7 @@ public sealed class SoldierCombatTests
             new Damage { tag = "bomb", minDamage = 50, maxDamage = 60 },
             new Damage { tag = "Bullet", minDamage = 7, maxDamage = 8 },
         ]);
-        var ball = rig.World.CreateObject("Shot");
-        ball.Tag = "Bullet";
-        ball.Transform.Position = new Vector3(2f, 1f, 0f);
-        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.1f;
-        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(-20f, 0f, 0f);
+        var ball = Shot(rig.World, new Vector3(2f, 1f, 0f), 0.1f, new Vector3(-20f, 0f, 0f));
         rig.RunFrames(12);
         Assert.Equal([5f, 7f], rig.Damage.Received.Select(r => r.Amount));
         Assert.Equal(["5 damage ", "7 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
@@ -188,13 +182,7 @@ public sealed class SoldierCombatTests
             (capsule.Height, capsule.Radius, capsule.Center) = (1.8f, 0.35f, new Vector3(0f, 0.9f, 0f));
         }
         rig.RunFrames(2);
-        var ball = rig.World.CreateObject("Shot");
-        ball.Tag = "Bullet";
-        ball.Transform.Position = new Vector3(0f, 0.9f, 2f);
-        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.3f;
-        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
-        body.UseGravity = false;
-        body.Velocity = new Vector3(0f, 0f, -20f);
+        var ball = Shot(rig.World, new Vector3(0f, 0.9f, 2f), 0.3f, new Vector3(0f, 0f, -20f));
         rig.RunFrames(12);
         Assert.All(soldiers, s => Assert.Equal(left, s.health));
         Assert.Equal(kills, rig.Manager.TotalKills);
@@ -335,5 +323,18 @@ public sealed class SoldierCombatTests
         }
         relay.Enabled = false;
         Assert.Equal(["enable", "enter", "exit", "enter", "exit", "disable"], calls);
+    }
+
+    // A player bullet with no gravity, already flying.
+    private static SceneObject Shot(GameWorld world, Vector3 at, float radius, Vector3 velocity)
+    {
+        var ball = world.CreateObject("Shot");
+        ball.Tag = "Bullet";
+        ball.Transform.Position = at;
+        ball.AddComponent<Engine.Physics.SphereCollider>().Radius = radius;
+        var body = ball.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = velocity;
+        return ball;
     }
 }
