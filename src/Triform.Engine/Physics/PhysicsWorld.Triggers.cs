@@ -164,12 +164,47 @@ public sealed partial class PhysicsWorld
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         // Bullets inside a droid's sensing sphere are most of a fight's tests; two balls need no general search.
-        if (Ball(a, out var centreA, out var radiusA) && Ball(b, out var centreB, out var radiusB))
+        var ballA = Ball(a, out var centreA, out var radiusA);
+        var ballB = Ball(b, out var centreB, out var radiusB);
+        if (ballA && ballB)
         {
             var reach = radiusA + radiusB;
             return (centreA - centreB).LengthSquared() < reach * reach;
         }
+        // A droid on the move tests its sensing sphere against every building it covers at each
+        // step, and the buildings are boxes: the nearest point of the box settles it.
+        if (ballA && Box(b, centreA, out var local, out var half)) return BallReachesBox(local, half, radiusA);
+        if (ballB && Box(a, centreB, out local, out half)) return BallReachesBox(local, half, radiusB);
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    // A box, on its own or placed in its body with an offset and a turn (colliders only ever place
+    // one rigidly); gives the point in the box's own frame and the box's half size.
+    private static bool Box(RigidBodyShape shape, JVector point, out JVector local, out JVector half)
+    {
+        var body = shape.RigidBody;
+        var inBody = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
+        switch (shape)
+        {
+            case BoxShape box:
+                (local, half) = (inBody, box.Size * 0.5f);
+                return true;
+            case TransformedShape { OriginalShape: BoxShape box } placed:
+                local = JVector.TransposedTransform(inBody - placed.Translation, placed.Transformation);
+                half = box.Size * 0.5f;
+                return true;
+            default:
+                (local, half) = (JVector.Zero, JVector.Zero);
+                return false;
+        }
+    }
+
+    private static bool BallReachesBox(JVector local, JVector half, float radius)
+    {
+        var dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
+        var dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
+        var dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
+        return dx * dx + dy * dy + dz * dz < radius * radius;
     }
 
     // A sphere, on its own or moved off its body's centre (colliders only ever turn such a one
