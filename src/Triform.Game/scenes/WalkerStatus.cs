@@ -10,20 +10,29 @@ public sealed class WalkerStatus : Behaviour
 {
     public pathFollower? Follower;
     public Text? Line;
-    private string _shown = "";
+    private enum Doing { Nothing, Waiting, Picking, Patrolling, Walking }
 
+    private (Doing Doing, int Corner) _shown;
+
+    // The line is only written again when what it says changes, so a steady walk costs no text.
     protected override void EachFrame()
     {
         if (Follower == null || Line == null) return;
         var agent = Follower.agent;
         var animator = Follower.GetComponent<AnimationController>();
-        var corner = Follower.currentPoint + 1;
-        var text = !Follower.is_strt_Walk ? "waiting to set off"
-            : animator != null && animator.GetBool("is_pick") ? "picking up the paper"
-            : agent != null && agent.Speed < WalkerScene.Pace ? $"patrolling, corner {corner} of {Follower.path.Length}"
-            : $"walking to corner {corner}";
-        if (text == _shown) return;
-        _shown = text;
-        Line.Content = text;
+        var doing = !Follower.is_strt_Walk ? Doing.Waiting
+            : animator != null && animator.GetBool("is_pick") ? Doing.Picking
+            : agent != null && agent.Speed < WalkerScene.Pace ? Doing.Patrolling
+            : Doing.Walking;
+        var now = (doing, Follower.currentPoint + 1);
+        if (now == _shown) return;
+        _shown = now;
+        Line.Content = doing switch
+        {
+            Doing.Waiting => "waiting to set off",
+            Doing.Picking => "picking up the paper",
+            Doing.Patrolling => $"patrolling, corner {now.Item2} of {Follower.path.Length}",
+            _ => $"walking to corner {now.Item2}",
+        };
     }
 }
