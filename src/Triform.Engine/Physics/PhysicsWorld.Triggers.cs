@@ -182,15 +182,13 @@ public sealed partial class PhysicsWorld
     // one rigidly); gives the point in the box's own frame and the box's half size.
     private static bool Box(RigidBodyShape shape, JVector point, out JVector local, out JVector half)
     {
-        var body = shape.RigidBody;
-        var inBody = JVector.ConjugatedTransform(point - body.Position, body.Orientation);
         switch (shape)
         {
             case BoxShape box:
-                (local, half) = (inBody, box.Size * 0.5f);
+                (local, half) = (InBody(shape, point), box.Size * 0.5f);
                 return true;
             case TransformedShape { OriginalShape: BoxShape box } placed:
-                local = JVector.TransposedTransform(inBody - placed.Translation, placed.Transformation);
+                local = JVector.TransposedTransform(InBody(shape, point) - placed.Translation, placed.Transformation);
                 half = box.Size * 0.5f;
                 return true;
             default:
@@ -198,6 +196,9 @@ public sealed partial class PhysicsWorld
                 return false;
         }
     }
+
+    private static JVector InBody(RigidBodyShape shape, JVector point) =>
+        JVector.ConjugatedTransform(point - shape.RigidBody.Position, shape.RigidBody.Orientation);
 
     private static bool BallReachesBox(JVector local, JVector half, float radius)
     {
