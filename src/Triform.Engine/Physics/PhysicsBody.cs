@@ -18,6 +18,9 @@ internal sealed class PhysicsBody
     }
 
     public JRigidBody Jitter { get; }
+
+    /// <summary>The fixed twin in the trigger world that carries this body's trigger shapes, or null while it has none.</summary>
+    public JRigidBody? TriggerBody;
     public Transform Transform { get; }
     public Rigidbody? Rigidbody { get; }
     public readonly List<Collider> Colliders = new();
@@ -119,13 +122,31 @@ internal sealed class PhysicsBody
         // of the tree and back in, with a walk for the pairs it leaves and joins). Shots that code
         // flies by their transform teleport every step, so a pose that changes both writes the turn
         // straight into the body's data and leaves the one refile to the position setter.
+        SetPose(Jitter, moved, turned, position, rotation);
+        SyncTriggerBody();
+        return true;
+    }
+
+    /// <summary>Puts the trigger twin where the body is now.</summary>
+    public void SyncTriggerBody()
+    {
+        var twin = TriggerBody;
+        if (twin == null) return;
+        var position = (Vector3)Jitter.Position;
+        var rotation = (Quaternion)Jitter.Orientation;
+        var moved = (Vector3)twin.Position != position;
+        var turned = (Quaternion)twin.Orientation != rotation;
+        if (moved || turned) SetPose(twin, moved, turned, position, rotation);
+    }
+
+    private static void SetPose(JRigidBody body, bool moved, bool turned, Vector3 position, Quaternion rotation)
+    {
         if (moved)
         {
-            if (turned) Jitter.Data.Orientation = rotation;
-            Jitter.Position = position;
+            if (turned) body.Data.Orientation = rotation;
+            body.Position = position;
         }
-        else Jitter.Orientation = rotation;
-        return true;
+        else body.Orientation = rotation;
     }
 
     public void ApplyAngular(Vector3 impulse, Vector3 direct)

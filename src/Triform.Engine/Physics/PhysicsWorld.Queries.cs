@@ -82,11 +82,19 @@ public sealed partial class PhysicsWorld
         SetFilter(layerMask, triggers, ignore);
         JVector pos = origin;
         JVector sweep = dir;
-        if (!_jitter.DynamicTree.SweepCastSphere(radius, pos, sweep, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
+        var found = Sweep(_jitter.DynamicTree, radius, pos, sweep, maxDistance, ref hit);
+        // Triggers sit in a tree of their own: the nearer of the two hits counts.
+        if (_qTriggers && _triggerWorld != null) found |= Sweep(_triggerWorld.DynamicTree, radius, pos, sweep, maxDistance, ref hit);
+        return found;
+    }
+
+    private bool Sweep(DynamicTree tree, float radius, JVector pos, JVector sweep, float maxDistance, ref RaycastHit hit)
+    {
+        if (!tree.SweepCastSphere(radius, pos, sweep, maxDistance, _sweepPre ??= SweepPre, _sweepPost ??= SweepPost,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
-        var c = OwnerOf(proxy!)!;
-        hit = new RaycastHit(pointB, -Vector3.Normalize(normal), lambda, c);
+        if (hit.Collider != null && hit.Distance <= lambda) return false;
+        hit = new RaycastHit(pointB, -Vector3.Normalize(normal), lambda, OwnerOf(proxy!)!);
         return true;
     }
 
@@ -155,6 +163,7 @@ public sealed partial class PhysicsWorld
         var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         _overlapScratch.Clear();
         _jitter.DynamicTree.Query(_overlapScratch, box);
+        if (_qTriggers) QueryTriggers(_overlapScratch, box);
         var sphere = new SphereSupport(radius);
         var seen = _seenScratch;
         seen.Clear();

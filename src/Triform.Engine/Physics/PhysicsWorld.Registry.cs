@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld
         _moving.Remove(body);
         body.WakeTouching();
         _jitter.Remove(body.Jitter);
+        ReleaseTriggerBody(body, always: true);
         // Colliders that stay in the scene go to the next body up, or become static.
         foreach (var c in colliders)
         {
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld
         {
             _statics.Remove(body);
             _jitter.Remove(body.Jitter);
+            ReleaseTriggerBody(body, always: true);
         }
         else body.ApplySettings();
     }
@@ -143,7 +145,7 @@ public sealed partial class PhysicsWorld
             _owners[s] = c;
             c.Shapes.Add(s);
         }
-        if (_scratchShapes.Count > 0) body.Jitter.AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
+        if (_scratchShapes.Count > 0) (c.IsTrigger ? TriggerBodyOf(body) : body.Jitter).AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
         _scratchShapes.Clear();
         if (body.IsStatic) _staticsVersion++;
     }
@@ -151,7 +153,15 @@ public sealed partial class PhysicsWorld
     private void RemoveShapes(Collider c, PhysicsBody body)
     {
         body.WakeTouching();
-        if (c.Shapes.Count > 0) body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        if (c.Shapes.Count > 0)
+        {
+            if (c.BuiltAsTrigger)
+            {
+                body.TriggerBody!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+                ReleaseTriggerBody(body);
+            }
+            else body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        }
         foreach (var s in c.Shapes)
         {
             _owners.Remove(s);

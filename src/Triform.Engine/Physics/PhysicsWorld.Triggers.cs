@@ -8,18 +8,18 @@ namespace Triform.Engine.Physics;
 // Trigger overlaps are tested here rather than by the solver's contact search, which skips pairs
 // where neither body is dynamic. A pair counts when at least one side has a rigid body.
 //
-// A droid's sensing spheres cover dozens of buildings, so the overlap test against the fixed
-// colliders is what a stage full of droids spends its steps on. Fixed colliders only move when
-// something is added, removed, rebuilt or teleported (counted in _staticsVersion), so while a
-// trigger itself stands still its overlaps with them are the ones found last time; only the few
-// rigid bodies need testing again. A trigger without a rigid body never meets a fixed collider,
-// so it tests the rigid bodies alone and never walks the tree.
+// Each kind of pair is found from the side that makes it cheap. A rigid body's solid shapes ask
+// the trigger tree (a few dozen triggers) which triggers they stand in; a trigger on a rigid body
+// asks the trigger tree for the other triggers it meets and the solver's tree for the fixed
+// colliders. Testing every trigger against every rigid body instead cost a stage's hundred shots
+// times its triggers at every step.
+//
+// A droid's sensing spheres cover dozens of buildings, so the test against the fixed colliders
+// is what a stage full of droids spends its steps on. Fixed colliders only move when something is
+// added, removed, rebuilt or teleported (counted in _staticsVersion), so while a trigger itself
+// stands still its overlaps with them are the ones found last time.
 public sealed partial class PhysicsWorld
 {
-    // Wider than any margin the tree keeps around a box, so the rigid bodies tested directly are
-    // at least those the tree would have offered; the exact test decides either way.
-    private const float TriggerBoxMargin = 0.05f;
-
     private sealed class TriggerMemo
     {
         public JVector Position;
@@ -48,8 +48,13 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlaps()
     {
-        foreach (var b in _moving) ScanTriggers(b);
-        foreach (var b in _statics) ScanTriggers(b);
+        // Without a trigger there is nothing to find.
+        if (_triggerWorld == null || _triggerWorld.DynamicTree.Proxies.Count == 0) return;
+        foreach (var b in _moving)
+        {
+            if (b.TriggerBody != null) ScanTriggers(b);
+            ScanSolids(b);
+        }
     }
 
     private void ScanTriggers(PhysicsBody body)
@@ -60,13 +65,48 @@ public sealed partial class PhysicsWorld
             if (!trigger.IsTrigger) continue;
             foreach (var shape in trigger.Shapes)
             {
-                if (body.IsStatic) ScanRigidBodies(trigger, shape);
-                else ScanShape(trigger, shape);
+                ScanOtherTriggers(trigger, shape);
+                ScanStatics(trigger, shape);
             }
         }
     }
 
-    private void ScanShape(Collider trigger, RigidBodyShape shape)
+    /// <summary>The triggers the rigid body's solid shapes stand in.</summary>
+    private void ScanSolids(PhysicsBody body)
+    {
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            var solid = body.Colliders[i];
+            if (solid.IsTrigger) continue;
+            foreach (var shape in solid.Shapes)
+            {
+                _triggerScratch.Clear();
+                QueryTriggers(_triggerScratch, shape.WorldBoundingBox);
+                foreach (var proxy in _triggerScratch)
+                {
+                    if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not { } trigger || trigger.Body == body) continue;
+                    TryRecord(trigger, other, solid, shape, overlapKnown: false, Lookup(trigger, solid));
+                }
+                _triggerScratch.Clear();
+            }
+        }
+    }
+
+    /// <summary>Other triggers, fixed or carried, that the trigger meets.</summary>
+    private void ScanOtherTriggers(Collider trigger, RigidBodyShape shape)
+    {
+        _triggerScratch.Clear();
+        QueryTriggers(_triggerScratch, shape.WorldBoundingBox);
+        foreach (var proxy in _triggerScratch)
+        {
+            if (proxy is not RigidBodyShape other || other == shape || OwnerOf(proxy) is not { } owner || owner.Body == trigger.Body) continue;
+            TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
+        }
+        _triggerScratch.Clear();
+    }
+
+    /// <summary>The fixed solid colliders the trigger meets: the ones found last time while it and they stand still.</summary>
+    private void ScanStatics(Collider trigger, RigidBodyShape shape)
     {
         var bodyA = shape.RigidBody;
         if (!_triggerMemos.TryGetValue(shape, out var memo)) _triggerMemos[shape] = memo = _freeMemos.TryPop(out var free) ? free : new TriggerMemo();
@@ -80,7 +120,6 @@ public sealed partial class PhysicsWorld
                 hit.Pair = TryRecord(trigger, shape, hit.Owner, hit.Shape, overlapKnown: true, known ?? Lookup(trigger, hit.Owner));
                 hit.Serial = hit.Pair?.Serial ?? 0;
             }
-            ScanRigidBodies(trigger, shape);
             return;
         }
 
@@ -91,18 +130,11 @@ public sealed partial class PhysicsWorld
         var hitOwners = _staticHitScratch;
         hitOwners.Clear();
         _triggerScratch.Clear();
-        var box = shape.WorldBoundingBox;
-        _jitter.DynamicTree.Query(_triggerScratch, box);
+        _jitter.DynamicTree.Query(_triggerScratch, shape.WorldBoundingBox);
         foreach (var proxy in _triggerScratch)
         {
-            if (proxy is not RigidBodyShape other || other == shape) continue;
-            var owner = OwnerOf(proxy);
-            if (owner == null || owner == trigger || owner.Body == trigger.Body) continue;
-            if (!owner.Body!.IsStatic)
-            {
-                TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
-                continue;
-            }
+            // Rigid bodies find the trigger from their own side.
+            if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not { Body.IsStatic: true } owner) continue;
             // Every fixed overlap is kept, whatever the layers say now: layers may change while the memo holds.
             if (hitOwners.Contains(owner) || !Overlaps(shape, other)) continue;
             hitOwners.Add(owner);
@@ -111,29 +143,6 @@ public sealed partial class PhysicsWorld
         }
         hitOwners.Clear();
         _triggerScratch.Clear();
-    }
-
-    /// <summary>Tests the trigger against the shapes of every rigid body but its own.</summary>
-    private void ScanRigidBodies(Collider trigger, RigidBodyShape shape)
-    {
-        var box = shape.WorldBoundingBox;
-        var margin = new JVector(TriggerBoxMargin);
-        var min = box.Min - margin;
-        var max = box.Max + margin;
-        foreach (var b in _moving)
-        {
-            if (b == trigger.Body) continue;
-            for (var i = 0; i < b.Colliders.Count; i++)
-            {
-                var owner = b.Colliders[i];
-                foreach (var other in owner.Shapes)
-                {
-                    var ob = other.WorldBoundingBox;
-                    if (ob.Min.X > max.X || ob.Max.X < min.X || ob.Min.Y > max.Y || ob.Max.Y < min.Y || ob.Min.Z > max.Z || ob.Max.Z < min.Z) continue;
-                    TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
-                }
-            }
-        }
     }
 
     private void DropTriggerMemo(RigidBodyShape shape)

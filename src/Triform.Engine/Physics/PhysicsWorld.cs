@@ -35,12 +35,6 @@ public sealed partial class PhysicsWorld : IDisposable
         };
         _jitter.NarrowPhaseFilter = new ContactRecorder(this);
         _jitter.BroadPhaseFilter = new LayerFilter(this);
-        // A trigger pair would never reach the solver (the layer filter turns it away at every
-        // step), so it is kept out of the tree's pair set from the start. A shot teleported inside
-        // a handful of droids' sensing spheres would otherwise join and leave those pairs at every
-        // step. A collider that stops or starts being a trigger gets new shapes, so the tree
-        // asks again.
-        _jitter.DynamicTree.Filter = (a, b) => Jitter2.World.DefaultDynamicTreeFilter(a, b) && OwnerOf(a) is not { IsTrigger: true } && OwnerOf(b) is not { IsTrigger: true };
     }
 
     internal GameWorld World => _world;
@@ -84,6 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         BeginContactStep();
         _jitter.Step(dt, multiThread: false);
         WriteBack();
+        SyncTriggerBodies();
         FindTriggerOverlaps();
         DispatchContacts();
     }
@@ -166,5 +161,6 @@ public sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         if (!_jitter.IsDisposed) _jitter.Dispose();
+        if (_triggerWorld is { IsDisposed: false }) _triggerWorld.Dispose();
     }
 }

@@ -81,6 +81,42 @@ public class ContactTests
         Assert.Equal(1, zoneCalls.Count("Exit:faller"));
     }
 
+    // Two triggers meet when at least one rides a rigid body, whether the step carries it in or
+    // its transform is moved; two fixed ones never do.
+    [Theory]
+    [InlineData("falls", "Enter:ball Exit:ball")]
+    [InlineData("teleported", "Enter:ball Exit:ball")]
+    [InlineData("fixed", "")]
+    public void TriggersMeetTriggersWhenOneRidesABody(string how, string zoneCalls)
+    {
+        using var f = NewFixture();
+        var zone = Box(f.World, "zone", Vector3.Zero, new Vector3(2, 2, 2));
+        zone.IsTrigger = true;
+        var calls = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        SceneObject ball;
+        if (how == "fixed")
+        {
+            var fixedBall = Box(f.World, "ball", new Vector3(5, 0, 0), Vector3.One);
+            fixedBall.IsTrigger = true;
+            ball = fixedBall.SceneObject;
+        }
+        else
+        {
+            var body = Ball(f.World, "ball", how == "falls" ? new Vector3(0, 3, 0) : new Vector3(5, 0, 0));
+            body.IsKinematic = how == "teleported";
+            body.SceneObject.GetComponent<SphereCollider>()!.IsTrigger = true;
+            ball = body.SceneObject;
+        }
+        var ballCalls = ball.AddComponent<PhysicsRecorder>();
+        f.RunFrames(2);
+        if (how != "falls") ball.Transform.Position = Vector3.Zero;
+        f.RunFrames(how == "falls" ? 80 : 3);
+        if (how != "falls") ball.Transform.Position = new Vector3(5, 0, 0);
+        f.RunFrames(3);
+        Assert.Equal(zoneCalls, string.Join(' ', calls.Calls.Where(c => !c.StartsWith("TStay"))));
+        Assert.Equal(zoneCalls.Replace("ball", "zone"), string.Join(' ', ballCalls.Calls.Where(c => !c.StartsWith("TStay"))));
+    }
+
     // Pairs with a trigger are never handed to the solver's pair set, so a collider that changes
     // kind must be filed afresh: a floor made solid under a falling ball has to catch it, and one
     // made a trigger under a resting ball has to let it drop. The touch ends on both sides before

@@ -114,6 +114,24 @@ public class QueryTests
         Assert.True(hit.Normal.Z < -0.99f, $"normal {hit.Normal}");
     }
 
+    // Triggers and solid colliders are kept apart inside the simulation; a sweep still meets
+    // whichever comes first, in either order along the way.
+    [Theory]
+    [InlineData(true, QueryTriggerInteraction.Collide, "trigger", 1f)]
+    [InlineData(true, QueryTriggerInteraction.Ignore, "solid", 3f)]
+    [InlineData(false, QueryTriggerInteraction.Collide, "solid", 1f)]
+    [InlineData(false, QueryTriggerInteraction.Ignore, "solid", 1f)]
+    public void SphereCastMeetsTheNearerOfATriggerAndASolid(bool triggerFirst, QueryTriggerInteraction triggers, string expected, float distance)
+    {
+        using var f = NewFixture();
+        var (near, far) = triggerFirst ? (2f, 4f) : (4f, 2f);
+        Box(f.World, "trigger", new Vector3(0, 0, near), new Vector3(2, 2, 1)).IsTrigger = true;
+        Box(f.World, "solid", new Vector3(0, 0, far), new Vector3(2, 2, 1));
+        Assert.True(f.World.Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out var hit, 100f, Layers.All, triggers));
+        Assert.Equal(expected, hit.Collider.SceneObject.Name);
+        Assert.Equal(distance, hit.Distance, 2);
+    }
+
     [Fact]
     public void LinecastStopsAtTheEndPoint()
     {
