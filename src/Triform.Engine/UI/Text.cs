@@ -23,14 +23,22 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// Shows a whole number; the text is made only when the number changed (or something else was
-    /// shown meanwhile), so a counter set every frame costs nothing while it stands still.
+    /// shown meanwhile), so a counter set every frame costs nothing while it stands still. The
+    /// numbers a HUD shows over and over (health, coins, seconds) are made once for all labels.
     /// </summary>
     public void SetNumber(int value)
     {
         if (_numberText != null && ReferenceEquals(_text, _numberText) && _number == value) return;
         _number = value;
-        _text = _numberText = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _text = _numberText = (uint)value < (uint)SmallNumbers.Length
+            ? SmallNumbers[value] ??= Format(value)
+            : Format(value);
     }
+
+    // Filled as numbers are first shown; two threads filling one slot make the same text.
+    private static readonly string?[] SmallNumbers = new string?[10_000];
+
+    private static string Format(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private int _number;
     private string? _numberText;

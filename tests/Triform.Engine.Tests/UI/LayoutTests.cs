@@ -67,6 +67,28 @@ public class LayoutTests
     }
 
     [Fact]
+    public void ANumberShownBeforeIsShownAgainWithoutMakingText()
+    {
+        var health = new Text();
+        var coins = new Text();
+        foreach (var n in new[] { 96, 100, 9999 }) health.SetNumber(n);
+        int[] again = [100, 96, 9999];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var n in again)
+        {
+            health.SetNumber(n);
+            coins.SetNumber(n);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("9999", "9999"), (health.Content, coins.Content));
+        foreach (var (n, text) in new[] { (-5, "-5"), (0, "0"), (10_000, "10000"), (int.MaxValue, "2147483647") })
+        {
+            health.SetNumber(n);
+            Assert.Equal(text, health.Content);
+        }
+    }
+
+    [Fact]
     public void TextWrapsAtSpacesToFitTheWidth()
     {
         var t = new Text { Content = "aa bb cc\ndd" };
