@@ -320,6 +320,7 @@ public sealed partial class GameWorld
         var components = _componentScratch;
         subtree.Clear();
         Collect(obj, subtree);
+        foreach (var o in subtree) o.TearingDown = true;
         foreach (var o in subtree)
             foreach (var c in o.Components)
             {

@@ -49,6 +49,12 @@ public sealed class SceneObject
     /// <summary>Set when the object is scheduled for destruction at the end of this frame.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>
+    /// Set while the destroy switches the object's components off one by one, so that what the
+    /// first ones leave behind is not set up again for the rest (a body's colliders, for one).
+    /// </summary>
+    internal bool TearingDown { get; set; }
+
     /// <summary>Objects kept across scene loads (and their children) survive the swap.</summary>
     public bool KeepAcrossLoads { get; internal set; }
 

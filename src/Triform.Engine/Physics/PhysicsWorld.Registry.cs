@@ -87,10 +87,11 @@ public sealed partial class PhysicsWorld
         body.WakeTouching();
         _jitter.Remove(body.Jitter);
         ReleaseTriggerBody(body, always: true);
-        // Colliders that stay in the scene go to the next body up, or become static.
+        // Colliders that stay in the scene go to the next body up, or become static; a shot's
+        // collider, going with its body, must not be filed as a fixed one for the moment between.
         foreach (var c in colliders)
         {
-            if (c.IsActiveAndEnabled) AddCollider(c);
+            if (c.IsActiveAndEnabled && !c.SceneObject.TearingDown) AddCollider(c);
             else EndPairsOf(c);
         }
     }
@@ -147,7 +148,7 @@ public sealed partial class PhysicsWorld
         }
         if (_scratchShapes.Count > 0) (c.IsTrigger ? TriggerBodyOf(body) : body.Jitter).AddShapes(_scratchShapes, MassInertiaUpdateMode.Preserve);
         _scratchShapes.Clear();
-        if (body.IsStatic) _staticsVersion++;
+        if (body.IsStatic && !c.IsTrigger) _staticsVersion++;
     }
 
     private void RemoveShapes(Collider c, PhysicsBody body)
@@ -168,7 +169,7 @@ public sealed partial class PhysicsWorld
             DropTriggerMemo(s);
         }
         c.Shapes.Clear();
-        if (body.IsStatic) _staticsVersion++;
+        if (body.IsStatic && !c.BuiltAsTrigger) _staticsVersion++;
     }
 
     // Composed from the local placements between the collider and its body, never from world

@@ -15,8 +15,8 @@ namespace Triform.Engine.Physics;
 // times its triggers at every step.
 //
 // A droid's sensing spheres cover dozens of buildings, so the test against the fixed colliders
-// is what a stage full of droids spends its steps on. Fixed colliders only move when something is
-// added, removed, rebuilt or teleported (counted in _staticsVersion), so while a trigger itself
+// is what a stage full of droids spends its steps on. Fixed solid colliders only change when one
+// is added, removed, rebuilt or teleported (counted in _staticsVersion), so while a trigger itself
 // stands still its overlaps with them are the ones found last time.
 public sealed partial class PhysicsWorld
 {

@@ -88,7 +88,9 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var b in _statics)
         {
             if (b.Transform.Version == b.SeenVersion) continue;
-            if (b.TeleportToTransform()) _staticsVersion++;
+            // A fixed trigger moved (one without a body of its own, carried along by code) leaves
+            // the remembered fixed overlaps as they are: those are all with solid colliders.
+            if (b.TeleportToTransform() && b.TriggerBody == null) _staticsVersion++;
             RefreshScale(b);
             foreach (var c in b.Colliders) RefileForRays(c);
         }

@@ -181,6 +181,37 @@ public class BodyTests
         Assert.True(f.World.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 30f));
     }
 
+    // A shot is built body first, collider after; as it is destroyed its body goes before its
+    // collider, which must not stand in the world as a fixed obstacle for the calls in between.
+    // A rigid body removed on its own still leaves its colliders behind as fixed ones.
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ADestroyedBodysColliderIsNoFixedObstacleOnItsWayOut(bool destroyObject, bool colliderStays)
+    {
+        using var f = NewFixture();
+        var shot = f.World.CreateObject("shot");
+        shot.Transform.Position = new Vector3(0, 5, 0);
+        var body = shot.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var probe = shot.AddComponent<RayOnDisable>();
+        shot.AddComponent<SphereCollider>();
+        f.RunFrames(2);
+        if (destroyObject) f.World.Destroy(shot);
+        else f.World.Destroy(body);
+        f.RunFrames(2);
+        Assert.False(probe.SawItself);
+        Assert.Equal(colliderStays, f.World.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f));
+    }
+
+    private sealed class RayOnDisable : Behaviour
+    {
+        public bool SawItself;
+
+        protected internal override void OnDisable() =>
+            SawItself |= World.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, 20f);
+    }
+
     [Fact]
     public void BadValuesAreRejectedWithAWarningNamingTheObject()
     {

@@ -63,5 +63,12 @@ public class RestingTriggerTests
         mover.Transform.Position = new Vector3(1.5f, 0, 0);
         f.RunFrames(2);
         Assert.Equal(new[] { "Enter:mover", "TStay:mover" }, calls.Calls);
+
+        // The fixed trigger itself carried off the resting body and back.
+        zone.Transform.Position = new Vector3(-8, 0, 0);
+        f.RunFrames(2);
+        zone.Transform.Position = Vector3.Zero;
+        f.RunFrames(1);
+        Assert.Equal(new[] { "Enter:mover", "TStay:mover", "Exit:mover", "Enter:mover" }, calls.Calls);
     }
 }
