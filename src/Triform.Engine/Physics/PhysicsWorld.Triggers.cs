@@ -16,8 +16,10 @@ namespace Triform.Engine.Physics;
 //
 // A droid's sensing spheres cover dozens of buildings, so the test against the fixed colliders
 // is what a stage full of droids spends its steps on. Fixed solid colliders only change when one
-// is added, removed, rebuilt or teleported (counted in _staticsVersion), so while a trigger itself
-// stands still its overlaps with them are the ones found last time.
+// is added, removed, rebuilt or teleported (counted in _staticsVersion). So each trigger keeps the
+// fixed colliders within a margin round it; while it stays inside that reach and they stay as
+// they are, only those are tested again, and while it stands still its overlaps are the ones
+// found last time.
 public sealed partial class PhysicsWorld
 {
     private sealed class TriggerMemo
@@ -25,8 +27,16 @@ public sealed partial class PhysicsWorld
         public JVector Position;
         public JQuaternion Orientation;
         public int StaticsVersion = -1;
+        public JBoundingBox Reach;
+        public readonly List<(Collider Owner, RigidBodyShape Shape)> InReach = new();
         public readonly List<StaticHit> StaticHits = new();
     }
+
+    // How far past its own box a trigger's reach goes: a tenth of its largest half size, and at
+    // least half a unit. A droid's forty-unit activator walking at a few units a second keeps its
+    // reach for about a second.
+    private const float ReachShare = 0.1f;
+    private const float ReachMinimum = 0.5f;
 
     // A fixed collider a resting trigger overlaps, with the pair it made last time so that the
     // next step finds it without the table (a pooled pair counts only in the same life).
@@ -105,7 +115,7 @@ public sealed partial class PhysicsWorld
         _triggerScratch.Clear();
     }
 
-    /// <summary>The fixed solid colliders the trigger meets: the ones found last time while it and they stand still.</summary>
+    /// <summary>The fixed solid colliders the trigger meets, tested among those within its reach.</summary>
     private void ScanStatics(Collider trigger, RigidBodyShape shape)
     {
         var bodyA = shape.RigidBody;
@@ -123,33 +133,54 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        memo.StaticsVersion = _staticsVersion;
+        var box = shape.WorldBoundingBox;
         memo.Position = bodyA.Position;
         memo.Orientation = bodyA.Orientation;
+        if (memo.StaticsVersion != _staticsVersion || !Inside(box, memo.Reach))
+        {
+            memo.StaticsVersion = _staticsVersion;
+            memo.Reach = Grown(box);
+            memo.InReach.Clear();
+            _triggerScratch.Clear();
+            _jitter.DynamicTree.Query(_triggerScratch, memo.Reach);
+            foreach (var proxy in _triggerScratch)
+                // Rigid bodies find the trigger from their own side.
+                if (proxy is RigidBodyShape other && OwnerOf(proxy) is { Body.IsStatic: true } owner)
+                    memo.InReach.Add((owner, other));
+            _triggerScratch.Clear();
+        }
+
         memo.StaticHits.Clear();
         var hitOwners = _staticHitScratch;
         hitOwners.Clear();
-        _triggerScratch.Clear();
-        _jitter.DynamicTree.Query(_triggerScratch, shape.WorldBoundingBox);
-        foreach (var proxy in _triggerScratch)
+        foreach (var (owner, other) in memo.InReach)
         {
-            // Rigid bodies find the trigger from their own side.
-            if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not { Body.IsStatic: true } owner) continue;
             // Every fixed overlap is kept, whatever the layers say now: layers may change while the memo holds.
-            if (hitOwners.Contains(owner) || !Overlaps(shape, other)) continue;
+            if (hitOwners.Contains(owner) || JBoundingBox.Disjoint(box, other.WorldBoundingBox) || !Overlaps(shape, other)) continue;
             hitOwners.Add(owner);
             var pair = TryRecord(trigger, shape, owner, other, overlapKnown: true, Lookup(trigger, owner));
             memo.StaticHits.Add(new StaticHit { Owner = owner, Shape = other, Pair = pair, Serial = pair?.Serial ?? 0 });
         }
         hitOwners.Clear();
-        _triggerScratch.Clear();
     }
+
+    private static JBoundingBox Grown(in JBoundingBox box)
+    {
+        var half = (box.Max - box.Min) * 0.5f;
+        var margin = new JVector(MathF.Max(ReachMinimum, ReachShare * MathF.Max(half.X, MathF.Max(half.Y, half.Z))));
+        return new JBoundingBox(box.Min - margin, box.Max + margin);
+    }
+
+    private static bool Inside(in JBoundingBox box, in JBoundingBox reach) =>
+        box.Min.X >= reach.Min.X && box.Min.Y >= reach.Min.Y && box.Min.Z >= reach.Min.Z &&
+        box.Max.X <= reach.Max.X && box.Max.Y <= reach.Max.Y && box.Max.Z <= reach.Max.Z;
 
     private void DropTriggerMemo(RigidBodyShape shape)
     {
         if (!_triggerMemos.Remove(shape, out var memo)) return;
         memo.StaticsVersion = -1;
         memo.StaticHits.Clear();
+        memo.InReach.Clear();
         _freeMemos.Push(memo);
     }
 

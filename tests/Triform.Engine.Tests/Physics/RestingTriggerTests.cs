@@ -48,6 +48,39 @@ public class RestingTriggerTests
         Assert.Equal(1, calls.Count("Exit:wall"));
     }
 
+    // A trigger on the move keeps the fixed colliders round it and tests only those again while it
+    // stays near; it must still meet and leave a wall at the very step its sphere reaches it,
+    // creeping up or striding past what it kept.
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.3f)]
+    [InlineData(1.1f)]
+    public void AMovingTriggerMeetsAWallAtTheStepItReachesIt(float stride)
+    {
+        using var f = NewFixture();
+        var sensor = Ball(f.World, "sensor", new Vector3(2, 0, 0), radius: 3f);
+        sensor.IsKinematic = true;
+        sensor.GetComponent<SphereCollider>()!.IsTrigger = true;
+        var calls = sensor.SceneObject.AddComponent<PhysicsRecorder>();
+        Box(f.World, "wall", new Vector3(10, 0, 0), Vector3.One);
+        // The sphere reaches the wall's near face once its centre is past 9.5 − 3.
+        var x = 2f;
+        for (var step = 0; step < 1000 && x < 14f; step++)
+        {
+            x += stride;
+            sensor.Transform.Position = new Vector3(x, 0, 0);
+            var before = calls.Calls.Count;
+            f.RunFrames(1);
+            // Within a hair of touching either answer is right.
+            if (MathF.Abs(x - 6.5f) < 1e-3f || MathF.Abs(x - 13.5f) < 1e-3f) continue;
+            var touching = x > 6.5f && x < 13.5f;
+            var now = calls.Calls.Skip(before).ToList();
+            Assert.Equal(touching ? 1 : 0, now.Count(c => c is "Enter:wall" or "TStay:wall"));
+        }
+        Assert.Equal(1, calls.Count("Enter:wall"));
+        Assert.Equal(1, calls.Count("Exit:wall"));
+    }
+
     [Fact]
     public void FixedTriggerStillMeetsRigidBodies()
     {
