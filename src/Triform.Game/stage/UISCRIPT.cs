@@ -56,11 +56,18 @@ public sealed partial class UISCRIPT : Behaviour
         scene = World.Scenes.Active.BuildIndex;
         Objectivepanel?.SetActive(true);
         this.Saved().SetInt(Keys.Start, 0);
-        StartRoutine(Delay_To_Text_Function());
+        ObjectiveTextFunction();
     }
 
+    // The typing under way, if any: typing again replaces it rather than racing it letter for letter.
+    private Routine? _typing;
+
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction() => StartRoutine(Delay_To_Text_Function());
+    public void ObjectiveTextFunction()
+    {
+        StopRoutine(_typing);
+        _typing = StartRoutine(Delay_To_Text_Function());
+    }
 
     /// <summary>Shows the objective one more letter per interval, the empty text first and the full text last.</summary>
     public IEnumerator Delay_To_Text_Function()

@@ -31,6 +31,29 @@ public sealed class HudFlowTests
         Assert.Equal("done", text.Content);
     }
 
+    [Fact]
+    public void TypingTheObjectiveAgainStartsOverInsteadOfRacingTheFirstTyping()
+    {
+        using var rig = new StageRig(0);
+        rig.Hud.ObjectiveMissions = ["0123456789"];
+        // A frame past the fifth letter, so the first typing's letters would fall between the new one's.
+        rig.RunFrames(17);
+        var text = rig.Hud.ObjectiveText!;
+        Assert.Equal(5, text.Content.Length);
+
+        using (rig.World.Enter()) rig.Hud.ObjectiveTextFunction();
+        Assert.Equal("", text.Content);
+        var shown = new List<int>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.RunFrames(1);
+            shown.Add(text.Content.Length);
+        }
+        // One letter more per interval from the empty text, never back to a shorter one.
+        Assert.Equal(shown.OrderBy(n => n), shown);
+        Assert.Equal(10, shown[^1]);
+    }
+
     private const double UISCRIPT_Delay = 0.05;
 
     // Frames start at scaled time 0 with the HUD's first frame, so time t is reached after t / step more frames.
