@@ -1,3 +1,4 @@
+using Triform.Engine.Core;
 using Triform.Engine.Platform;
 using Triform.Game.State;
 
@@ -47,9 +48,13 @@ public sealed partial class UISCRIPT
         }
     }
 
+    // A second "no video" restarts the message's time instead of letting the first one cut it short.
+    private Routine? _msgOff;
+
     private void ShowNoVideoMessage()
     {
         msg?.SetActive(true);
-        StartRoutine(MsgOffDelay());
+        StopRoutine(_msgOff);
+        _msgOff = StartRoutine(MsgOffDelay());
     }
 }

@@ -95,6 +95,19 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void AskingAgainKeepsTheNoVideoMessageUpForItsWholeTime()
+    {
+        using var rig = Open(2, "none");
+        rig.Press("MissileWatch");
+        rig.RunSeconds(2);
+        rig.Press("MissileWatch");
+        rig.RunSeconds(2.3);
+        Assert.True(rig.Active(rig.Hud.msg));
+        rig.RunSeconds(0.3);
+        Assert.False(rig.Active(rig.Hud.msg));
+    }
+
+    [Fact]
     public void SkippingTheMissilePanelResumesPlay()
     {
         using var rig = Open(2, "none");
