@@ -258,20 +258,21 @@ public sealed class PickupAndTimerTests
         {
             case "robot walks in":
                 pickup = rig.World.FindComponents<Gemsup>().First().SceneObject;
-                // Just out of reach the gem stays; a little way in, it goes in the very next step.
+                // Just out of reach the gem stays; a little way in, it goes at the next fixed step.
                 var gem = pickup.Transform.Position;
                 robot.Transform.Position = new Vector3(gem.X, gem.Y - 1f, gem.Z - reach - 0.1f);
                 rig.RunFrames(3);
                 Assert.True(pickup.ActiveSelf);
                 robot.Transform.Position = new Vector3(gem.X, gem.Y - 1f, gem.Z - reach + 0.1f);
-                rig.RunFrames(1);
+                // Two frames hold at least one fixed step.
+                rig.RunFrames(2);
                 Assert.False(pickup.ActiveSelf);
                 break;
             case "drop under the robot":
                 // An enemy's drop may come down where the robot already stands still.
                 var drop = rig.World.Instantiate(rig.Hud.healthup[0]!, robot.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
                 pickup = drop.GetComponentInChildren<healthincrease>()!.SceneObject;
-                rig.RunFrames(1);
+                rig.RunFrames(2);
                 Assert.False(pickup.ActiveSelf);
                 break;
             default:
