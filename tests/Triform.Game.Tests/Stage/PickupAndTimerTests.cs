@@ -236,6 +236,65 @@ public sealed class PickupAndTimerTests
         Assert.True(lost < 1f, $"lost {lost} m/s on the way");
     }
 
+    // The stage's pickups are triggers: they must still be taken by the player's own body, once,
+    // in the step it reaches them, and by nothing else that passes through.
+    [Theory]
+    [InlineData("robot walks in")]
+    [InlineData("drop under the robot")]
+    [InlineData("Bullet passes")]
+    [InlineData("Enemy passes")]
+    public void TheStagesPickupsAreTakenByThePlayersBodyAloneAndOnce(string how)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.RunSeconds(1);
+        var robot = rig.World.Find("ThirdPersonController")!;
+        var health = rig.Prefs.GetFloat("HEALTH");
+        var gems = rig.Prefs.GetInt("totalgem");
+        SceneObject pickup;
+        var reach = 0.7f + Triform.Game.Content.Player.RobotModel.CapsuleRadius;
+        switch (how)
+        {
+            case "robot walks in":
+                pickup = rig.World.FindComponents<Gemsup>().First().SceneObject;
+                // Just out of reach the gem stays; a little way in, it goes at the next fixed step.
+                var gem = pickup.Transform.Position;
+                robot.Transform.Position = new Vector3(gem.X, gem.Y - 1f, gem.Z - reach - 0.1f);
+                rig.RunFrames(3);
+                Assert.True(pickup.ActiveSelf);
+                robot.Transform.Position = new Vector3(gem.X, gem.Y - 1f, gem.Z - reach + 0.1f);
+                // Two frames hold at least one fixed step.
+                rig.RunFrames(2);
+                Assert.False(pickup.ActiveSelf);
+                break;
+            case "drop under the robot":
+                // An enemy's drop may come down where the robot already stands still.
+                var drop = rig.World.Instantiate(rig.Hud.healthup[0]!, robot.Transform.Position + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+                pickup = drop.GetComponentInChildren<healthincrease>()!.SceneObject;
+                rig.RunFrames(2);
+                Assert.False(pickup.ActiveSelf);
+                break;
+            default:
+                pickup = rig.World.FindComponents<Gemsup>().First().SceneObject;
+                var tag = how.Split(' ')[0];
+                var passer = rig.Drift(tag, tag, pickup.Transform.Position + new Vector3(0f, 0f, -3f), 0.3f, 6f);
+                rig.RunSeconds(1.5);
+                Assert.True(passer.Transform.Position.Z > pickup.Transform.Position.Z + 1f, "the passer went through");
+                Assert.True(pickup.ActiveSelf);
+                break;
+        }
+        rig.RunSeconds(1);
+        var (gemsTaken, healthGiven) = how switch
+        {
+            "robot walks in" => (1, 0f),
+            "drop under the robot" => (0, 20f),
+            _ => (0, 0f),
+        };
+        Assert.Equal((gemsTaken, healthGiven), (rig.Prefs.GetInt("totalgem") - gems, rig.Prefs.GetFloat("HEALTH") - health));
+        Assert.True(pickup.IsAlive);
+    }
+
     private static void Touch(GameFixture f, SceneObject pickup, string tag)
     {
         var toucher = f.World.CreateObject(tag);
