@@ -46,10 +46,12 @@ public sealed class ShootingExample : Behaviour
         Log.Message(this.Saved().GetString(Keys.Controller));
     }
 
-    // A hidden form loses its running routines; a missile cut off mid-cooldown must not lock the launcher.
-    // A power shot still winding up goes with it; whoever paid for the shot gets it back.
+    // A hidden form loses its running routines, and the gun switched off alone ends them as well,
+    // so what is reset here is really gone: a missile cut off mid-cooldown must not lock the
+    // launcher, and a power shot still winding up goes with it; whoever paid for the shot gets it back.
     protected override void OnDisable()
     {
+        StopAllRoutines();
         stop = true;
         if (_powerPending == 0) return;
         _powerPending = 0;

@@ -178,6 +178,30 @@ public sealed class RobotGunTests
         Assert.True(button.Interactable);
     }
 
+    // Hiding the robot ends its routines; switching the gun alone off must end them too, or a
+    // power shot winding up would be fired as well as handed back, and a missile on its way out
+    // would leave after the launcher had been freed for the next one.
+    [Fact]
+    public void SwitchingTheGunOffMidShotEndsTheShotsItHadUnderWay()
+    {
+        using var rig = Playing(2);
+        var gun = Gun(rig);
+        var (ring, _) = SpendAFullRing(rig);
+        rig.Press(StageControls.MissileButton);
+        rig.RunFrames(1);
+
+        gun.Enabled = false;
+        rig.RunFrames(1);
+        gun.Enabled = true;
+        rig.RunSeconds(1);
+
+        Assert.Empty(rig.World.FindAllWithTag(PlayerProjectiles.Power));
+        Assert.Equal(1f, ring.FillAmount);
+        Assert.Equal(0, Count(rig, "missile(Clone)"));
+        Assert.Equal(2, rig.Prefs.GetInt("mizzile"));
+        Assert.True(gun.stop);
+    }
+
     // Two presses can reach the button within one frame (a click and the key, or a double click
     // on a slow frame): the ring they share pays for one shot.
     [Theory]
