@@ -129,6 +129,18 @@ public sealed class BehaviourTests
         Assert.Equal(0.01f, motor.movementDirection.X, 5);
     }
 
+    [Fact]
+    public void AHoverDroidWithNoStandOffMarginHoldsStillOnTheStandOffPoint()
+    {
+        // The target's centre is 0.5 ahead of the eye: the stand-off point is the eye itself.
+        var (f, _, attack, motor, _) = Attacking<HoverAttackMoveController, HoverMovementMotor>(new Vector3(0, 0, 0.5f));
+        using var _f = f;
+        attack.targetDistanceMin = 0f;
+        motor.movementDirection = new Vector3(1, 0, 0);
+        f.RunFrames(1);
+        Assert.Equal(Vector3.Zero, motor.movementDirection);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
