@@ -28,6 +28,7 @@ public partial class Health : Behaviour, IHealth
     public float damageUpdateSpeed = 10f;
     public Routine? flashRoutine;
     public Template? playerblast;
+    private Routine? _regeneration;
 
     public virtual bool Dead
     {
@@ -48,7 +49,10 @@ public partial class Health : Behaviour, IHealth
 
     protected override void OnEnable()
     {
-        StartRoutine(Regenerate());
+        // Routines outlive a disable: the loop of the last enabling may still be in its wait, and
+        // two loops would regenerate twice over.
+        StopRoutine(_regeneration);
+        _regeneration = StartRoutine(Regenerate());
         OnEnableComponent();
         SyncFromStore();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Triform.Engine.Core;
 
 namespace Triform.Game.Enemies;
 
@@ -18,7 +19,8 @@ public sealed class HoverAttackMoveController : AIBehaviour
         if (eye == null || m == null || eye.playerCollider == null) return;
 
         var d = eye.GetPlayerNearestDirection(0.5f);
-        m.movementDirection = d.Length() < targetDistanceMin ? m.movementDirection * 0.1f : Vector3.Normalize(d);
+        // With no margin set, the stand-off point itself has no direction to head in.
+        m.movementDirection = d.Length() < targetDistanceMin ? m.movementDirection * 0.1f : MathUtil.NormalizedOrZero(d);
         if (weapon != null && weapon.IsInRange(player)) weapon.Fire();
     }
 }

@@ -129,6 +129,18 @@ public sealed class BehaviourTests
         Assert.Equal(0.01f, motor.movementDirection.X, 5);
     }
 
+    [Fact]
+    public void AHoverDroidWithNoStandOffMarginHoldsStillOnTheStandOffPoint()
+    {
+        // The target's centre is 0.5 ahead of the eye: the stand-off point is the eye itself.
+        var (f, _, attack, motor, _) = Attacking<HoverAttackMoveController, HoverMovementMotor>(new Vector3(0, 0, 0.5f));
+        using var _f = f;
+        attack.targetDistanceMin = 0f;
+        motor.movementDirection = new Vector3(1, 0, 0);
+        f.RunFrames(1);
+        Assert.Equal(Vector3.Zero, motor.movementDirection);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(60f, false)]
@@ -312,5 +324,50 @@ public sealed class BehaviourTests
         other.Transform.Position = new Vector3(46.2f, -1, 0);
         f.RunFrames(2);
         Assert.False(droid.Root.ActiveSelf);
+    }
+    [Fact]
+    public void AnAwakeDroidCarriesItsActivatorAlongAndSleepsWhereThePlayerLeavesIt()
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        SceneObject target;
+        AIActivator activator;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, new Vector3(40, 0, 0));
+            var wake = f.World.CreateObject("Activator", droid.Root.Transform);
+            wake.Layer = Layers.IgnoreRaycast;
+            var sphere = wake.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 5f;
+            activator = wake.AddComponent<AIActivator>();
+            wake.SetActive(false);
+            droid.Ai.activator = activator;
+            target = DroidRig.Target(f.World, new Vector3(0, -1, 0));
+        }
+        f.RunFrames(2);
+        target.Transform.Position = new Vector3(42, -1, 0);
+        f.RunFrames(2);
+        Assert.True(droid.Root.ActiveSelf);
+
+        // The droid chases twenty units off with the player beside it: its sphere goes with it.
+        for (var x = 41f; x <= 60f; x += 1f)
+        {
+            droid.Root.Transform.Position = new Vector3(x, 0, 0);
+            target.Transform.Position = new Vector3(x + 2f, -1, 0);
+            f.RunFrames(1);
+            Assert.True(droid.Root.ActiveSelf);
+        }
+        target.Transform.Position = new Vector3(60f + 6.2f, -1, 0);
+        f.RunFrames(2);
+        Assert.False(droid.Root.ActiveSelf);
+
+        // Asleep, the sphere stays where the droid dropped off, and wakes it there.
+        target.Transform.Position = new Vector3(40f + 4f, -1, 0);
+        f.RunFrames(2);
+        Assert.False(droid.Root.ActiveSelf);
+        target.Transform.Position = new Vector3(60f + 4f, -1, 0);
+        f.RunFrames(2);
+        Assert.True(droid.Root.ActiveSelf);
     }
 }

@@ -89,6 +89,69 @@ public sealed class BrainTests
         Assert.False(attack.Enabled || back.Enabled);
     }
 
+    /// <summary>What the brain's trigger reports, and whether the droid was returning as each exit came.</summary>
+    private sealed class TriggerLog : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        protected override void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
+
+        protected override void OnTriggerStay(Collider other)
+        {
+            if (Calls.Count == 0 || Calls[^1] != "stay " + other.Name) Calls.Add("stay " + other.Name);
+        }
+
+        protected override void OnTriggerExit(Collider other) =>
+            Calls.Add("exit " + other.Name + (GetComponent<AI>()!.IsReturning() ? " returning" : " attacking"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSphereMeetsWhatItGrowsOrMovesOntoAndLetsGoOfAShotFlyingThrough(bool fixedTarget)
+    {
+        var (f, droid, attack, _) = Droid();
+        using var _f = f;
+        var target = DroidRig.Target(f.World, new Vector3(0, 0, 20));
+        // A form without a body of its own is one of the fixed colliders the moving sphere remembers.
+        if (fixedTarget) f.World.Destroy(target.GetComponent<Rigidbody>()!);
+        var log = droid.Brain.AddComponent<TriggerLog>();
+        droid.Root.Transform.Position = new Vector3(0, 0, 14);
+        f.RunFrames(3);
+        Assert.Empty(log.Calls);
+
+        var sphere = droid.Brain.GetComponent<SphereCollider>()!;
+        sphere.Radius = 6f;
+        f.RunFrames(3);
+        Assert.True(attack.Enabled);
+        sphere.Radius = 5f;
+        f.RunFrames(2);
+        Assert.False(attack.Enabled);
+
+        droid.Root.Transform.Position = new Vector3(0, 0, 16.5f);
+        f.RunFrames(3);
+        Assert.True(attack.Enabled);
+
+        var shot = f.World.CreateObject("shot");
+        shot.Tag = PlayerProjectiles.Bullet;
+        shot.Transform.Position = new Vector3(2, 1, 16.5f);
+        shot.AddComponent<SphereCollider>().Radius = 0.1f;
+        shot.AddComponent<Rigidbody>().UseGravity = false;
+        f.RunFrames(2);
+        shot.Transform.Position = new Vector3(40, 1, 16.5f);
+        f.RunFrames(3);
+
+        // The shot's leaving hands the droid back to its return for a step; the target, still
+        // inside, is spotted again at the next.
+        Assert.Equal(new[]
+        {
+            "enter target", "stay target", "exit target returning",
+            "enter target", "stay target", "enter shot", "stay target", "stay shot", "stay target",
+            "exit shot returning", "stay target",
+        }, log.Calls);
+        Assert.True(attack.Enabled);
+    }
+
     [Fact]
     public void TheNewestBrainIsTheSharedOneAndBehavioursFindTheirsThroughTheParent()
     {

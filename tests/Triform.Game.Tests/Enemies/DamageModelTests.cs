@@ -76,6 +76,28 @@ public sealed class DamageModelTests
     }
 
     [Fact]
+    public void AHealthFullAgainAndHitAtOnceRegeneratesAtItsOwnPace()
+    {
+        // A droid keeps its own count, so what regeneration adds stays.
+        using var f = new GameFixture(step: 0.02);
+        var health = f.World.CreateObject("droid").AddComponent<DroidHealth>();
+        health.regenerateSpeed = 10f;
+        health.Enabled = false;
+        health.Enabled = true;
+        health.OnComponentDamage(new DamageInfo(5f));
+        Assert.True(f.RunUntil(() => !health.Enabled, 60 * 5));
+        Assert.Equal(100f, health.health);
+
+        // Hit again before the finished regeneration's last second is out.
+        f.RunFrames(10);
+        health.OnComponentDamage(new DamageInfo(50f));
+        Assert.True(f.RunUntil(() => health.health > 50f, 60 * 5));
+        var first = health.health;
+        f.RunFrames(125);
+        Assert.InRange(health.health - first, 20f, 30f);
+    }
+
+    [Fact]
     public void InvincibleHealthTakesOnlyComponentDamage()
     {
         var (f, health) = PlayerWithHealth();
