@@ -11,8 +11,15 @@ public sealed partial class GameManager
     public const string LevelSelectionScene = "LevelSelection";
     public const string CityDemoScene = "CityDemo";
 
+    // The typing under way, if any: typing again replaces it rather than racing it letter for letter.
+    private Routine? _typing;
+
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction() => StartRoutine(Delay_To_Text_Function());
+    public void ObjectiveTextFunction()
+    {
+        StopRoutine(_typing);
+        _typing = StartRoutine(Delay_To_Text_Function());
+    }
 
     /// <summary>One more letter per interval; the ok button wakes once the whole text is up.</summary>
     public IEnumerator Delay_To_Text_Function()

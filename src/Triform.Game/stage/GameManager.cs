@@ -75,7 +75,7 @@ public sealed partial class GameManager : Behaviour
     {
         CurrentLevel = ChosenLevel();
         ObjectivePanel?.SetActive(true);
-        StartRoutine(Delay_To_Text_Function());
+        ObjectiveTextFunction();
         SceneObject? player;
         if (isCar)
         {

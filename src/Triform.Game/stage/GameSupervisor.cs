@@ -61,7 +61,7 @@ public sealed class GameSupervisor : Behaviour
         if (TapSound != null) TapSound.Volume = volume;
         if (BgSound != null) BgSound.Volume = volume;
         if (ObjectiveText != null) ObjectiveText.Content = Objective();
-        StartRoutine(Delay_To_Text_Function());
+        ObjectiveTextFunction();
         ObjectivePanel?.SetActive(true);
     }
 
@@ -94,8 +94,15 @@ public sealed class GameSupervisor : Behaviour
         text.Content = _clockText = Clock(parts);
     }
 
+    // The typing under way, if any: typing again replaces it rather than racing it letter for letter.
+    private Routine? _typing;
+
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction() => StartRoutine(Delay_To_Text_Function());
+    public void ObjectiveTextFunction()
+    {
+        StopRoutine(_typing);
+        _typing = StartRoutine(Delay_To_Text_Function());
+    }
 
     public IEnumerator Delay_To_Text_Function() => Typewriter.Type(ObjectiveText, Objective(), Delayshowtext);
 

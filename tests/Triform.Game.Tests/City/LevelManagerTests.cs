@@ -283,6 +283,48 @@ public sealed class LevelManagerTests
         Assert.Equal("0:00:10", supervisor.TimerText.Content);
     }
 
+    // Both managers type their objective as the HUD does; typing again starts over from the empty
+    // text instead of racing the typing under way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TypingTheObjectiveAgainStartsOverInsteadOfRacingTheFirstTyping(bool supervisor)
+    {
+        using var fixture = new GameFixture();
+        var text = fixture.World.CreateObject("ObjectiveText").AddComponent<Text>();
+        Action again;
+        if (supervisor)
+        {
+            var s = fixture.World.CreateObject("GameSupervisor").AddComponent<GameSupervisor>();
+            s.LevelObjectives = ["0123456789"];
+            s.ObjectiveText = text;
+            s.Delayshowtext = 0.05f;
+            again = s.ObjectiveTextFunction;
+        }
+        else
+        {
+            var m = fixture.World.CreateObject("GameManager").AddComponent<GameManager>();
+            m.ObjectiveMissions = ["0123456789"];
+            m.ObjectiveText = text;
+            m.Delayshowtext = 0.05f;
+            m.PlayerHealth = m.PlayerMaxHealth = 100f;
+            again = m.ObjectiveTextFunction;
+        }
+        // Into the fifth letter, so the first typing's letters would fall between the new one's.
+        for (var wait = 0; wait < 600 && text.Content.Length < 5; wait++) fixture.RunFrames(1);
+        Assert.Equal(5, text.Content.Length);
+        fixture.RunFrames(1);
+        using (fixture.World.Enter()) again();
+        var shown = new List<int>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            fixture.RunFrames(1);
+            shown.Add(text.Content.Length);
+        }
+        Assert.Equal(shown.OrderBy(n => n), shown);
+        Assert.Equal(10, shown[^1]);
+    }
+
     [Theory]
     [InlineData(1, "Second.", 0)]
     [InlineData(5, "", 1)]
