@@ -135,6 +135,24 @@ public sealed class SoldierSensesTests
     }
 
     [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 0f)]
+    [InlineData(-0.5f, 90f)]
+    public void ATurnFactorPastOneNeitherOvershootsNorOneBelowZeroTurnsAway(float rotationSpeed, float offBy)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            s.movingSpeed = 0f;
+            s.rotationSpeed = rotationSpeed;
+        });
+        // Both points lie square to the soldier's right.
+        soldier.waypoints.AddRange([rig.Waypoint(new Vector3(10f, 0f, 0f)), rig.Waypoint(new Vector3(20f, 0f, 0f))]);
+        rig.RunFrames(11);
+        Assert.Equal(offBy, MathUtil.Angle(soldier.Transform.Forward, Vector3.UnitX), 1);
+    }
+
+    [Theory]
     [InlineData(1.05f, true)]
     [InlineData(1.2f, false)]
     public void SomethingWithinAUnitOnTheWayToThePointEndsThePatrol(float postAt, bool barred)
