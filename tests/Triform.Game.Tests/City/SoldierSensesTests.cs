@@ -169,6 +169,33 @@ public sealed class SoldierSensesTests
         Assert.Equal(barred ? AIController.AnimateState.idle : AIController.AnimateState.run, soldier.characterAnimationState);
     }
 
+    // The muzzle finds its soldier below its parent or above it: hung beside the soldier's own
+    // object, or deep in the soldier's rig.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void AnAimingMuzzleFindsItsSoldierAndKeepsTurnedToTheTargetsEye(bool beside, bool aims)
+    {
+        using var rig = new SoldierRig(new Vector3(4f, 0f, 10f));
+        var batch = rig.World.BuildBatch();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.movingSpeed = 0f);
+        Transform hanger;
+        if (beside)
+        {
+            hanger = rig.World.CreateObject("Holder").Transform;
+            soldier.Transform.SetParent(hanger);
+        }
+        else hanger = rig.World.CreateObject("Hand", rig.World.CreateObject("Arm", soldier.Transform).Transform).Transform;
+        var muzzle = rig.World.CreateObject("Muzzle", hanger);
+        muzzle.Transform.Position = new Vector3(0.3f, 1.2f, 0.5f);
+        muzzle.AddComponent<SpawnPointBehaviour>().lookAtTargetPoint = aims;
+        batch.Dispose();
+        rig.RunFrames(3);
+        var toEye = rig.Target.Transform.Position + Vector3.UnitY - muzzle.Transform.Position;
+        Assert.Equal(aims ? 0f : MathUtil.Angle(Vector3.UnitZ, toEye), MathUtil.Angle(muzzle.Transform.Forward, toEye), 1);
+    }
+
     [Fact]
     public void TheSetUpTakesTheLastMuzzleAndItsClipsAndStripsCollidersThatWouldStopItsRays()
     {
