@@ -31,7 +31,8 @@ public sealed partial class AIController
         var eye = myTargetPoint!.Position;
         var flat = new Vector3(point.X, 0f, point.Z) - new Vector3(eye.X, 0f, eye.Z);
         if (flat.LengthSquared() < 1e-8f) return;
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(flat), rotationSpeed);
+        // A factor past 1 would overshoot the wanted heading and swing about it; below 0 it turns away.
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(flat), Math.Clamp(rotationSpeed, 0f, 1f));
     }
 
     private void WalkToward(Vector3 point)

@@ -34,7 +34,8 @@ public sealed class CollisionDamageController : Behaviour
         foreach (var entry in CollisionDamages)
         {
             if (entry.tag != other) continue;
-            var damage = World.Random.Range(entry.minDamage, entry.maxDamage);
+            // A range set the wrong way round still rolls within it, as the soldier's own does.
+            var damage = World.Random.Range(Math.Min(entry.minDamage, entry.maxDamage), Math.Max(entry.minDamage, entry.maxDamage));
             Log.Trace($"{damage} damage ");
             SceneObject.SendMessage("ApplyDamage", damage);
         }

@@ -13,8 +13,10 @@ public sealed class SpawnPointBehaviour : Behaviour
     protected override void OnEnable()
     {
         if (!lookAtTargetPoint) return;
-        // The muzzle hangs somewhere in the soldier's rig; the controller sits above it.
-        aiController = Transform.Parent?.SceneObject.GetComponentInParent<AIController>();
+        // The controller sits beside the muzzle under one parent, or, with the muzzle deep in the
+        // soldier's rig, somewhere above it.
+        var parent = Transform.Parent?.SceneObject;
+        aiController = parent?.GetComponentInChildren<AIController>(includeInactive: true) ?? parent?.GetComponentInParent<AIController>();
         if (aiController == null) return;
         if (aiController.target == null && GameManager.instance != null) aiController.target = GameManager.instance.TargetTransform;
         var point = aiController.target?.SceneObject.GetComponentInChildren<TargetPointBehaviour>(includeInactive: true);

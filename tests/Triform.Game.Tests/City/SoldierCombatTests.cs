@@ -149,11 +149,13 @@ public sealed class SoldierCombatTests
             new Damage { tag = "Bullet", minDamage = 5, maxDamage = 6 },
             new Damage { tag = "bomb", minDamage = 50, maxDamage = 60 },
             new Damage { tag = "Bullet", minDamage = 7, maxDamage = 8 },
+            // Set the wrong way round: still one roll below the larger end.
+            new Damage { tag = "Bullet", minDamage = 9, maxDamage = 8 },
         ]);
         var ball = Shot(rig.World, new Vector3(2f, 1f, 0f), 0.1f, new Vector3(-20f, 0f, 0f));
         rig.RunFrames(12);
-        Assert.Equal([5f, 7f], rig.Damage.Received.Select(r => r.Amount));
-        Assert.Equal(["5 damage ", "7 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
+        Assert.Equal([5f, 7f, 8f], rig.Damage.Received.Select(r => r.Amount));
+        Assert.Equal(["5 damage ", "7 damage ", "8 damage "], rig.World.Log.Captured.Where(e => e.Text.EndsWith(" damage ")).Select(e => e.Text));
     }
 
     // A shot as wide as the gap between two capsules touches both in one step. Each soldier it

@@ -135,6 +135,24 @@ public sealed class SoldierSensesTests
     }
 
     [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 0f)]
+    [InlineData(-0.5f, 90f)]
+    public void ATurnFactorPastOneNeitherOvershootsNorOneBelowZeroTurnsAway(float rotationSpeed, float offBy)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            s.movingSpeed = 0f;
+            s.rotationSpeed = rotationSpeed;
+        });
+        // Both points lie square to the soldier's right.
+        soldier.waypoints.AddRange([rig.Waypoint(new Vector3(10f, 0f, 0f)), rig.Waypoint(new Vector3(20f, 0f, 0f))]);
+        rig.RunFrames(11);
+        Assert.Equal(offBy, MathUtil.Angle(soldier.Transform.Forward, Vector3.UnitX), 1);
+    }
+
+    [Theory]
     [InlineData(1.05f, true)]
     [InlineData(1.2f, false)]
     public void SomethingWithinAUnitOnTheWayToThePointEndsThePatrol(float postAt, bool barred)
@@ -149,6 +167,33 @@ public sealed class SoldierSensesTests
         Assert.Equal(barred ? 0 : 2, soldier.waypoints.Count);
         Assert.True(soldier.waypointModus);
         Assert.Equal(barred ? AIController.AnimateState.idle : AIController.AnimateState.run, soldier.characterAnimationState);
+    }
+
+    // The muzzle finds its soldier below its parent or above it: hung beside the soldier's own
+    // object, or deep in the soldier's rig.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void AnAimingMuzzleFindsItsSoldierAndKeepsTurnedToTheTargetsEye(bool beside, bool aims)
+    {
+        using var rig = new SoldierRig(new Vector3(4f, 0f, 10f));
+        var batch = rig.World.BuildBatch();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.movingSpeed = 0f);
+        Transform hanger;
+        if (beside)
+        {
+            hanger = rig.World.CreateObject("Holder").Transform;
+            soldier.Transform.SetParent(hanger);
+        }
+        else hanger = rig.World.CreateObject("Hand", rig.World.CreateObject("Arm", soldier.Transform).Transform).Transform;
+        var muzzle = rig.World.CreateObject("Muzzle", hanger);
+        muzzle.Transform.Position = new Vector3(0.3f, 1.2f, 0.5f);
+        muzzle.AddComponent<SpawnPointBehaviour>().lookAtTargetPoint = aims;
+        batch.Dispose();
+        rig.RunFrames(3);
+        var toEye = rig.Target.Transform.Position + Vector3.UnitY - muzzle.Transform.Position;
+        Assert.Equal(aims ? 0f : MathUtil.Angle(Vector3.UnitZ, toEye), MathUtil.Angle(muzzle.Transform.Forward, toEye), 1);
     }
 
     [Fact]
