@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Rendering;
 using Triform.Engine.UI;
+using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
 namespace Triform.Game.Tests.Stage;
@@ -48,6 +49,28 @@ public sealed class AimHolderTests
             Assert.Equal(expected, marks[i].Transform.Position);
             if (follows) Assert.Equal(new Vector2(expected.X, expected.Y) / world.UIEvents().Scale, marks[i].RectTransform.AnchoredPosition);
         }
+    }
+
+    [Fact]
+    public void TheRobotsMarkHoldsBehindTheOutOfMissilesPanelAndFollowsAgainOnceItIsSkipped()
+    {
+        using var rig = new StageRig(3);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Press(StageControls.MissileButton);
+        Assert.True(rig.Fixture.RunUntil(() => rig.Active(rig.Hud.MIZZILEPANEL), 30));
+        Assert.Equal(0, rig.Prefs.GetInt("pause"));
+        var holder = rig.World.FindComponent<AIMHOLDER>()!;
+        var mark = holder.aim!;
+        var parked = new Vector3(-50f, -50f, 0f);
+        mark.Transform.Position = parked;
+        rig.RunFrames(3);
+        Assert.Equal(parked, mark.Transform.Position);
+
+        rig.Press("MissileSkip");
+        rig.RunFrames(1);
+        var camera = rig.World.MainCamera()!;
+        Assert.Equal(camera.WorldToScreenPoint(holder.Transform.Position + AIMHOLDER.Offset), mark.Transform.Position);
     }
 
     [Fact]

@@ -75,6 +75,66 @@ public sealed class CompletionTests
         Assert.Equal(0f, rig.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void AStageWithNoEnemyLeftCompletesOnItsFirstFrame()
+    {
+        using var rig = new StageRig(3, before: f => f.Prefs.SetInt("totalcoins", 40));
+        foreach (var e in rig.Enemies()) e.SetActive(false);
+        rig.RunFrames(1);
+        Assert.Equal((100, 140), (rig.Prefs.GetInt("coin"), rig.Prefs.GetInt("totalcoins")));
+        Assert.True(rig.Controller.pehlibar);
+
+        rig.RunSeconds(1.9);
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        rig.RunSeconds(0.2);
+        Assert.True(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(140, rig.Prefs.GetInt("totalcoins"));
+    }
+
+    // The death's own wait is shorter than the completion's, so its stopped clock holds the panel back for good.
+    [Fact]
+    public void DyingDuringTheWaitKeepsThePayButShowsOnlyTheFailurePanel()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.KillAllEnemies();
+        rig.RunFrames(2);
+        Assert.Equal(100, rig.Prefs.GetInt("totalcoins"));
+
+        rig.RunSeconds(0.5);
+        var robot = rig.World.Find(maincontroller.PlayerObjectName)!.GetComponent<Health>()!;
+        robot.OnDamage(new DamageInfo(1000f));
+        Assert.True(robot.dead);
+        rig.RunSeconds(5);
+
+        Assert.True(rig.Active(rig.Hud.failedpanel));
+        Assert.False(rig.Active(rig.Hud.completepanel));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+        Assert.Equal(100, rig.Prefs.GetInt("totalcoins"));
+        Assert.False(rig.Fixture.Logged("GAme complete"));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void ACompletionPanelWithoutItsScoreOrGemTextStillPaysAndOpens(bool score, bool gems)
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        var hud = rig.Hud;
+        if (!score) hud.ScoreText = null;
+        if (!gems) hud.GemsText = null;
+        rig.KillAllEnemies();
+        rig.RunSeconds(2.2);
+
+        Assert.Equal(100, rig.Prefs.GetInt("totalcoins"));
+        Assert.True(rig.Active(hud.completepanel));
+        Assert.Equal(score, rig.Fixture.Logged("hazir hai "));
+        Assert.Equal(gems, rig.Fixture.Logged("bhai hazir hai "));
+    }
+
     [Theory]
     [InlineData(0, "LEVEL2", "GAme complete level 1")]
     [InlineData(1, "LEVEL3", "GAme complete level 1+1")]

@@ -165,6 +165,16 @@ public sealed class HudFlowTests
     }
 
     [Fact]
+    public void ASecondHudInTheSceneLeavesTheFirstOnePublished()
+    {
+        using var rig = new StageRig(0);
+        var first = rig.Hud;
+        using (rig.World.Enter()) rig.World.CreateObject("second HUD").AddComponent<UISCRIPT>();
+        rig.RunFrames(1);
+        Assert.Same(first, rig.Hud);
+    }
+
+    [Fact]
     public void HomeOpensTheMainMenuWithTheClockRunning()
     {
         using var rig = new StageRig(0);

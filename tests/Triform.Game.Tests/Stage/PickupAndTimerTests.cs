@@ -86,6 +86,18 @@ public sealed class PickupAndTimerTests
         Assert.Equal((100f, 115f), (stamina.Value, f.Prefs.GetFloat("HEALTH")));
     }
 
+    [Fact]
+    public void TwoHealthPacksInARowFromFullLeaveFortyAbove()
+    {
+        using var f = new GameFixture();
+        f.Prefs.SetFloat("HEALTH", 100f);
+        Hud(f);
+        var packs = new[] { Pickup(f, "healthincrease"), Pickup(f, "healthincrease") };
+        f.RunFrames(1);
+        foreach (var pack in packs) Touch(f, pack, "Player");
+        Assert.Equal(140f, f.Prefs.GetFloat("HEALTH"));
+    }
+
     // The meters count sixtieths of a second, so they fill as fast at 30, 60 and 144 frames a second.
     public static TheoryData<double> Rates() => new() { 1.0 / 30.0, 1.0 / 60.0, 1.0 / 144.0 };
 

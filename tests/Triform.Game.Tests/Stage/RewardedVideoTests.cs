@@ -83,6 +83,27 @@ public sealed class RewardedVideoTests
         Assert.Equal(message && video == 1, rig.Active(rig.Hud.msg));
     }
 
+    // Both meters are tested whatever the form, and the stamina video fills stamina only.
+    [Fact]
+    public void AStaminaVideoOnAnEmptyFuelMeterLeavesThePanelComingBack()
+    {
+        using var rig = Open(1, "ready");
+        var hud = rig.Hud;
+        hud.playerstamina!.Value = 30f;
+        hud.carsfuel!.Value = 0f;
+        rig.RunFrames(1);
+        Assert.NotEqual("car", rig.Prefs.GetString("controller"));
+        Assert.True(rig.Active(hud.sliderimage));
+
+        rig.Press("EnergyWatch");
+        Assert.True(rig.Fixture.RunUntil(() => hud.playerstamina.Value == 100f, (int)(Settle / rig.Fixture.Step)), "the video never paid");
+        rig.RunFrames(1);
+
+        Assert.Equal((100f, 0f), (hud.playerstamina.Value, hud.carsfuel.Value));
+        Assert.True(rig.Active(hud.sliderimage));
+        Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
     [Fact]
     public void TheNoVideoMessageGoesAfterTwoAndAHalfScaledSeconds()
     {

@@ -42,6 +42,19 @@ public sealed class StageStartTests
         Assert.InRange(System.Numerics.Vector3.Distance(c.STARTINGPOINT[stage]!.Transform.Position, player.Transform.Position), 0f, 1f);
     }
 
+    [Theory]
+    [InlineData(0, "2")]
+    [InlineData(3, "4")]
+    [InlineData(5, "7")]
+    [InlineData(10, "8")]
+    [InlineData(13, "6")]
+    [InlineData(14, "7")]
+    public void TheTargetTextAnnouncesTheStagesEnemyCount(int stage, string text)
+    {
+        using var rig = new StageRig(stage);
+        Assert.Equal(text, rig.Controller.numberofenemy!.Content);
+    }
+
     [Fact]
     public void EveryStageIsItsOwnDistrictAndBossStagesHaveAnEntrance()
     {
