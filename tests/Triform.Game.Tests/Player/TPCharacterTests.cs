@@ -40,6 +40,30 @@ public class TPCharacterTests
         Assert.Equal(180f * MathF.PI / 2f * 0.02f, MathUtil.DeltaAngle(before, rig.Yaw), 2);
     }
 
+    // The request is a world direction: it is read against the character's own facing, and a
+    // length past 1 counts as 1.
+    [Theory]
+    [InlineData(0f, 0f, 0.5f, 0.5f, 0f)]
+    [InlineData(90f, 0f, 0.5f, 0.5f, 0f)]
+    [InlineData(-135f, 0f, 3f, 1f, 0f)]
+    [InlineData(90f, 1f, 0f, 0f, MathF.PI / 2f)]
+    [InlineData(30f, -2f, 0f, 0f, -MathF.PI / 2f)]
+    [InlineData(-60f, 1f, 1f, 0.70711f, MathF.PI / 4f)]
+    public void AMoveRequestIsTakenInTheCharactersOwnFrameAndCappedAtFullSpeed(
+        float yaw, float right, float forward, float expectedForward, float expectedTurn)
+    {
+        using var rig = new MotorRig();
+        rig.Control!.SelectionSecen = true;
+        rig.Character.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathUtil.Deg2Rad * yaw);
+        rig.Settle();
+        var t = rig.Character.Transform;
+
+        rig.Motor!.Move(t.Right * right + t.Forward * forward, false, false);
+
+        Assert.Equal(expectedForward, rig.Motor.m_ForwardAmount, 4);
+        Assert.Equal(expectedTurn, rig.Motor.m_TurnAmount, 4);
+    }
+
     [Theory]
     [InlineData(false, false, 1f)]
     [InlineData(true, false, 0.5f)]

@@ -120,6 +120,8 @@ public sealed class PickupAndTimerTests
             RunSeconds(f, 0.2);
             Assert.Equal(1f, image.FillAmount);
             Assert.True(hud.failedpanel.ActiveSelf);
+            // Opening the failure is all a full timer does: the game clock is left as it was.
+            Assert.Equal(timeScale, f.World.Time.TimeScale);
 
             hud.failedpanel.SetActive(false);
             f.RunFrames(1);

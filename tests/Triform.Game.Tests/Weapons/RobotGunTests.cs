@@ -117,6 +117,29 @@ public sealed class RobotGunTests
         }
     }
 
+    // A stopped clock holds every shot's wind-up: nothing leaves and no missile is spent until
+    // the clock runs again, and then each leaves after its own wait.
+    [Fact]
+    public void WhileTheClockIsStoppedNoShotLeavesUntilItRunsAgain()
+    {
+        using var rig = Playing(1);
+        var gun = Gun(rig);
+        rig.World.Time.TimeScale = 0f;
+        gun.shooter();
+        gun.shooterbullet();
+        gun.shooterpower();
+        rig.RunFrames(120);
+        Assert.Equal((0, 0, 0, 1), (Count(rig, "missile(Clone)"), Count(rig, "playerbullet(Clone)"),
+            Count(rig, "powershot(Clone)"), rig.Prefs.GetInt("mizzile")));
+
+        rig.World.Time.TimeScale = 1f;
+        rig.RunSeconds(0.25);
+        Assert.Equal((1, 2, 0, 0), (Count(rig, "missile(Clone)"), Count(rig, "playerbullet(Clone)"),
+            Count(rig, "powershot(Clone)"), rig.Prefs.GetInt("mizzile")));
+        rig.RunSeconds(0.4);
+        Assert.Equal(1, Count(rig, "powershot(Clone)"));
+    }
+
     [Theory]
     [InlineData("character", true)]
     [InlineData("null", true)]
