@@ -116,6 +116,25 @@ public sealed class SoldierSensesTests
     }
 
     [Fact]
+    public void AWaypointRemovedElsewhereEndsThePatrolOnTheNextStep()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero);
+        var route = new[] { rig.Waypoint(new Vector3(0f, 0f, 20f)), rig.Waypoint(new Vector3(0f, 0f, 30f)) };
+        soldier.waypoints.AddRange(route);
+        rig.RunFrames(10);
+        Assert.Equal(AIController.AnimateState.run, soldier.characterAnimationState);
+        rig.World.Destroy(route[soldier.currentWaypoint].SceneObject);
+        rig.RunFrames(2);
+        Assert.Empty(soldier.waypoints);
+        Assert.True(soldier.waypointModus);
+        var at = soldier.Transform.Position;
+        rig.RunSeconds(1);
+        Assert.Equal(0f, Vector3.Distance(at, soldier.Transform.Position), 2);
+        Assert.True(route[1].SceneObject.IsAlive);
+    }
+
+    [Fact]
     public void ForgettingARouteLeavesItsPointsToTheOtherSoldiersOnIt()
     {
         using var rig = new SoldierRig(new Vector3(-6f, 0f, 10f));
