@@ -56,6 +56,19 @@ public sealed class SoldierSensesTests
     }
 
     [Fact]
+    public void ASoldierThatStillSeesItsTargetHoldsFiveUnitsOffIt()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 12f));
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunSeconds(4);
+        var eye = rig.Target.Transform.Position + Vector3.UnitY;
+        Assert.True(soldier.isfollowingTarget);
+        Assert.InRange(Vector3.Distance(soldier.myTargetPoint!.Position, eye), 5f - 0.1f, 5f + 0.1f);
+        Assert.False(soldier.isWalkingToLastPosition);
+        Assert.False(soldier.waypointModus);
+    }
+
+    [Fact]
     public void ALostTargetIsFollowedToWithinAFifthOfAUnitThenThePatrolResumes()
     {
         using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
