@@ -68,16 +68,18 @@ public sealed class SoldierCombatTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ASoldierThatCanNoLongerLookForItsTargetStopsAttackingIt(bool targetGone)
+    [InlineData("eye point")]
+    [InlineData("target")]
+    [InlineData("manager")]
+    public void ASoldierThatCanNoLongerLookForItsTargetStopsAttackingIt(string gone)
     {
         using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
         var soldier = rig.Soldier(Vector3.Zero, setUp: s => (s.hitChance, s.shootingPause) = (100, 0.5f));
         rig.RunSeconds(2);
         Assert.True(soldier.isAttaking);
         Assert.NotEmpty(rig.Damage.Received);
-        if (targetGone) rig.Manager.TargetTransform = null;
+        if (gone == "target") rig.Manager.TargetTransform = null;
+        else if (gone == "manager") rig.World.Destroy(rig.Manager.SceneObject);
         else rig.World.Destroy(rig.Target.Transform.Find("TargetPoint")!.SceneObject);
         // A shot already on its way may still land.
         rig.RunSeconds(1);
@@ -86,6 +88,7 @@ public sealed class SoldierCombatTests
         Assert.False(soldier.isAttaking);
         Assert.False(soldier.isfollowingTarget);
         Assert.Equal(landed, rig.Damage.Received.Count);
+        Assert.Equal(Vector3.Zero, soldier.GetComponent<Engine.Physics.Rigidbody>()!.Velocity);
     }
 
     // Through a form change the manager still names the hidden form: the shot being raised at it,
@@ -231,8 +234,31 @@ public sealed class SoldierCombatTests
         Assert.Equal(survives, soldier.isAlive);
         Assert.Equal(survives ? 0 : 1, rig.Manager.TotalKills);
         Assert.Equal(360f, soldier.fieldOfView);
+        Assert.Equal(survives, soldier.GetComponent<Engine.Physics.CapsuleCollider>()!.Enabled);
         rig.RunSeconds(5);
         Assert.Equal(survives, soldier.SceneObject.IsAlive);
+    }
+
+    // A flinch holds the soldier for 0.4 s; without a flinch clip there is nothing to hold it; a fall holds it for good.
+    [Theory]
+    [InlineData("hit", 10f, false, true)]
+    [InlineData("", 10f, true, true)]
+    [InlineData("hit", 500f, false, false)]
+    public void AHitSoldierStopsWalkingForItsFlinchAndAFallenOneForGood(string hitClip, float damage, bool walksThrough, bool walksAfter)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.hitAnimation = hitClip);
+        soldier.waypoints.AddRange([rig.Waypoint(new Vector3(0f, 0f, 40f)), rig.Waypoint(new Vector3(0f, 0f, 50f))]);
+        rig.RunFrames(30);
+        soldier.ApplyDamage(damage);
+        rig.RunFrames(2);
+        var z = soldier.Transform.Position.Z;
+        rig.RunSeconds(0.3);
+        Assert.Equal(walksThrough, soldier.Transform.Position.Z - z > 1f);
+        z = soldier.Transform.Position.Z;
+        rig.RunSeconds(1);
+        Assert.Equal(walksAfter, soldier.Transform.Position.Z - z > 3f);
+        if (!walksAfter) Assert.Equal(0f, soldier.Transform.Position.Z - z, 2);
     }
 
     [Fact]
@@ -292,6 +318,52 @@ public sealed class SoldierCombatTests
         rig.RunSeconds(5);
         Assert.False(alone.SceneObject.IsAlive);
         Assert.Equal(1, listener.DestroyedCounter);
+    }
+
+    // Only a soldier named exactly "soldier" falls without smoke; the smoke clears 4 s after it rose.
+    [Theory]
+    [InlineData("soldier", false)]
+    [InlineData("Soldier", true)]
+    [InlineData("Guard", true)]
+    public void AFallingSoldierLeavesSmokeWhereItFellUnlessItIsNamedSoldier(string name, bool smokes)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var listener = rig.World.CreateObject("Listener").AddComponent<EventListenerExample>();
+        listener.smoke = new Template("Smoke", _ => { });
+        var soldier = rig.Soldier(new Vector3(3f, 0f, 2f), yaw: 90f, setUp: s => s.deathDelayTime = -1f);
+        soldier.SceneObject.Name = name;
+        rig.RunFrames(2);
+        soldier.ApplyDamage(500f);
+        rig.RunSeconds(0.6);
+        var puff = rig.World.Find("Smoke(Clone)");
+        Assert.Equal(smokes, puff != null);
+        Assert.Equal(1, listener.DestroyedCounter);
+        if (puff == null) return;
+        Assert.Equal(0f, Vector3.Distance(soldier.Transform.Position, puff.Transform.Position), 3);
+        Assert.Equal(0f, MathUtil.Angle(soldier.Transform.Rotation, puff.Transform.Rotation), 1);
+        // The smoke rose 0.4 s after the blow, when the fall was told.
+        rig.RunSeconds(3.6);
+        Assert.True(puff.IsAlive);
+        rig.RunSeconds(0.4);
+        Assert.False(puff.IsAlive);
+    }
+
+    // The player pays the rolled damage of a message and a flat 10 for a touch of a soldier's projectile.
+    [Theory]
+    [InlineData("Projectile", 10f)]
+    [InlineData("Bullet", 0f)]
+    public void ThePlayersHealthPaysForDamageMessagesAndForTouchingProjectiles(string tag, float touchCost)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 0f));
+        rig.Target.AddComponent<HealthControllerExample>();
+        rig.RunFrames(1);
+        rig.Target.SendMessage("ApplyDamage", 12);
+        Assert.Equal(88f, rig.Manager.PlayerHealth);
+        var ball = Shot(rig.World, new Vector3(2f, 1f, 0f), 0.1f, new Vector3(-20f, 0f, 0f));
+        ball.Tag = tag;
+        rig.RunFrames(12);
+        Assert.Equal(88f - touchCost, rig.Manager.PlayerHealth);
+        Assert.Equal(touchCost > 0f, rig.Fixture.Logged("Hit"));
     }
 
     [Fact]

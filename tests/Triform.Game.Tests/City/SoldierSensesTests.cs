@@ -56,6 +56,19 @@ public sealed class SoldierSensesTests
     }
 
     [Fact]
+    public void ASoldierThatStillSeesItsTargetHoldsFiveUnitsOffIt()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 12f));
+        var soldier = rig.Soldier(Vector3.Zero);
+        rig.RunSeconds(4);
+        var eye = rig.Target.Transform.Position + Vector3.UnitY;
+        Assert.True(soldier.isfollowingTarget);
+        Assert.InRange(Vector3.Distance(soldier.myTargetPoint!.Position, eye), 5f - 0.1f, 5f + 0.1f);
+        Assert.False(soldier.isWalkingToLastPosition);
+        Assert.False(soldier.waypointModus);
+    }
+
+    [Fact]
     public void ALostTargetIsFollowedToWithinAFifthOfAUnitThenThePatrolResumes()
     {
         using var rig = new SoldierRig(new Vector3(0f, 0f, 8f));
@@ -113,6 +126,25 @@ public sealed class SoldierSensesTests
         Assert.True(farthest > 4.5f && returned, $"walked out to {farthest}, back: {returned}");
         Assert.True(pauses >= 2, $"{pauses} pauses");
         Assert.InRange(longestWait, 1, 5 * 60 + 1);
+    }
+
+    [Fact]
+    public void AWaypointRemovedElsewhereEndsThePatrolOnTheNextStep()
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var soldier = rig.Soldier(Vector3.Zero);
+        var route = new[] { rig.Waypoint(new Vector3(0f, 0f, 20f)), rig.Waypoint(new Vector3(0f, 0f, 30f)) };
+        soldier.waypoints.AddRange(route);
+        rig.RunFrames(10);
+        Assert.Equal(AIController.AnimateState.run, soldier.characterAnimationState);
+        rig.World.Destroy(route[soldier.currentWaypoint].SceneObject);
+        rig.RunFrames(2);
+        Assert.Empty(soldier.waypoints);
+        Assert.True(soldier.waypointModus);
+        var at = soldier.Transform.Position;
+        rig.RunSeconds(1);
+        Assert.Equal(0f, Vector3.Distance(at, soldier.Transform.Position), 2);
+        Assert.True(route[1].SceneObject.IsAlive);
     }
 
     [Fact]
