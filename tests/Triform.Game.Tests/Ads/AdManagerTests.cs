@@ -281,6 +281,30 @@ public sealed class AdManagerTests
         Assert.False(rig.Manager.isAdmobBannerHide);
     }
 
+    // An interstitial still on its way, or one whose load failed, is kept as it is and shows nothing.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("fail", true)]
+    [InlineData("none", true)]
+    public void AnInterstitialThatHasNotLoadedIsKeptAndShowsNothing(string? mode, bool fails)
+    {
+        using var rig = new AdsRig(mode);
+        var admob = rig.Admob;
+        var failures = 0;
+        admob.OnAdFailedToLoadEvent.AddListener(() => failures++);
+        admob.RequestAndLoadInterstitialAd();
+        var held = admob.interstitialAd;
+        rig.RunFrames(2);
+        Assert.Equal(fails ? 1 : 0, failures);
+        Assert.Same(held, admob.interstitialAd);
+        Assert.False(rig.Manager.isAdmobInterstitialLoaded);
+
+        admob.ShowInterstitialAd();
+        rig.RunFrames(1);
+        Assert.Null(rig.Display.Screen.FullScreen);
+        Assert.Same(held, admob.interstitialAd);
+    }
+
     [Theory]
     [InlineData("center", AdPosition.Center)]
     [InlineData("bottomright", AdPosition.BottomRight)]

@@ -20,18 +20,40 @@ public sealed class FacadeTests
         return (menu, menu.statusText);
     }
 
+    // A null type leaves the reward type as a launch starts it.
     [Theory]
-    [InlineData("doublecoins", true)]
-    [InlineData("unlockvehicle", true)]
-    [InlineData("goldbars", false)]
-    public void AReportedRewardShowsTheNetworkAndLogsAKnownType(string type, bool logged)
+    [InlineData(null, "doublecoins", true)]
+    [InlineData("doublecoins", "doublecoins", true)]
+    [InlineData("unlockvehicle", "unlockvehicle", true)]
+    [InlineData("goldbars", "goldbars", false)]
+    public void AReportedRewardShowsTheNetworkAndLogsAKnownType(string? type, string text, bool logged)
     {
         using var rig = new AdsRig();
-        using (rig.World.Enter()) MyGlobalValues.rewardType = type;
+        if (type != null)
+        {
+            using (rig.World.Enter()) MyGlobalValues.rewardType = type;
+        }
         var (_, status) = MenuOn(rig);
         rig.Manager.VidnetRewardedComplete();
         Assert.Equal("vidnet", status.Content);
-        Assert.Equal(logged, rig.Fixture.Logged(type));
+        Assert.Equal(logged, rig.Fixture.Logged(text));
+    }
+
+    // Every enabled panel hears each reward; a disabled one hears none until it is enabled again.
+    [Fact]
+    public void OnlyEnabledPanelsHearTheRewardAndEachOfThemDoes()
+    {
+        using var rig = new AdsRig();
+        var (first, firstStatus) = MenuOn(rig);
+        var (second, secondStatus) = MenuOn(rig);
+        second.Enabled = false;
+        rig.Manager.AdmobRewardedComplete();
+        Assert.Equal(("admob", ""), (firstStatus.Content, secondStatus.Content));
+
+        second.Enabled = true;
+        first.SceneObject.SetActive(false);
+        rig.Manager.VidnetRewardedComplete();
+        Assert.Equal(("admob", "vidnet"), (firstStatus.Content, secondStatus.Content));
     }
 
     [Fact]

@@ -136,6 +136,24 @@ public class LevelSelectionTests
         Assert.False(rig.Active("LoadingPanel"));
     }
 
+    // Two tiles pressed in one frame (a click and the focused tile's Enter): the first press's load
+    // holds, or a first visit would spend its "Demo" step on an opening that is never seen.
+    [Theory]
+    [InlineData(0, 1, 2, 7, 1, 0)]
+    [InlineData(0, 2, 1, 4, 0, 1)]
+    [InlineData(1, 4, 7, 6, 2, 3)]
+    [InlineData(1, 1, 4, 4, 1, 0)]
+    public void TheFirstOfTwoTilesPressedInOneFrameIsTheOneStarted(int demo, int first, int second, int scene, int demoAfter, int stageAfter)
+    {
+        using var rig = Selection(p => { p.SetInt("LEVEL7", 1); p.SetInt("Demo", demo); p.SetInt("stage", -1); });
+        var queue = rig.World.Input.Queue;
+        var presses = new[] { queue.Press(LevelSelectionScene.TileName(first), InputSource.Script), queue.Press(LevelSelectionScene.TileName(second), InputSource.Script) };
+        rig.RunFrames(1);
+        Assert.True(presses[0].Pressed);
+        rig.RunFrames(4);
+        Assert.Equal((scene, demoAfter, stageAfter), (rig.Scene.BuildIndex, rig.Prefs.GetInt("Demo"), rig.Prefs.GetInt("stage")));
+    }
+
     [Fact]
     public void TheScreenKeepsTheDisplayAwakeUntilItIsLeftAndBackOpensTheMenu()
     {
