@@ -38,10 +38,14 @@ public class OrbitCamTests
         public void Dispose() => Game.Dispose();
     }
 
-    [Fact]
-    public void StartsBehindThePivotLookingAlongWorldForward()
+    // The aim starts at yaw 0 whatever way the player faces.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void StartsBehindThePivotLookingAlongWorldForward(float heading)
     {
-        using var rig = new OrbitRig();
+        using var rig = new OrbitRig(world => world.Find("player")!.Transform.Rotation = MathUtil.Euler(0f, heading, 0f));
         Assert.Equal(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position);
         rig.Game.RunFrames(1);
         Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position) < 1e-4f);
@@ -93,6 +97,36 @@ public class OrbitCamTests
         rig.Game.RunFrames(120);
         Assert.Equal(-3f, rig.Orbit.smoothCamOffset.Z, 3);
         Assert.Equal(0f, rig.Orbit.Rise, 3);
+    }
+
+    [Fact]
+    public void APlayerBoxedInOnEverySideStillGetsACameraInsideTheBox()
+    {
+        // Walls 0.8 from the player all round and a ceiling at 2.6: no try behind the pivot is clear.
+        using var rig = new OrbitRig(world =>
+        {
+            void Slab(Vector3 centre, Vector3 size)
+            {
+                var slab = world.CreateObject("slab");
+                slab.Transform.Position = centre;
+                slab.AddComponent<BoxCollider>().Size = size;
+            }
+            Slab(new Vector3(0f, 1.3f, -0.9f), new Vector3(2f, 2.6f, 0.2f));
+            Slab(new Vector3(0f, 1.3f, 0.9f), new Vector3(2f, 2.6f, 0.2f));
+            Slab(new Vector3(-0.9f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 2f));
+            Slab(new Vector3(0.9f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 2f));
+            Slab(new Vector3(0f, 2.7f, 0f), new Vector3(2f, 0.2f, 2f));
+        });
+        rig.Game.World.Input.SetAxis("Mouse X", 0.3f);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.Game.RunFrames(1);
+            var eye = rig.Camera.Transform.Position;
+            Assert.True(float.IsFinite(eye.X) && float.IsFinite(eye.Y) && float.IsFinite(eye.Z), $"camera at {eye}");
+            Assert.True(MathF.Abs(eye.X) < 0.8f && MathF.Abs(eye.Z) < 0.8f && eye.Y < 2.6f, $"camera outside the box at {eye}");
+            var look = rig.Camera.Transform.Rotation;
+            Assert.True(float.IsFinite(look.W) && MathF.Abs(look.Length() - 1f) < 1e-3f, $"rotation {look}");
+        }
     }
 
     [Fact]
