@@ -46,6 +46,22 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal((distance, height, panY), (_cam.distance.Current, _cam.height.Current, _cam.panY.Current));
     }
 
+    // Without a preset of its own the framing is reset before every step's bindings, so a held
+    // key moves it by one step's worth only; an unknown preset lets the key accumulate.
+    [Theory]
+    [InlineData(false, 0, 3.02f)]
+    [InlineData(true, 0, 3.02f)]
+    [InlineData(true, 2, 3.1f)]
+    public void AHeldKeyActsWithinOneStepWhileThePresetResetsTheFraming(bool set, int robot, float distance)
+    {
+        if (set) _game.Prefs.SetInt("robot", robot);
+        _cam.distance.Current = 3f;
+        _cam.controls = [new CameraControl(TargetEnum.Distance, Key.UpArrow, 1f)];
+        _game.World.Input.SetKey(Key.UpArrow, true);
+        _game.RunFrames(5);
+        Assert.Equal(distance, _cam.distance.Current, 4);
+    }
+
     [Fact]
     public void TheWheelPullsTheCameraBackByStepTimesReadingTimesAHundredPerSecond()
     {
@@ -127,7 +143,15 @@ public sealed class FollowCameraTests : IDisposable
         mesh.Mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
         mesh.Mesh.MarkChanged();
         tall.AddComponent<RendererBounds>();
+        // A target without rendered bounds only becomes the target.
+        _cam.lookAtOffset = new Vector3(0.3f, 0.4f, 0f);
+        (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current) = (7f, 4f, 0.5f, 1.5f);
         _cam.FocusOn(_target.Transform);
+        Assert.Same(_target.Transform, _cam.target);
+        Assert.Contains(_target.Transform, bumper.IgnoreList);
+        Assert.Equal(new Vector3(0.3f, 0.4f, 0f), _cam.lookAtOffset);
+        Assert.Equal((7f, 4f, 0.5f, 1.5f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
+
         _cam.FocusOn(tall.Transform);
         Assert.Equal(new Vector3(0f, 2f, 0f), _cam.lookAtOffset);
         Assert.Equal((3f, 2.5f, 0f, 0f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
