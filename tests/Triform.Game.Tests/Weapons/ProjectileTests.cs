@@ -232,4 +232,23 @@ public sealed class ProjectileTests
         record.Play();
         Assert.Equal(withClip, record.audioSource?.IsPlaying ?? false);
     }
+
+    [Fact]
+    public void PlayingASoundRecordAgainRestartsItsClipFromTheBeginning()
+    {
+        using var f = new GameFixture();
+        var owner = f.World.CreateObject("owner");
+        var record = new SoundObject { gameObject = owner, soundfile = AudioClip.Generate("shot", 2f, _ => 0.1f), soundVolume = 0.4f };
+        record.Init();
+        var source = record.audioSource!;
+        Assert.Equal((false, 0.4f, 1f), (source.Loop, source.Volume, source.SpatialBlend));
+        record.Play();
+        f.RunFrames(30);
+        Assert.True(source.PlaybackTime > 0.3f, $"{source.PlaybackTime}");
+
+        record.Play();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.PlaybackTime);
+        Assert.Single(owner.GetComponents<AudioSource>());
+    }
 }
