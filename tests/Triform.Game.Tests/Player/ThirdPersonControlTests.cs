@@ -25,6 +25,25 @@ public class ThirdPersonControlTests
         Assert.True(Vector3.Distance(expected, control.m_Move) < 1e-4f, $"move {control.m_Move}");
     }
 
+    // No camera at the start, or one gone later: the stick steers along the world's axes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutACameraTheStickSteersAlongTheWorldAxes(bool goneLater)
+    {
+        using var rig = new MotorRig(step: 0.02, cameraRelative: true);
+        rig.Camera.Transform.Rotation = MathUtil.Euler(20f, 90f, 0f);
+        if (!goneLater) rig.World.Destroy(rig.Camera.SceneObject);
+        rig.Settle();
+        if (goneLater) rig.World.Destroy(rig.Camera.SceneObject);
+        rig.World.Input.SetAxis("Horizontal", 0.5f);
+        rig.World.Input.SetAxis("Vertical", 1f);
+
+        rig.Game.RunFrames(2);
+
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0f, 1f), rig.VariantControl!.m_Move) < 1e-4f, $"move {rig.VariantControl.m_Move}");
+    }
+
     [Fact]
     public void ATiltedCameraSteersAlongItsFlattenedForward()
     {
