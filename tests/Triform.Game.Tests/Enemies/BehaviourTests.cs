@@ -212,6 +212,42 @@ public sealed class BehaviourTests
         Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
     }
 
+    // Wheels roll by the distance driven along the body's forward axis, backwards when reversing,
+    // and turn against each other by the change of heading; a droid still waking keeps them still.
+    [Theory]
+    [InlineData(true, 1f, 0f, 10f, 10f)]
+    [InlineData(true, -1f, 0f, -10f, -10f)]
+    [InlineData(true, 0f, 5f, -5f, 5f)]
+    [InlineData(true, 0.5f, -4f, 9f, 1f)]
+    [InlineData(false, 1f, 5f, 0f, 0f)]
+    public void AWheeledDroidsWheelsRollWithItsTravelAndTurnAgainstEachOther(bool ready, float forward, float yaw, float right, float left)
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        WheelerMovementMotor motor;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, Vector3.Zero, spotRadius: 0.2f);
+            motor = droid.Root.AddComponent<WheelerMovementMotor>();
+            motor.rightWheel = f.World.CreateObject("right wheel", droid.Root.Transform).Transform;
+            motor.leftWheel = f.World.CreateObject("left wheel", droid.Root.Transform).Transform;
+            motor.wheelMoveSpeed = 10f;
+        }
+        droid.Root.Transform.Rotation = MathUtil.Euler(0, 358f, 0);
+        f.RunFrames(1);
+        if (ready) droid.Ai.Activate(true);
+        f.RunFrames(2);
+        Assert.Equal(ready, droid.Ai.IsReady());
+
+        var root = droid.Root.Transform;
+        root.Position += root.Forward * forward;
+        root.Rotation = MathUtil.Euler(0, 358f + yaw, 0);
+        f.RunFrames(1);
+        static float Pitch(Transform wheel) => MathUtil.DeltaAngle(0f, MathUtil.ToEuler(wheel.LocalRotation).X);
+        Assert.Equal(right, Pitch(motor.rightWheel!), 1);
+        Assert.Equal(left, Pitch(motor.leftWheel!), 1);
+    }
+
     [Fact]
     public void AWalkerPausesOnNoticingThenWeavesWhileTheTargetFacesIt()
     {
