@@ -158,6 +158,23 @@ public sealed class DamageModelTests
         Assert.True(hud.failedpanel.ActiveSelf);
     }
 
+    // Without a player object to mark the blast's place or a HUD to show the panel, the player
+    // still dies and the game still stops.
+    [Fact]
+    public void DeathWithoutAPlayerObjectOrAHudStillPausesTheGame()
+    {
+        using var f = new GameFixture();
+        var health = f.World.CreateObject("robot").AddComponent<Health>();
+        health.playerblast = new Template("blast", _ => { });
+        f.RunFrames(1);
+        health.OnDamage(new DamageInfo(150f));
+        f.RunFrames(70);
+        Assert.True(health.Dead);
+        Assert.Null(f.World.Find("blast(Clone)"));
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void AHitFlashesTheDamageColourUpAndBackDown()
     {
@@ -266,6 +283,33 @@ public sealed class DamageModelTests
         var carried = wreck.GetComponent<Rigidbody>()!;
         Assert.Equal(speed, carried.Velocity.X, 1);
         Assert.Equal(spin, carried.AngularVelocity.Length(), 1);
+    }
+
+    [Fact]
+    public void AWreckTakesThePoseOfTheDroidsPartsByNameAndLeavesItsOwnOthersInPlace()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droid = f.World.CreateObject("droid");
+        droid.Transform.Position = new Vector3(5, 0, 0);
+        var body = f.World.CreateObject("Body", droid.Transform).Transform;
+        body.LocalPosition = new Vector3(0, 3, 0);
+        body.LocalRotation = MathUtil.Euler(0, 40, 0);
+        f.World.CreateObject("Extra", droid.Transform).SetActive(false);
+        var wreck = f.World.CreateObject("wreck");
+        wreck.Transform.Position = new Vector3(-2, 0, 0);
+        var wreckBody = f.World.CreateObject("Body", wreck.Transform).Transform;
+        var spare = f.World.CreateObject("Spare", wreck.Transform).Transform;
+        spare.LocalPosition = new Vector3(0, 0, 2);
+        var destroyer = wreck.AddComponent<DroidDestroyer>();
+        f.RunFrames(1);
+
+        destroyer.SetTarget(droid.Transform);
+        Assert.Equal(new Vector3(5, 3, 0), wreckBody.Position);
+        Assert.True(MathUtil.Angle(body.Rotation, wreckBody.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(-2, 0, 2), spare.Position);
+        Assert.Equal(new Vector3(-2, 0, 0), wreck.Transform.Position);
+        Assert.False(droid.ActiveSelf);
+        Assert.True(wreck.ActiveSelf);
     }
 
     // Walking away from a wreck clears it early; a form change beside it hides one form and shows
