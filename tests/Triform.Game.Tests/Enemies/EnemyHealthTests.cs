@@ -90,6 +90,22 @@ public sealed class EnemyHealthTests
         Assert.False(rig.EnemyObject.IsAlive);
     }
 
+    [Fact]
+    public void AnEnemyWithoutAnimatorCompanionOrBlastStillDiesAndCounts()
+    {
+        using var rig = new ScriptedEnemyRig(10);
+        (rig.Enemy.robotanimator, rig.Enemy.bacha, rig.Enemy.bachakaattack, rig.Enemy.bigblst) = (null, null, null, null);
+        rig.PlacePlayer(3f);
+        rig.Fixture.RunFrames(2);
+        Assert.True(rig.Bar.SceneObject.ActiveSelf);
+        rig.Shoot("Bullet");
+        Assert.Equal((1, 1), (rig.Kills, rig.Drops));
+        Assert.True(rig.Companion.ActiveSelf && rig.CompanionAttack.ActiveSelf);
+        rig.Fixture.RunFrames(150);
+        Assert.False(rig.EnemyObject.IsAlive);
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 24.0)]
