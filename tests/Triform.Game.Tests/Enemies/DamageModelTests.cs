@@ -224,6 +224,22 @@ public sealed class DamageModelTests
     }
 
     [Fact]
+    public void AnExplosionDamagesAnObjectOncePerColliderItReaches()
+    {
+        using var f = new GameFixture();
+        var victim = f.World.CreateObject("victim");
+        victim.Transform.Position = new Vector3(2.5f, 0, 0);
+        victim.AddComponent<SphereCollider>().Radius = 0.5f;
+        victim.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        var hits = victim.AddComponent<HitRecorder>();
+        f.RunFrames(1);
+
+        f.World.CreateObject("blast").AddComponent<Explosion>();
+        Assert.Equal(2, hits.Hits.Count);
+        Assert.All(hits.Hits, h => Assert.Equal(3.75f, h.amount, 3));
+    }
+
+    [Fact]
     public void AnExplosionSkipsTriggersAndPushesOnlySideways()
     {
         using var f = new GameFixture();
