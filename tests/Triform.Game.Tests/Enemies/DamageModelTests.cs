@@ -197,6 +197,37 @@ public sealed class DamageModelTests
         Assert.InRange(fallen - peak, 2 * peak, 2 * peak + 5);
     }
 
+    [Fact]
+    public void AHitDuringTheFadeRisesAgainFromWhereTheFadeHadGotWithOneFlashOnly()
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        var material = new Triform.Engine.Rendering.Material("m", Triform.Engine.Rendering.Color.White);
+        health.useMaterial = true;
+        health.material = material;
+        float Alpha() => material.GetColor("_DamageColor").A;
+        health.OnDamage(new DamageInfo(1f));
+        Assert.True(f.RunUntil(() => Alpha() >= 1f, 30));
+        Assert.True(f.RunUntil(() => Alpha() < 0.6f, 30));
+        var faded = Alpha();
+
+        // The new flash takes its first step at once, then one a frame; the old one, stopped,
+        // never writes its own fading value over it.
+        health.OnDamage(new DamageInfo(1f));
+        var alphas = new List<float> { faded, Alpha() };
+        for (var i = 0; i < 30; i++)
+        {
+            f.RunFrames(1);
+            alphas.Add(Alpha());
+        }
+        var step = 10f / 60f;
+        var changes = alphas.Zip(alphas.Skip(1), (a, b) => b - a).ToList();
+        var peak = alphas.IndexOf(1f);
+        Assert.All(changes.Take(peak - 1), d => Assert.Equal(step, d, 3));
+        Assert.All(changes.Skip(peak), d => Assert.InRange(d, -step * 0.5f - 1e-4f, 0f));
+        Assert.Equal(0f, alphas[^1]);
+    }
+
     [Theory]
     [InlineData(0f, 5f)]
     [InlineData(2.5f, 3.75f)]
