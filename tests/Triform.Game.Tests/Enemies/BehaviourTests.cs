@@ -157,6 +157,97 @@ public sealed class BehaviourTests
         Assert.Equal(turns ? bearing : 0f, MathUtil.ToEuler(head.Rotation).Y, 1);
     }
 
+    // A form without a collider gives the eye nothing to aim at; the attack then holds for the frame.
+    [Theory]
+    [InlineData("hover")]
+    [InlineData("wheeler")]
+    [InlineData("turret")]
+    public void AnAttackOnAFormWithoutAColliderLeavesTheDroidAsItWas(string kind)
+    {
+        var target = new Vector3(3f, 0, 8f);
+        var (f, droid, attack, motor, _) = kind switch
+        {
+            "hover" => Widen(Attacking<HoverAttackMoveController, HoverMovementMotor>(target)),
+            "wheeler" => Widen(Attacking<WheelerAttackMoveController, FreeMovementMotor>(target)),
+            _ => Widen(Attacking<StaticAttackController, FreeMovementMotor>(target)),
+        };
+        using var _f = f;
+        var head = f.World.CreateObject("head", droid.Root.Transform).Transform;
+        if (attack is StaticAttackController turret) (turret.head, turret.rotationSpeed) = (head, 1000f);
+        var bare = f.World.CreateObject("bare form");
+        bare.Transform.Position = new Vector3(-3f, 0, 8f);
+        droid.Ai.chara = bare.Transform;
+        f.Prefs.SetString("controller", "character");
+        var still = new Vector3(0.25f, 0, 0);
+        (motor.movementDirection, motor.facingDirection) = (still, still);
+        f.RunFrames(3);
+
+        Assert.Same(bare.Transform, droid.Ai.player);
+        Assert.Null(droid.Sight.playerCollider);
+        Assert.Equal((still, still), (motor.movementDirection, motor.facingDirection));
+        Assert.Equal(Quaternion.Identity, head.LocalRotation);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    private static (GameFixture, DroidRig, AIBehaviour, MovementMotor, SceneObject) Widen<TAttack, TMotor>(
+        (GameFixture f, DroidRig droid, TAttack attack, TMotor motor, SceneObject target) rig)
+        where TAttack : AIBehaviour where TMotor : MovementMotor => (rig.f, rig.droid, rig.attack, rig.motor, rig.target);
+
+    [Fact]
+    public void AnAttackWithNoBrainInItsParentsHierarchyDoesNothing()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var holder = f.World.CreateObject("holder");
+        var behaviours = f.World.CreateObject("behaviours", holder.Transform);
+        AIBehaviour[] attacks =
+        [
+            behaviours.AddComponent<HoverAttackMoveController>(),
+            behaviours.AddComponent<WheelerAttackMoveController>(),
+            behaviours.AddComponent<StaticAttackController>(),
+            behaviours.AddComponent<WalkerAttackMoveController>(),
+        ];
+        DroidRig.Target(f.World, new Vector3(0, 0, 4));
+        f.RunFrames(5);
+        Assert.All(attacks, a => Assert.Null(a.ai));
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    // Wheels roll by the distance driven along the body's forward axis, backwards when reversing,
+    // and turn against each other by the change of heading; a droid still waking keeps them still.
+    [Theory]
+    [InlineData(true, 1f, 0f, 10f, 10f)]
+    [InlineData(true, -1f, 0f, -10f, -10f)]
+    [InlineData(true, 0f, 5f, -5f, 5f)]
+    [InlineData(true, 0.5f, -4f, 9f, 1f)]
+    [InlineData(false, 1f, 5f, 0f, 0f)]
+    public void AWheeledDroidsWheelsRollWithItsTravelAndTurnAgainstEachOther(bool ready, float forward, float yaw, float right, float left)
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidRig droid;
+        WheelerMovementMotor motor;
+        using (f.World.BuildBatch())
+        {
+            droid = new DroidRig(f.World, Vector3.Zero, spotRadius: 0.2f);
+            motor = droid.Root.AddComponent<WheelerMovementMotor>();
+            motor.rightWheel = f.World.CreateObject("right wheel", droid.Root.Transform).Transform;
+            motor.leftWheel = f.World.CreateObject("left wheel", droid.Root.Transform).Transform;
+            motor.wheelMoveSpeed = 10f;
+        }
+        droid.Root.Transform.Rotation = MathUtil.Euler(0, 358f, 0);
+        f.RunFrames(1);
+        if (ready) droid.Ai.Activate(true);
+        f.RunFrames(2);
+        Assert.Equal(ready, droid.Ai.IsReady());
+
+        var root = droid.Root.Transform;
+        root.Position += root.Forward * forward;
+        root.Rotation = MathUtil.Euler(0, 358f + yaw, 0);
+        f.RunFrames(1);
+        static float Pitch(Transform wheel) => MathUtil.DeltaAngle(0f, MathUtil.ToEuler(wheel.LocalRotation).X);
+        Assert.Equal(right, Pitch(motor.rightWheel!), 1);
+        Assert.Equal(left, Pitch(motor.leftWheel!), 1);
+    }
+
     [Fact]
     public void AWalkerPausesOnNoticingThenWeavesWhileTheTargetFacesIt()
     {

@@ -58,6 +58,35 @@ public sealed class BrainTests
     }
 
     [Fact]
+    public void WithNoPlayerObjectTheDroidHasNoTargetUntilAFormWordNamesOne()
+    {
+        var (f, droid, _, _) = Droid();
+        using var _f = f;
+        var hover = droid.Behaviour<HoverAttackMoveController>();
+        droid.Ai.behaviourOnSpotted = hover;
+        var motor = droid.Root.AddComponent<HoverMovementMotor>();
+        droid.Ai.motor = motor;
+        var robot = DroidRig.Target(f.World, new Vector3(0, -1, 8), "robot");
+        robot.Tag = Tags.Untagged;
+        droid.Ai.chara = robot.Transform;
+        f.RunFrames(1);
+        droid.Ai.OnSpotted();
+        f.RunFrames(3);
+        Assert.True(droid.Ai.IsReady());
+        Assert.Null(droid.Ai.player);
+        Assert.False(droid.Ai.CanSeePlayer());
+        Assert.False(droid.Sight.IsPlayerDead());
+        Assert.Equal(Vector3.Zero, motor.movementDirection);
+
+        f.Prefs.SetString("controller", "character");
+        f.RunFrames(2);
+        Assert.Same(robot.Transform, droid.Ai.player);
+        Assert.True(droid.Ai.CanSeePlayer());
+        Assert.True(motor.movementDirection.Z > 0.9f);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void TheTargetInTheTriggerStartsTheAttackAndAnythingLeavingItEndsIt()
     {
         var (f, droid, attack, back) = Droid();

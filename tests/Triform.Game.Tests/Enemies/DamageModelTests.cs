@@ -158,6 +158,23 @@ public sealed class DamageModelTests
         Assert.True(hud.failedpanel.ActiveSelf);
     }
 
+    // Without a player object to mark the blast's place or a HUD to show the panel, the player
+    // still dies and the game still stops.
+    [Fact]
+    public void DeathWithoutAPlayerObjectOrAHudStillPausesTheGame()
+    {
+        using var f = new GameFixture();
+        var health = f.World.CreateObject("robot").AddComponent<Health>();
+        health.playerblast = new Template("blast", _ => { });
+        f.RunFrames(1);
+        health.OnDamage(new DamageInfo(150f));
+        f.RunFrames(70);
+        Assert.True(health.Dead);
+        Assert.Null(f.World.Find("blast(Clone)"));
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void AHitFlashesTheDamageColourUpAndBackDown()
     {
@@ -178,6 +195,37 @@ public sealed class DamageModelTests
         var fallen = alphas.FindIndex(peak, a => a == 0f);
         // Down at half the speed it went up.
         Assert.InRange(fallen - peak, 2 * peak, 2 * peak + 5);
+    }
+
+    [Fact]
+    public void AHitDuringTheFadeRisesAgainFromWhereTheFadeHadGotWithOneFlashOnly()
+    {
+        var (f, health) = PlayerWithHealth();
+        using var _ = f;
+        var material = new Triform.Engine.Rendering.Material("m", Triform.Engine.Rendering.Color.White);
+        health.useMaterial = true;
+        health.material = material;
+        float Alpha() => material.GetColor("_DamageColor").A;
+        health.OnDamage(new DamageInfo(1f));
+        Assert.True(f.RunUntil(() => Alpha() >= 1f, 30));
+        Assert.True(f.RunUntil(() => Alpha() < 0.6f, 30));
+        var faded = Alpha();
+
+        // The new flash takes its first step at once, then one a frame; the old one, stopped,
+        // never writes its own fading value over it.
+        health.OnDamage(new DamageInfo(1f));
+        var alphas = new List<float> { faded, Alpha() };
+        for (var i = 0; i < 30; i++)
+        {
+            f.RunFrames(1);
+            alphas.Add(Alpha());
+        }
+        var step = 10f / 60f;
+        var changes = alphas.Zip(alphas.Skip(1), (a, b) => b - a).ToList();
+        var peak = alphas.IndexOf(1f);
+        Assert.All(changes.Take(peak - 1), d => Assert.Equal(step, d, 3));
+        Assert.All(changes.Skip(peak), d => Assert.InRange(d, -step * 0.5f - 1e-4f, 0f));
+        Assert.Equal(0f, alphas[^1]);
     }
 
     [Theory]
@@ -204,6 +252,22 @@ public sealed class DamageModelTests
             Assert.Equal(damage, hit.amount, 3);
             Assert.Equal(-Vector3.UnitZ, hit.direction);
         }
+    }
+
+    [Fact]
+    public void AnExplosionDamagesAnObjectOncePerColliderItReaches()
+    {
+        using var f = new GameFixture();
+        var victim = f.World.CreateObject("victim");
+        victim.Transform.Position = new Vector3(2.5f, 0, 0);
+        victim.AddComponent<SphereCollider>().Radius = 0.5f;
+        victim.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+        var hits = victim.AddComponent<HitRecorder>();
+        f.RunFrames(1);
+
+        f.World.CreateObject("blast").AddComponent<Explosion>();
+        Assert.Equal(2, hits.Hits.Count);
+        Assert.All(hits.Hits, h => Assert.Equal(3.75f, h.amount, 3));
     }
 
     [Fact]
@@ -266,6 +330,33 @@ public sealed class DamageModelTests
         var carried = wreck.GetComponent<Rigidbody>()!;
         Assert.Equal(speed, carried.Velocity.X, 1);
         Assert.Equal(spin, carried.AngularVelocity.Length(), 1);
+    }
+
+    [Fact]
+    public void AWreckTakesThePoseOfTheDroidsPartsByNameAndLeavesItsOwnOthersInPlace()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droid = f.World.CreateObject("droid");
+        droid.Transform.Position = new Vector3(5, 0, 0);
+        var body = f.World.CreateObject("Body", droid.Transform).Transform;
+        body.LocalPosition = new Vector3(0, 3, 0);
+        body.LocalRotation = MathUtil.Euler(0, 40, 0);
+        f.World.CreateObject("Extra", droid.Transform).SetActive(false);
+        var wreck = f.World.CreateObject("wreck");
+        wreck.Transform.Position = new Vector3(-2, 0, 0);
+        var wreckBody = f.World.CreateObject("Body", wreck.Transform).Transform;
+        var spare = f.World.CreateObject("Spare", wreck.Transform).Transform;
+        spare.LocalPosition = new Vector3(0, 0, 2);
+        var destroyer = wreck.AddComponent<DroidDestroyer>();
+        f.RunFrames(1);
+
+        destroyer.SetTarget(droid.Transform);
+        Assert.Equal(new Vector3(5, 3, 0), wreckBody.Position);
+        Assert.True(MathUtil.Angle(body.Rotation, wreckBody.Rotation) < 0.01f);
+        Assert.Equal(new Vector3(-2, 0, 2), spare.Position);
+        Assert.Equal(new Vector3(-2, 0, 0), wreck.Transform.Position);
+        Assert.False(droid.ActiveSelf);
+        Assert.True(wreck.ActiveSelf);
     }
 
     // Walking away from a wreck clears it early; a form change beside it hides one form and shows

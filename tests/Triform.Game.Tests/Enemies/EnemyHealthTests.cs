@@ -70,6 +70,42 @@ public sealed class EnemyHealthTests
             rig.World.Log.Captured.Where(e => e.Text == "enemies mai delay aa raha hai ???").Select(e => e.Level));
     }
 
+    // Once dead at 0, a bullet still lands within the killing band and runs the death again; a
+    // power shot takes the enemy to -100, past it, and starts nothing more.
+    [Theory]
+    [InlineData("Bullet", -10, 2)]
+    [InlineData("bomb", -50, 2)]
+    [InlineData("power", -100, 1)]
+    public void AHitOnAnEnemyDeadAtZeroRunsTheDeathAgainOnlyInsideTheBand(string tag, int left, int removals)
+    {
+        using var rig = new ScriptedEnemyRig(10);
+        rig.Shoot("Bullet");
+        Assert.Equal(0, rig.Enemy.health);
+        rig.Fixture.RunFrames(30);
+        rig.Shoot(tag);
+        Assert.Equal(left, rig.Enemy.health);
+        Assert.Equal(removals, rig.World.Log.Captured.Count(e => e.Text == "enemies mai delay aa raha hai ???"));
+        Assert.Equal((1, 1), (rig.Kills, rig.Drops));
+        rig.Fixture.RunUntil(() => !rig.EnemyObject.IsAlive, 200);
+        Assert.False(rig.EnemyObject.IsAlive);
+    }
+
+    [Fact]
+    public void AnEnemyWithoutAnimatorCompanionOrBlastStillDiesAndCounts()
+    {
+        using var rig = new ScriptedEnemyRig(10);
+        (rig.Enemy.robotanimator, rig.Enemy.bacha, rig.Enemy.bachakaattack, rig.Enemy.bigblst) = (null, null, null, null);
+        rig.PlacePlayer(3f);
+        rig.Fixture.RunFrames(2);
+        Assert.True(rig.Bar.SceneObject.ActiveSelf);
+        rig.Shoot("Bullet");
+        Assert.Equal((1, 1), (rig.Kills, rig.Drops));
+        Assert.True(rig.Companion.ActiveSelf && rig.CompanionAttack.ActiveSelf);
+        rig.Fixture.RunFrames(150);
+        Assert.False(rig.EnemyObject.IsAlive);
+        Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData(1.0 / 60.0)]
     [InlineData(1.0 / 24.0)]

@@ -136,6 +136,34 @@ public sealed class FollowAndBossTests
         Assert.Equal(follower.path[expected]!.Position, agent.Destination);
     }
 
+    [Fact]
+    public void PickingPaperWaitsThenWalksThenStopsSixSecondsThenWalksSlowly()
+    {
+        using var f = new GameFixture(step: 0.1);
+        var walker = f.World.CreateObject("Walker");
+        var agent = walker.AddComponent<NavMeshAgent>();
+        agent.UpdatePosition = false;
+        agent.Speed = 3f;
+        var animator = walker.AddComponent<Triform.Engine.Animation.AnimationController>();
+        animator.Definition = new Triform.Engine.Animation.ControllerDefinition().AddBool("is_walk").AddBool("is_pick");
+        var follower = walker.AddComponent<pathFollower>();
+        follower.path = [Point(f, 5f)];
+        f.RunFrames(1);
+        follower.StartRoutine(follower.PickPaper());
+
+        // (seconds after the start, walking, picking, the agent's speed)
+        foreach (var (at, walking, picking, speed) in new[]
+        {
+            (2.3, false, false, 3f), (2.7, true, false, 3f), (5.3, true, false, 3f),
+            (5.7, true, true, 0f), (11.3, true, true, 0f), (11.7, true, false, 0.5f),
+        })
+        {
+            f.RunUntil(() => f.World.Time.Elapsed >= at + 0.1, 200);
+            Assert.Equal((walking, walking, picking, speed), (follower.is_strt_Walk, animator.GetBool("is_walk"), animator.GetBool("is_pick"), agent.Speed));
+        }
+        Assert.Equal(follower.path[0]!.Position, agent.Destination);
+    }
+
     private static Transform Point(GameFixture f, float x)
     {
         var point = f.World.CreateObject("Point");

@@ -38,6 +38,27 @@ public sealed class WeaponTests
         Assert.All(hits.Hits, h => Assert.Equal((DamageType.Bullet, 1f), (h.type, h.amount)));
     }
 
+    // The weapons aim by the target's collider; a target without one gives them nothing to aim at.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyATargetWithAColliderIsInRangeOrSought(bool collider)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var target = DroidRig.Target(f.World, new Vector3(0, 1, 6));
+        if (!collider) f.World.Destroy(target.GetComponent<Collider>()!);
+        var gun = f.World.CreateObject("gun").AddComponent<GatlingWeaponAI>();
+        gun.seek = true;
+        gun.seekMaxAngle = 30f;
+        f.RunFrames(1);
+
+        Assert.Equal(collider, gun.IsInRange(target.Transform));
+        Assert.False(gun.IsInRange(null));
+        gun.Seek(target.Transform);
+        // The collider's centre is two units up and six ahead: the barrel lifts toward it.
+        Assert.Equal(collider ? 360f - 18.43f : 0f, MathUtil.Wrap360(MathUtil.ToEuler(gun.Transform.LocalRotation).X), 1);
+    }
+
     // A droid's activator switches the whole droid off, weapon and all, whenever the player walks
     // away, and that can fall in the middle of a shot.
     [Theory]
