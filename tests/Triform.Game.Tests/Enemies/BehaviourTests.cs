@@ -365,27 +365,28 @@ public sealed class BehaviourTests
         Assert.Equal(new Vector3(0, 0, -0.2f), motor.movementDirection);
     }
 
+    // A sleeping droid 40 units out whose activator reaches 5 units, and a target near the world
+    // origin, where a centre taken as a world point would look.
+    private static (DroidRig Droid, SceneObject Target, AIActivator Activator) SleepingDroid(GameFixture f)
+    {
+        using var batch = f.World.BuildBatch();
+        var droid = new DroidRig(f.World, new Vector3(40, 0, 0));
+        var wake = f.World.CreateObject("Activator", droid.Root.Transform);
+        wake.Layer = Layers.IgnoreRaycast;
+        var sphere = wake.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 5f;
+        var activator = wake.AddComponent<AIActivator>();
+        wake.SetActive(false);
+        droid.Ai.activator = activator;
+        return (droid, DroidRig.Target(f.World, new Vector3(0, -1, 0)), activator);
+    }
+
     [Fact]
     public void AnActivatorWakesTheDroidAtItsRadiusAndLetsItSleepOnlyPastATenthMore()
     {
         using var f = new GameFixture(step: 0.02);
-        DroidRig droid;
-        SceneObject target;
-        AIActivator activator;
-        using (f.World.BuildBatch())
-        {
-            droid = new DroidRig(f.World, new Vector3(40, 0, 0));
-            var wake = f.World.CreateObject("Activator", droid.Root.Transform);
-            wake.Layer = Layers.IgnoreRaycast;
-            var sphere = wake.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 5f;
-            activator = wake.AddComponent<AIActivator>();
-            wake.SetActive(false);
-            droid.Ai.activator = activator;
-            // Near the world origin, where a centre taken as a world point would look.
-            target = DroidRig.Target(f.World, new Vector3(0, -1, 0));
-        }
+        var (droid, target, activator) = SleepingDroid(f);
         f.RunFrames(2);
         Assert.False(droid.Root.ActiveSelf);
         Assert.Same(activator.Transform, droid.Root.Transform.Parent);
@@ -416,26 +417,12 @@ public sealed class BehaviourTests
         f.RunFrames(2);
         Assert.False(droid.Root.ActiveSelf);
     }
+
     [Fact]
     public void AnAwakeDroidCarriesItsActivatorAlongAndSleepsWhereThePlayerLeavesIt()
     {
         using var f = new GameFixture(step: 0.02);
-        DroidRig droid;
-        SceneObject target;
-        AIActivator activator;
-        using (f.World.BuildBatch())
-        {
-            droid = new DroidRig(f.World, new Vector3(40, 0, 0));
-            var wake = f.World.CreateObject("Activator", droid.Root.Transform);
-            wake.Layer = Layers.IgnoreRaycast;
-            var sphere = wake.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 5f;
-            activator = wake.AddComponent<AIActivator>();
-            wake.SetActive(false);
-            droid.Ai.activator = activator;
-            target = DroidRig.Target(f.World, new Vector3(0, -1, 0));
-        }
+        var (droid, target, activator) = SleepingDroid(f);
         f.RunFrames(2);
         target.Transform.Position = new Vector3(42, -1, 0);
         f.RunFrames(2);
