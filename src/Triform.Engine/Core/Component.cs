@@ -175,6 +175,16 @@ public abstract class Behaviour : Component
         if (routine != null && routine.Owner == this) routine.Stop();
     }
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> in place of the one kept in <paramref name="running"/>,
+    /// stopped first: a routine started again (a typing, a flash, a timer) must not race the last.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? running, System.Collections.IEnumerator routine)
+    {
+        StopRoutine(running);
+        return running = StartRoutine(routine);
+    }
+
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls the named method of this component after <paramref name="seconds"/> of scaled time.</summary>

@@ -25,8 +25,7 @@ public sealed class ComponentHealth : Behaviour, IHealth
     {
         if (!(damage.amount > 0f)) return;
         health -= damage.amount;
-        StopRoutine(_flashRoutine);
-        _flashRoutine = StartRoutine(DamageFlash.Run(Time, useMaterial ? material : null, damageUpdateSpeed));
+        RestartRoutine(ref _flashRoutine, DamageFlash.Run(Time, useMaterial ? material : null, damageUpdateSpeed));
         if (health <= 0f)
         {
             health = 0f;

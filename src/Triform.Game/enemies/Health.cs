@@ -51,8 +51,7 @@ public partial class Health : Behaviour, IHealth
     {
         // Routines outlive a disable: the loop of the last enabling may still be in its wait, and
         // two loops would regenerate twice over.
-        StopRoutine(_regeneration);
-        _regeneration = StartRoutine(Regenerate());
+        RestartRoutine(ref _regeneration, Regenerate());
         OnEnableComponent();
         SyncFromStore();
     }
@@ -102,8 +101,7 @@ public partial class Health : Behaviour, IHealth
             animator.SetTrigger("damage");
         }
 
-        StopRoutine(flashRoutine);
-        flashRoutine = StartRoutine(DamageFlash.Run(Time, useMaterial ? material : null, damageUpdateSpeed));
+        RestartRoutine(ref flashRoutine, DamageFlash.Run(Time, useMaterial ? material : null, damageUpdateSpeed));
 
         if (regenerateSpeed > 0f) Enabled = true;
 

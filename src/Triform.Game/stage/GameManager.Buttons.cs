@@ -15,11 +15,7 @@ public sealed partial class GameManager
     private Routine? _typing;
 
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction()
-    {
-        StopRoutine(_typing);
-        _typing = StartRoutine(Delay_To_Text_Function());
-    }
+    public void ObjectiveTextFunction() => RestartRoutine(ref _typing, Delay_To_Text_Function());
 
     /// <summary>One more letter per interval; the ok button wakes once the whole text is up.</summary>
     public IEnumerator Delay_To_Text_Function()

@@ -98,11 +98,7 @@ public sealed class GameSupervisor : Behaviour
     private Routine? _typing;
 
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction()
-    {
-        StopRoutine(_typing);
-        _typing = StartRoutine(Delay_To_Text_Function());
-    }
+    public void ObjectiveTextFunction() => RestartRoutine(ref _typing, Delay_To_Text_Function());
 
     public IEnumerator Delay_To_Text_Function() => Typewriter.Type(ObjectiveText, Objective(), Delayshowtext);
 

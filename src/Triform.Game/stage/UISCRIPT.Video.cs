@@ -54,7 +54,6 @@ public sealed partial class UISCRIPT
     private void ShowNoVideoMessage()
     {
         msg?.SetActive(true);
-        StopRoutine(_msgOff);
-        _msgOff = StartRoutine(MsgOffDelay());
+        RestartRoutine(ref _msgOff, MsgOffDelay());
     }
 }

@@ -63,11 +63,7 @@ public sealed partial class UISCRIPT : Behaviour
     private Routine? _typing;
 
     /// <summary>Types the objective again from its first letter.</summary>
-    public void ObjectiveTextFunction()
-    {
-        StopRoutine(_typing);
-        _typing = StartRoutine(Delay_To_Text_Function());
-    }
+    public void ObjectiveTextFunction() => RestartRoutine(ref _typing, Delay_To_Text_Function());
 
     /// <summary>Shows the objective one more letter per interval, the empty text first and the full text last.</summary>
     public IEnumerator Delay_To_Text_Function()
