@@ -61,56 +61,26 @@ public sealed partial class PhysicsWorld
         // Without a trigger there is nothing to find.
         if (_triggerWorld == null || _triggerWorld.DynamicTree.Proxies.Count == 0) return;
         foreach (var b in _moving)
-        {
-            if (b.TriggerBody != null) ScanTriggers(b);
-            ScanSolids(b);
-        }
-    }
-
-    private void ScanTriggers(PhysicsBody body)
-    {
-        for (var i = 0; i < body.Colliders.Count; i++)
-        {
-            var trigger = body.Colliders[i];
-            if (!trigger.IsTrigger) continue;
-            foreach (var shape in trigger.Shapes)
+            for (var i = 0; i < b.Colliders.Count; i++)
             {
-                ScanOtherTriggers(trigger, shape);
-                ScanStatics(trigger, shape);
-            }
-        }
-    }
-
-    /// <summary>The triggers the rigid body's solid shapes stand in.</summary>
-    private void ScanSolids(PhysicsBody body)
-    {
-        for (var i = 0; i < body.Colliders.Count; i++)
-        {
-            var solid = body.Colliders[i];
-            if (solid.IsTrigger) continue;
-            foreach (var shape in solid.Shapes)
-            {
-                _triggerScratch.Clear();
-                QueryTriggers(_triggerScratch, shape.WorldBoundingBox);
-                foreach (var proxy in _triggerScratch)
+                var c = b.Colliders[i];
+                foreach (var shape in c.Shapes)
                 {
-                    if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not { } trigger || trigger.Body == body) continue;
-                    TryRecord(trigger, other, solid, shape, overlapKnown: false, Lookup(trigger, solid));
+                    ScanTriggerTree(b, c, shape);
+                    if (c.IsTrigger) ScanStatics(c, shape);
                 }
-                _triggerScratch.Clear();
             }
-        }
     }
 
-    /// <summary>Other triggers, fixed or carried, that the trigger meets.</summary>
-    private void ScanOtherTriggers(Collider trigger, RigidBodyShape shape)
+    /// <summary>The triggers, fixed or carried, that a shape of a rigid body stands in, whether it is solid or a trigger itself.</summary>
+    private void ScanTriggerTree(PhysicsBody body, Collider own, RigidBodyShape shape)
     {
         _triggerScratch.Clear();
         QueryTriggers(_triggerScratch, shape.WorldBoundingBox);
         foreach (var proxy in _triggerScratch)
         {
-            if (proxy is not RigidBodyShape other || other == shape || OwnerOf(proxy) is not { } owner || owner.Body == trigger.Body) continue;
-            TryRecord(trigger, shape, owner, other, overlapKnown: false, Lookup(trigger, owner));
+            if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not { } trigger || trigger.Body == body) continue;
+            TryRecord(trigger, other, own, shape, overlapKnown: false, Lookup(trigger, own));
         }
         _triggerScratch.Clear();
     }
