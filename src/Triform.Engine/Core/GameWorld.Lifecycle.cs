@@ -16,6 +16,7 @@ public sealed partial class GameWorld
     private List<Component> _pendingStarts = new();
     private List<Component> _pendingSwap = new();
     private readonly List<Component> _buildQueue = new();
+    private readonly Stack<List<Component>> _buildLists = new();
     private int _buildDepth;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
@@ -47,11 +48,21 @@ public sealed partial class GameWorld
     private void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        var queued = _buildQueue.ToArray();
+        // Creation calls may build more (a gun's shot makes its trail); that batch takes another list.
+        var queued = _buildLists.TryPop(out var free) ? free : new List<Component>();
+        queued.AddRange(_buildQueue);
         _buildQueue.Clear();
-        foreach (var c in queued) c.QueuedForBuild = false;
-        foreach (var c in queued) CreateIfActive(c);
-        foreach (var c in queued) RefreshEnabled(c);
+        try
+        {
+            foreach (var c in queued) c.QueuedForBuild = false;
+            foreach (var c in queued) CreateIfActive(c);
+            foreach (var c in queued) RefreshEnabled(c);
+        }
+        finally
+        {
+            queued.Clear();
+            _buildLists.Push(queued);
+        }
     }
 
     internal void ComponentAdded(Component c)
@@ -202,15 +213,22 @@ public sealed partial class GameWorld
     /// <summary>Builds a fresh copy of a template, named "&lt;name&gt;(Clone)".</summary>
     public SceneObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
-        using (BuildBatch())
+        // The batch opened by hand: a shot is made dozens of times a second.
+        _current = this;
+        _buildDepth++;
+        try
         {
             var root = new SceneObject(this, template.Name);
             template.Build(root);
-            root.Name = template.Name + "(Clone)";
+            root.Name = template.CloneName;
             if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
             return root;
+        }
+        finally
+        {
+            EndBuild();
         }
     }
 

@@ -11,10 +11,14 @@ public sealed class Template
     public Template(string name, Action<SceneObject> build)
     {
         Name = name;
+        CloneName = name + "(Clone)";
         _build = build;
     }
 
     public string Name { get; }
+
+    /// <summary>What its instances are called; made once, as a gun makes instances all fight long.</summary>
+    internal string CloneName { get; }
 
     internal void Build(SceneObject root) => _build(root);
 

@@ -77,8 +77,8 @@ public sealed class TrailRenderer : Renderer
     /// <summary>New points are laid only after the object moved this far.</summary>
     public float MinVertexDistance = 0.1f;
 
-    private readonly Vector3[] _points = new Vector3[64];
-    private readonly double[] _stamps = new double[64];
+    // Every shot has a trail, so the point rings are the world's, lent while a trail lives.
+    private TrailRings.Ring? _ring;
     private int _start;
     private int _count;
 
@@ -87,35 +87,48 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Point i from the oldest; its age in seconds.</summary>
     public (Vector3 position, float age) GetPoint(int i)
     {
-        var k = (_start + i) % _points.Length;
-        return (_points[k], (float)(World.Time.TimeSinceStart - _stamps[k]));
+        var ring = _ring!;
+        var k = (_start + i) % TrailRings.Capacity;
+        return (ring.Points[k], (float)(World.Time.TimeSinceStart - ring.Stamps[k]));
     }
 
     public void Clear() => _count = 0;
 
     protected internal override void AfterFrame()
     {
+        var ring = _ring ??= TrailRings.Of(World).Take();
+        var points = ring.Points;
+        var stamps = ring.Stamps;
         var now = World.Time.TimeSinceStart;
-        while (_count > 0 && now - _stamps[_start] > Lifetime)
+        while (_count > 0 && now - stamps[_start] > Lifetime)
         {
-            _start = (_start + 1) % _points.Length;
+            _start = (_start + 1) % TrailRings.Capacity;
             _count--;
         }
         var pos = Transform.Position;
         if (_count > 0)
         {
-            var last = (_start + _count - 1) % _points.Length;
-            if (Vector3.DistanceSquared(_points[last], pos) < MinVertexDistance * MinVertexDistance) return;
+            var last = (_start + _count - 1) % TrailRings.Capacity;
+            if (Vector3.DistanceSquared(points[last], pos) < MinVertexDistance * MinVertexDistance) return;
         }
-        if (_count == _points.Length)
+        if (_count == TrailRings.Capacity)
         {
-            _start = (_start + 1) % _points.Length;
+            _start = (_start + 1) % TrailRings.Capacity;
             _count--;
         }
-        var slot = (_start + _count) % _points.Length;
-        _points[slot] = pos;
-        _stamps[slot] = now;
+        var slot = (_start + _count) % TrailRings.Capacity;
+        points[slot] = pos;
+        stamps[slot] = now;
         _count++;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_ring == null) return;
+        TrailRings.Of(World).Give(_ring);
+        _ring = null;
+        _count = 0;
     }
 
     public override Bounds Bounds
@@ -126,11 +139,32 @@ public sealed class TrailRenderer : Renderer
             var max = min;
             for (var i = 0; i < _count; i++)
             {
-                var p = _points[(_start + i) % _points.Length];
+                var p = _ring!.Points[(_start + i) % TrailRings.Capacity];
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
             return Bounds.FromMinMax(min, max);
         }
     }
+}
+
+/// <summary>The point rings of a world's trails: taken by a trail as it first lays a point, given back as it goes.</summary>
+internal sealed class TrailRings
+{
+    /// <summary>Points one trail keeps at most; past that its oldest point goes first.</summary>
+    public const int Capacity = 64;
+
+    public sealed class Ring
+    {
+        public readonly Vector3[] Points = new Vector3[Capacity];
+        public readonly double[] Stamps = new double[Capacity];
+    }
+
+    private readonly Stack<Ring> _free = new();
+
+    public static TrailRings Of(GameWorld world) => world.Service(static () => new TrailRings());
+
+    public Ring Take() => _free.TryPop(out var ring) ? ring : new Ring();
+
+    public void Give(Ring ring) => _free.Push(ring);
 }
