@@ -26,6 +26,36 @@ public class TPCharacterTests
     }
 
     [Fact]
+    public void RootMotionIsScaledByTheMoveSpeedMultiplier()
+    {
+        using var rig = new MotorRig();
+        rig.Motor!.m_MoveSpeedMultiplier = 1.5f;
+        rig.Settle();
+        rig.World.Input.SetAxis("Joystick Move Y", 1f);
+        rig.Game.RunFrames(60);
+
+        Assert.InRange(rig.Body.Velocity.Z, 1.5f * MotorRig.WalkSpeed * 0.9f, 1.5f * MotorRig.WalkSpeed * 1.05f);
+    }
+
+    // The tuned playback speed is for walking: standing still or flying, the animation plays as made.
+    [Theory]
+    [InlineData(false, 1f, 1.5f)]
+    [InlineData(false, 0f, 1f)]
+    [InlineData(true, 1f, 1f)]
+    public void PlaybackSpeedTakesItsMultiplierOnlyWhenGroundedAndMoving(bool airborne, float stick, float expectedSpeed)
+    {
+        using var rig = new MotorRig(start: airborne ? new Vector3(0f, 5f, 0f) : Vector3.Zero);
+        rig.Motor!.m_AnimSpeedMultiplier = 1.5f;
+        if (!airborne) rig.Settle();
+        rig.World.Input.SetAxis("Joystick Move Y", stick);
+
+        rig.Game.RunFrames(5);
+
+        Assert.Equal(!airborne, rig.Motor.m_IsGrounded);
+        Assert.Equal(expectedSpeed, rig.Animator.Speed);
+    }
+
+    [Fact]
     public void FullSidewaysTiltTurnsAtTheStationaryRate()
     {
         using var rig = new MotorRig(step: 0.02);
