@@ -47,8 +47,8 @@ public sealed partial class SmoothCameraAdvanced : Behaviour
 
     protected override void OnCreate()
     {
-        // The first camera of the scene to come to life is the one the accessors reach.
-        Shared.SetIfEmpty(this);
+        // Not registered here: the accessors take the first active one when first used, so a
+        // camera that starts switched off is never the one they reach.
         if (target != null) FocusOn(target);
     }
 

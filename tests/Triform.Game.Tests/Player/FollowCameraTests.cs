@@ -242,6 +242,24 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
+    public void AFollowCameraSwitchedOffIsPassedOverEvenWhenItCameFirst()
+    {
+        var world = _game.World;
+        world.Destroy(_cam.SceneObject);
+        _game.RunFrames(1);
+        var sleeping = world.CreateObject("sleeping").AddComponent<SmoothCameraAdvanced>();
+        sleeping.Enabled = false;
+        var awake = world.CreateObject("awake").AddComponent<SmoothCameraAdvanced>();
+        _game.RunFrames(1);
+
+        SmoothCameraAdvanced.Target = _target.Transform;
+
+        Assert.Same(awake, SmoothCameraAdvanced.Instance);
+        Assert.Same(_target.Transform, awake.target);
+        Assert.Null(sleeping.target);
+    }
+
+    [Fact]
     public void ZoomStepsOneLevelAFrameToTheEndAndStays()
     {
         var zoom = _cam.SceneObject.AddComponent<CameraZoom>();
