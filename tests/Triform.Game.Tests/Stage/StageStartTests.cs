@@ -45,9 +45,18 @@ public sealed class StageStartTests
 
     [Theory]
     [InlineData(0, "2")]
+    [InlineData(1, "3")]
+    [InlineData(2, "2")]
     [InlineData(3, "4")]
+    [InlineData(4, "6")]
     [InlineData(5, "7")]
+    [InlineData(6, "6")]
+    [InlineData(7, "6")]
+    [InlineData(8, "8")]
+    [InlineData(9, "8")]
     [InlineData(10, "8")]
+    [InlineData(11, "8")]
+    [InlineData(12, "8")]
     [InlineData(13, "6")]
     [InlineData(14, "7")]
     public void TheTargetTextAnnouncesTheStagesEnemyCount(int stage, string text)
