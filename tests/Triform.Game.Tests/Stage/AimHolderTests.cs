@@ -41,7 +41,8 @@ public sealed class AimHolderTests
         foreach (var h in holders) h.Transform.Position += new Vector3(0.5f, 0.2f, 2f);
         game.RunFrames(1);
 
-        var offsets = new[] { AIMHOLDER.Offset, CARAIMHOLDER.Offset, DEERAIMHOLDER.Offset };
+        // Over the robot's shoulder, the car's roof gun and the animal's head.
+        var offsets = new[] { new Vector3(0.4f, 2f, 0f), new Vector3(0f, 1.5f, 0.2f), new Vector3(0.05f, 1.8f, 0.2f) };
         for (var i = 0; i < 3; i++)
         {
             var follows = i > 0 || robotFollows;

@@ -117,6 +117,23 @@ public sealed class FormSwitchTests
         Assert.True(main!.GetComponent<AudioListener>() is { IsActiveAndEnabled: true });
     }
 
+    // Each form's accompanying objects: the car's stay out once the car is left, the animal's come
+    // back with the robot from either form, and only the change into the car hides the robot's.
+    [Theory]
+    [InlineData(new[] { StageControls.ToCarButton }, false, true, false)]
+    [InlineData(new[] { StageControls.ToCarButton, StageControls.CarToRobotButton }, true, true, true)]
+    [InlineData(new[] { StageControls.ToDeerButton }, true, false, true)]
+    [InlineData(new[] { StageControls.ToDeerButton, StageControls.DeerToRobotButton }, true, false, true)]
+    [InlineData(new[] { StageControls.ToCarButton, StageControls.CarToRobotButton, StageControls.ToDeerButton, StageControls.DeerToRobotButton }, true, true, true)]
+    public void EachChangeShowsAndHidesTheFormsAccompanyingObjects(string[] buttons, bool robot, bool car, bool animal)
+    {
+        using var rig = Playing();
+        var c = rig.Controller;
+        foreach (var button in buttons) Change(rig, button);
+        rig.RunFrames(1);
+        Assert.Equal((robot, car, animal), (c.Characterfolder!.ActiveSelf, c.Carfolder!.ActiveSelf, c.deerfolder!.ActiveSelf));
+    }
+
     [Fact]
     public void TheRigPlaysTheChangeAndHidesWhenItEnds()
     {

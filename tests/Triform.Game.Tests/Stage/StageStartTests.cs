@@ -1,3 +1,4 @@
+using Triform.Engine.UI;
 using Triform.Game.Scenes;
 using Triform.Game.Stage;
 
@@ -44,9 +45,18 @@ public sealed class StageStartTests
 
     [Theory]
     [InlineData(0, "2")]
+    [InlineData(1, "3")]
+    [InlineData(2, "2")]
     [InlineData(3, "4")]
+    [InlineData(4, "6")]
     [InlineData(5, "7")]
+    [InlineData(6, "6")]
+    [InlineData(7, "6")]
+    [InlineData(8, "8")]
+    [InlineData(9, "8")]
     [InlineData(10, "8")]
+    [InlineData(11, "8")]
+    [InlineData(12, "8")]
     [InlineData(13, "6")]
     [InlineData(14, "7")]
     public void TheTargetTextAnnouncesTheStagesEnemyCount(int stage, string text)
@@ -87,6 +97,27 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.EnemyTarget(0), rig.Enemies().Count);
         Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains(stage.ToString()));
         Assert.Equal(stage, rig.Prefs.GetInt("stage"));
+    }
+
+    // The stock and the gem balance change under the counters at any moment (a shot, a video,
+    // a pickup): every frame shows them afresh, while the coin balance stays as the stage found it.
+    [Fact]
+    public void TheMissileAndGemCountersFollowTheSavedValuesEveryFrame()
+    {
+        using var rig = new StageRig(2, before: f => f.Prefs.SetInt("totalcoins", 70));
+        rig.RunFrames(1);
+        var c = rig.Controller;
+        Text?[] missiles = [c.NOMIZZILEplayer, c.NOMIZZILE1player, c.NOMIZZILEanimal, c.NOMIZZILE1animal];
+
+        foreach (var (stock, gems) in new[] { (3, 5), (0, 6), (12, 40) })
+        {
+            rig.Prefs.SetInt("mizzile", stock);
+            rig.Prefs.SetInt("totalgem", gems);
+            rig.Prefs.SetInt("totalcoins", 70 + gems);
+            rig.RunFrames(1);
+            Assert.All(missiles, t => Assert.Equal(stock.ToString(), t!.Content));
+            Assert.Equal((gems.ToString(), "70"), (c.GEMS!.Content, c.COINS!.Content));
+        }
     }
 
     [Fact]
