@@ -24,6 +24,20 @@ public sealed class EnemyHealthTests
         Assert.Equal(consumed, rig.Fixture.Logged($"{health}enemies health"));
     }
 
+    // The power shot announces itself before the common line; the new health closes the hit.
+    [Theory]
+    [InlineData("Bullet", "bullet se takraya|90enemies health")]
+    [InlineData("bomb", "bullet se takraya|50enemies health")]
+    [InlineData("power", "powwweeer|bullet se takraya|0enemies health")]
+    public void AHitLogsItsLinesInOrder(string tag, string lines)
+    {
+        using var rig = new ScriptedEnemyRig();
+        rig.Shoot(tag);
+        var logged = rig.World.Log.Captured.Select(e => e.Text)
+            .Where(t => t is "powwweeer" or "bullet se takraya" || t.EndsWith("enemies health", StringComparison.Ordinal));
+        Assert.Equal(lines.Split('|'), logged);
+    }
+
     [Theory]
     [InlineData(100, "power", true)]
     [InlineData(10, "Bullet", true)]
