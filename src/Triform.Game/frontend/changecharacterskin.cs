@@ -48,7 +48,10 @@ public sealed class changecharacterskin : Behaviour
     {
         _table = BuildTable();
         _materials = [roboarmmaterial, roboupmaterial, robochestmaterial, robolegsmaterial, robowheelsmaterial, DEERMATERIAL, DEERMATERIAL1, CARANIMMATERIAL, CARMATERIAL];
-        Apply(this.Saved().GetInt(Keys.Skin));
+        var skin = this.Saved().GetInt(Keys.Skin);
+        Apply(skin);
+        // The first frame's own text: a skin that turns 0 later says nothing.
+        if (skin == 0) Log.Message("checking 1 3 4;");
     }
 
     protected override void EachFrame() => Apply(this.Saved().GetInt(Keys.Skin));
@@ -62,10 +65,8 @@ public sealed class changecharacterskin : Behaviour
             if (_materials[i] != null) _materials[i]!.MainTexture = textures[i];
         // The texts come once per change: written every frame they would grow the log without end.
         if (skin == _applied) return;
-        var first = _applied == int.MinValue;
         _applied = skin;
-        if (first && skin == 0) Log.Message("checking 1 3 4;");
-        else if (skin == 1) Log.Message("checking  1;");
+        if (skin == 1) Log.Message("checking  1;");
         else if (skin == 4) Log.Message("checking  4");
     }
 

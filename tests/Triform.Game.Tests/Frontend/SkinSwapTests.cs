@@ -46,21 +46,26 @@ public class SkinSwapTests
         Assert.Equal(before, SkinNames.Materials.Select(m => SkinLibrary.Of(f.World).Material(m)!.MainTexture));
     }
 
-    [Fact]
-    public void TheTextsComeOncePerChangeNotEveryFrame()
+    // Skins held ten frames each, the first from the swapper's first frame; "0" is the first
+    // frame's text only, so a skin that comes back to 0 (or reaches it from outside the table) says nothing.
+    [Theory]
+    [InlineData("0,1,4,1", "checking 1 3 4;|checking  1;|checking  4|checking  1;")]
+    [InlineData("7,0,1", "checking  1;")]
+    [InlineData("1,0,4,0", "checking  1;|checking  4")]
+    public void TheTextsComeOncePerChangeNotEveryFrame(string skins, string expected)
     {
         using var f = new GameFixture();
-        f.Prefs.SetInt("skin", 0);
+        var values = skins.Split(',').Select(int.Parse).ToArray();
+        f.Prefs.SetInt("skin", values[0]);
         SkinSetup.Add(f.World.CreateObject("swapper"));
         f.RunFrames(10);
-        f.Prefs.SetInt("skin", 1);
-        f.RunFrames(10);
-        f.Prefs.SetInt("skin", 4);
-        f.RunFrames(10);
-        f.Prefs.SetInt("skin", 1);
-        f.RunFrames(10);
+        foreach (var skin in values.Skip(1))
+        {
+            f.Prefs.SetInt("skin", skin);
+            f.RunFrames(10);
+        }
         var texts = f.World.Log.Captured.Where(e => e.Text.StartsWith("checking", StringComparison.Ordinal)).Select(e => e.Text);
-        Assert.Equal(new[] { "checking 1 3 4;", "checking  1;", "checking  4", "checking  1;" }, texts);
+        Assert.Equal(expected.Split('|'), texts);
     }
 
     [Fact]
