@@ -15,8 +15,17 @@ public sealed class ParticleSystemController : Behaviour
     private IEnumerator WatchParticles()
     {
         do yield return Wait.Seconds(checkFrequency);
-        while (SceneObject.GetComponentInChildren<ParticleSystem>() is { } ps && ps.IsEffectAlive());
+        while (AnyAlive());
         if (OnlyDeactivate) SceneObject.SetActive(false);
         else World.Destroy(SceneObject);
+    }
+
+    // An effect is a flash, sparks and smoke with lifetimes of their own; the first one found is
+    // not always the last to die.
+    private bool AnyAlive()
+    {
+        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
+            if (ps.IsEffectAlive()) return true;
+        return false;
     }
 }

@@ -97,6 +97,37 @@ public sealed class DamageModelTests
         Assert.InRange(health.health - first, 20f, 30f);
     }
 
+    // A droid with detachable parts is hurt through them: a part passes its hits on, except blasts,
+    // which reach the droid's own health already, and a part worn to nothing switches off.
+    [Theory]
+    [InlineData(DamageType.Bullet, 30f, 70f, 70f)]
+    [InlineData(DamageType.Explosion, 30f, 70f, 100f)]
+    [InlineData(DamageType.Laser, 0f, 100f, 100f)]
+    [InlineData(DamageType.Melee, 120f, 0f, -20f)]
+    public void APartPassesItsHitsOnToTheDroidButNotItsBlasts(DamageType type, float amount, float part, float droid)
+    {
+        using var f = new GameFixture(step: 0.02);
+        DroidHealth health;
+        ComponentHealth arm;
+        using (f.World.BuildBatch())
+        {
+            var root = f.World.CreateObject("droid");
+            health = root.AddComponent<DroidHealth>();
+            arm = f.World.CreateObject("arm", root.Transform).AddComponent<ComponentHealth>();
+        }
+        f.RunFrames(1);
+        Assert.True(health.componentBased);
+        health.OnDamage(new DamageInfo(type, 10f));
+        Assert.Equal(100f, health.health);
+
+        arm.OnDamage(new DamageInfo(type, amount));
+        Assert.Equal(part, arm.health);
+        Assert.Equal(Math.Max(droid, 0f), health.health);
+        Assert.Equal(part <= 0f, arm.Dead);
+        Assert.Equal(part > 0f, arm.Enabled);
+        Assert.Equal(droid <= 0f, health.dead);
+    }
+
     [Fact]
     public void InvincibleHealthTakesOnlyComponentDamage()
     {

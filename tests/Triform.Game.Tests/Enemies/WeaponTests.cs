@@ -1,6 +1,7 @@
 using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
+using Triform.Engine.Rendering;
 using Triform.Game.Enemies;
 
 namespace Triform.Game.Tests.Enemies;
@@ -289,5 +290,38 @@ public sealed class WeaponTests
         Assert.Equal(SmallObjectPool.ContainerName, first.Transform.Parent!.Name);
         Assert.True(f.Logged("Spawn of shot exceeds cache size of 2! Reusing already active object."));
         Assert.Equal(1, pool.cacheIndex);
+    }
+
+    // A blast or a trail is several particle systems dying at different times; it is retired once
+    // the last of them has, whichever of them comes first in the hierarchy.
+    [Theory]
+    [InlineData(0.2f, 1f, true)]
+    [InlineData(1f, 0.2f, true)]
+    [InlineData(0.2f, 1f, false)]
+    public void AnEffectIsRetiredOnlyOnceAllItsParticlesHaveDied(float rootLife, float childLife, bool onlyDeactivate)
+    {
+        using var f = new GameFixture(step: 0.02);
+        SceneObject effect;
+        using (f.World.BuildBatch())
+        {
+            effect = f.World.CreateObject("blast");
+            var root = effect.AddComponent<ParticleSystem>();
+            var child = f.World.CreateObject("smoke", effect.Transform).AddComponent<ParticleSystem>();
+            foreach (var (ps, life) in new[] { (root, rootLife), (child, childLife) })
+            {
+                ps.PlayOnAwake = false;
+                ps.StartLifetime = life;
+            }
+            var retire = effect.AddComponent<ParticleSystemController>();
+            retire.checkFrequency = 0.1f;
+            retire.OnlyDeactivate = onlyDeactivate;
+        }
+        foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>()) ps.Emit(1);
+
+        f.RunFrames(40);
+        Assert.True(effect.ActiveSelf && effect.IsAlive);
+        f.RunFrames(30);
+        Assert.Equal(onlyDeactivate, effect.IsAlive);
+        Assert.False(effect.ActiveSelf && effect.IsAlive);
     }
 }
