@@ -325,6 +325,34 @@ public sealed class LevelManagerTests
         Assert.Equal(10, shown[^1]);
     }
 
+    // The ok button wakes only when the count passes the text: the whole objective stays up for
+    // one more interval first, so a player holding Enter cannot confirm a half-read mission.
+    [Fact]
+    public void TheOkButtonWakesOneIntervalAfterTheWholeObjectiveIsUp()
+    {
+        Button? ok = null;
+        var (fixture, manager) = Manager(setUp: m =>
+        {
+            m.ObjectiveMissions = ["Go."];
+            m.Delayshowtext = 0.5f;
+            m.ObjectiveText = m.World.CreateObject("ObjectiveText").AddComponent<Text>();
+            ok = m.World.CreateObject("OkButton").AddComponent<Button>();
+            ok.Enabled = false;
+            m.okObject = ok;
+        });
+        using var _ = fixture;
+        Assert.True(fixture.RunUntil(() => manager.ObjectiveText!.Content == "Go.", 600));
+        Assert.False(ok!.Enabled);
+        var frames = 0;
+        while (!ok.Enabled && frames < 600)
+        {
+            fixture.RunFrames(1);
+            frames++;
+        }
+        Assert.InRange(frames * fixture.Step, 0.5 - fixture.Step, 0.5 + fixture.Step);
+        Assert.Equal("Go.", manager.ObjectiveText!.Content);
+    }
+
     [Theory]
     [InlineData(1, "Second.", 0)]
     [InlineData(5, "", 1)]
