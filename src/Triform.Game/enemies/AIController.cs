@@ -130,19 +130,20 @@ public sealed partial class AIController : Behaviour
         var manager = GameManager.instance;
         if (manager != null) target = manager.TargetTransform;
         myTargetPoint = GetComponentInChildren<TargetPointBehaviour>(includeInactive: true)?.Transform;
-        if (myTargetPoint == null && !_reportedOwnPoint)
-        {
-            _reportedOwnPoint = true;
-            Log.Error("AI Character has no TargetPoint.");
-        }
+        _reportedOwnPoint = myTargetPoint == null && Report("AI Character has no TargetPoint.", _reportedOwnPoint);
         if (target == null) return;
         // The point of a form that is switched off mid-change is still its point.
         otherTargetPoint = target.SceneObject.GetComponentInChildren<TargetPointBehaviour>(includeInactive: true)?.Transform;
-        if (otherTargetPoint == null && !_reportedTargetPoint)
-        {
-            _reportedTargetPoint = true;
-            Log.Error("Target has no TargetPoint.");
-        }
+        _reportedTargetPoint = otherTargetPoint == null && Report("Target has no TargetPoint.", _reportedTargetPoint);
+    }
+
+    // A missing eye point is said at every step; the log file keeps the first of a run of them,
+    // the rest are traces.
+    private bool Report(string error, bool reported)
+    {
+        if (reported) Log.Trace(error);
+        else Log.Error(error);
+        return true;
     }
 
     private void SetUpAnimations()

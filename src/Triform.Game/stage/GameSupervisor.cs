@@ -72,9 +72,10 @@ public sealed class GameSupervisor : Behaviour
         if (TimerText != null) ShowClock(TimerText, timer);
         if (timer > 0f) return;
         timer = 0f;
-        if (_timeUp) return;
+        // Said every frame the clock stays out; the log file keeps the first, the rest are traces.
+        if (_timeUp) Log.Trace("Timer_Complete");
+        else Log.Message("Timer_Complete");
         _timeUp = true;
-        Log.Message("Timer_Complete");
     }
 
     /// <summary>Seconds as "h:mm:ss", each part cut toward zero; hours wrap at a day.</summary>

@@ -131,7 +131,7 @@ public sealed class CityDriveTests
         Assert.Contains("0 of 5", course.ResultDetail!.Content);
         Assert.True(f.RunUntil(() => !course.IsAlive, 200), "retry loaded nothing");
         f.RunFrames(2);
-        Assert.Single(f.World.Log.Captured, e => e.Text == "Timer_Complete");
+        Assert.Single(f.World.Log.Captured, e => e.Text == "Timer_Complete" && e.Level == LogLevel.Message);
         Assert.Equal((30f, 1f), (f.World.FindComponent<GameSupervisor>()!.timer, f.World.Time.TimeScale));
         Assert.True(f.World.Find("ObjectivePanel")!.ActiveSelf);
     }

@@ -249,7 +249,7 @@ public sealed class LevelManagerTests
     public void TheTimerReadsHoursMinutesAndSeconds(float seconds, string shown) => Assert.Equal(shown, GameSupervisor.Clock(seconds));
 
     [Fact]
-    public void TheTimerStopsAtZeroAndSaysSoOnce()
+    public void TheTimerStopsAtZeroAndSaysSoEveryFrameTheLogFileKeepingTheFirst()
     {
         using var fixture = new GameFixture();
         var supervisor = fixture.World.CreateObject("GameSupervisor").AddComponent<GameSupervisor>();
@@ -259,7 +259,11 @@ public sealed class LevelManagerTests
         fixture.RunFrames(30);
         Assert.Equal(0f, supervisor.timer);
         Assert.Equal("0:00:00", supervisor.TimerText.Content);
-        Assert.Single(fixture.World.Log.Captured, e => e.Text == "Timer_Complete");
+        var said = fixture.World.Log.Captured.Where(e => e.Text == "Timer_Complete").ToList();
+        Assert.Equal(LogLevel.Message, said[0].Level);
+        Assert.All(said.Skip(1), e => Assert.Equal(LogLevel.Trace, e.Level));
+        fixture.RunFrames(10);
+        Assert.Equal(said.Count + 10, fixture.World.Log.Captured.Count(e => e.Text == "Timer_Complete"));
     }
 
     [Fact]

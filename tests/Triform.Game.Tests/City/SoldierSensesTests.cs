@@ -320,9 +320,10 @@ public sealed class SoldierSensesTests
     }
 
     [Fact]
-    public void MissingEyePointsAreReportedOncePerSoldier()
+    public void MissingEyePointsAreErrorsOncePerSoldierAndTracedAtEveryStepAfter()
     {
-        using var rig = new SoldierRig(new Vector3(0f, 0f, 10f));
+        // One physics step a frame.
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 10f), step: 0.02);
         rig.Soldier(Vector3.Zero, eye: false);
         rig.Soldier(new Vector3(4f, 0f, 0f), eye: false);
         var sighted = rig.Soldier(new Vector3(-4f, 0f, 0f));
@@ -330,8 +331,15 @@ public sealed class SoldierSensesTests
         rig.World.Destroy(rig.Target.Transform.Find("TargetPoint")!.SceneObject);
         rig.RunFrames(60);
         var log = rig.World.Log.Captured;
-        Assert.Equal(2, log.Count(e => e.Text == "AI Character has no TargetPoint."));
-        Assert.Equal(3, log.Count(e => e.Text == "Target has no TargetPoint."));
+        int Said(string text, LogLevel level) => log.Count(e => e.Text == text && e.Level == level);
+        Assert.Equal(2, Said("AI Character has no TargetPoint.", LogLevel.Error));
+        Assert.Equal(3, Said("Target has no TargetPoint.", LogLevel.Error));
         Assert.True(sighted.waypointModus);
+
+        var (own, other) = (Said("AI Character has no TargetPoint.", LogLevel.Trace), Said("Target has no TargetPoint.", LogLevel.Trace));
+        rig.RunFrames(10);
+        Assert.Equal(own + 2 * 10, Said("AI Character has no TargetPoint.", LogLevel.Trace));
+        Assert.Equal(other + 3 * 10, Said("Target has no TargetPoint.", LogLevel.Trace));
+        Assert.Equal((2, 3), (Said("AI Character has no TargetPoint.", LogLevel.Error), Said("Target has no TargetPoint.", LogLevel.Error)));
     }
 }
