@@ -63,11 +63,13 @@ public sealed class changecharacterskin : Behaviour
         var textures = _table[skin];
         for (var i = 0; i < _materials.Length; i++)
             if (_materials[i] != null) _materials[i]!.MainTexture = textures[i];
-        // The texts come once per change: written every frame they would grow the log without end.
-        if (skin == _applied) return;
+        // Said every frame; the log file keeps the first frame of each skin, the rest are traces.
+        var text = skin == 1 ? "checking  1;" : skin == 4 ? "checking  4" : null;
+        var changed = skin != _applied;
         _applied = skin;
-        if (skin == 1) Log.Message("checking  1;");
-        else if (skin == 4) Log.Message("checking  4");
+        if (text == null) return;
+        if (changed) Log.Message(text);
+        else Log.Trace(text);
     }
 
     private Texture2D?[][] BuildTable()

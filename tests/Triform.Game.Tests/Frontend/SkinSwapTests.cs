@@ -47,12 +47,13 @@ public class SkinSwapTests
     }
 
     // Skins held ten frames each, the first from the swapper's first frame; "0" is the first
-    // frame's text only, so a skin that comes back to 0 (or reaches it from outside the table) says nothing.
+    // frame's text only, so a skin that comes back to 0 (or reaches it from outside the table)
+    // says nothing. The texts are said every frame; the first frame of each skin at message level.
     [Theory]
     [InlineData("0,1,4,1", "checking 1 3 4;|checking  1;|checking  4|checking  1;")]
     [InlineData("7,0,1", "checking  1;")]
     [InlineData("1,0,4,0", "checking  1;|checking  4")]
-    public void TheTextsComeOncePerChangeNotEveryFrame(string skins, string expected)
+    public void TheTextsComeEveryFrameAndTheLogFileKeepsOnePerChange(string skins, string expected)
     {
         using var f = new GameFixture();
         var values = skins.Split(',').Select(int.Parse).ToArray();
@@ -62,10 +63,16 @@ public class SkinSwapTests
         foreach (var skin in values.Skip(1))
         {
             f.Prefs.SetInt("skin", skin);
+            var before = f.World.Log.Captured.Count;
             f.RunFrames(10);
+            var said = f.World.Log.Captured.Skip(before).Where(e => e.Text.StartsWith("checking", StringComparison.Ordinal)).ToList();
+            var text = skin == 1 ? "checking  1;" : skin == 4 ? "checking  4" : null;
+            Assert.Equal(text == null ? 0 : 10, said.Count);
+            Assert.All(said, e => Assert.Equal(text, e.Text));
+            Assert.Equal(said.Skip(1).Select(_ => LogLevel.Trace), said.Skip(1).Select(e => e.Level));
         }
-        var texts = f.World.Log.Captured.Where(e => e.Text.StartsWith("checking", StringComparison.Ordinal)).Select(e => e.Text);
-        Assert.Equal(expected.Split('|'), texts);
+        var kept = f.World.Log.Captured.Where(e => e.Level == LogLevel.Message && e.Text.StartsWith("checking", StringComparison.Ordinal)).Select(e => e.Text);
+        Assert.Equal(expected.Split('|'), kept);
     }
 
     [Fact]
