@@ -49,7 +49,7 @@ public sealed class changecharacterskin : Behaviour
         _table = BuildTable();
         _materials = [roboarmmaterial, roboupmaterial, robochestmaterial, robolegsmaterial, robowheelsmaterial, DEERMATERIAL, DEERMATERIAL1, CARANIMMATERIAL, CARMATERIAL];
         var skin = this.Saved().GetInt(Keys.Skin);
-        Apply(skin);
+        Paint(skin);
         // The first frame's own text: a skin that turns 0 later says nothing.
         if (skin == 0) Log.Message("checking 1 3 4;");
     }
@@ -59,10 +59,7 @@ public sealed class changecharacterskin : Behaviour
     /// <summary>The skin table: the textures the nine materials get for <paramref name="skin"/>; nothing happens outside 0..4.</summary>
     public void Apply(int skin)
     {
-        if (_table == null || _materials == null || skin < 0 || skin >= _table.Length) return;
-        var textures = _table[skin];
-        for (var i = 0; i < _materials.Length; i++)
-            if (_materials[i] != null) _materials[i]!.MainTexture = textures[i];
+        if (!Paint(skin)) return;
         // Said every frame; the log file keeps the first frame of each skin, the rest are traces.
         var text = skin == 1 ? "checking  1;" : skin == 4 ? "checking  4" : null;
         var changed = skin != _applied;
@@ -70,6 +67,16 @@ public sealed class changecharacterskin : Behaviour
         if (text == null) return;
         if (changed) Log.Message(text);
         else Log.Trace(text);
+    }
+
+    // The first frame paints without the frame's text: its own frame handler follows at once and says it.
+    private bool Paint(int skin)
+    {
+        if (_table == null || _materials == null || skin < 0 || skin >= _table.Length) return false;
+        var textures = _table[skin];
+        for (var i = 0; i < _materials.Length; i++)
+            if (_materials[i] != null) _materials[i]!.MainTexture = textures[i];
+        return true;
     }
 
     private Texture2D?[][] BuildTable()

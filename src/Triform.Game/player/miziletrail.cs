@@ -16,6 +16,9 @@ public sealed class miziletrail : Behaviour
     public float fasla;
     public SceneObject[] gos = [];
 
+    // True while the previous frame found no enemy left.
+    private bool _noEnemy;
+
     protected override void OnFirstFrame() => FindClosestEnemy();
 
     public void FindClosestEnemy()
@@ -42,9 +45,14 @@ public sealed class miziletrail : Behaviour
 
     protected override void EachFrame()
     {
-        if (!World.AnyWithTag(GameTags.Enemy))
+        var none = !World.AnyWithTag(GameTags.Enemy);
+        var already = _noEnemy;
+        _noEnemy = none;
+        if (none)
         {
-            Log.Trace("Gamecomplete");
+            // Said every frame no enemy is left; the log file keeps the first, the rest are traces.
+            if (already) Log.Trace("Gamecomplete");
+            else Log.Message("Gamecomplete");
             return;
         }
         Log.Trace("enemy here");

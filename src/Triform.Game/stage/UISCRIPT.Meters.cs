@@ -7,6 +7,9 @@ public sealed partial class UISCRIPT
     public const float StaminaDrain = 0.5f;
     public const float FuelDrain = 0.002f;
 
+    // True while a meter has stayed empty since the previous frame.
+    private bool _meterEmpty;
+
     protected override void EachFrame()
     {
         var saved = this.Saved();
@@ -28,11 +31,15 @@ public sealed partial class UISCRIPT
         CHS?.SetActive(inCar);
         CFS?.SetActive(inCar);
         Log.Trace($"{saved.GetFloat(Keys.Health)}");
-        if (playerstamina?.Value <= 0f || carsfuel?.Value <= 0f)
+        var empty = playerstamina?.Value <= 0f || carsfuel?.Value <= 0f;
+        if (empty)
         {
             World.Time.TimeScale = 0f;
-            Log.Trace("pop up");
+            // Said every frame a meter stays empty; the log file keeps the first, the rest are traces.
+            if (_meterEmpty) Log.Trace("pop up");
+            else Log.Message("pop up");
             sliderimage?.SetActive(true);
         }
+        _meterEmpty = empty;
     }
 }

@@ -1,3 +1,5 @@
+using Triform.Engine.Core;
+
 namespace Triform.Game.Tests.Stage;
 
 public sealed class MeterTests
@@ -62,6 +64,24 @@ public sealed class MeterTests
         rig.World.Time.TimeScale = 1f;
         rig.RunFrames(1);
         Assert.Equal(0f, rig.World.Time.TimeScale);
+    }
+
+    // Empty three frames, refilled two, empty again two: one text a frame while empty, the first
+    // of each empty run at message level so the log file shows each time a meter ran dry.
+    [Fact]
+    public void AnEmptyMeterSaysSoEveryFrameAndTheLogFileKeepsTheFirstOfEachRun()
+    {
+        using var rig = new StageRig(0);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var before = rig.World.Log.Captured.Count;
+        foreach (var (stamina, frames) in new[] { (0f, 3), (50f, 2), (0f, 2) })
+        {
+            rig.Hud.playerstamina!.Value = stamina;
+            rig.RunFrames(frames);
+        }
+        var said = rig.World.Log.Captured.Skip(before).Where(e => e.Text == "pop up").Select(e => e.Level);
+        Assert.Equal([LogLevel.Message, LogLevel.Trace, LogLevel.Trace, LogLevel.Message, LogLevel.Trace], said);
     }
 
     [Fact]

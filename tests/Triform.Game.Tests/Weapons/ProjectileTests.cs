@@ -96,6 +96,31 @@ public sealed class ProjectileTests
         Assert.Equal(!enemy, f.Logged("Gamecomplete"));
     }
 
+    // A missile in flight says each frame whether an enemy is left; the last one going (and one
+    // coming back, as the boss does) makes a new run, whose first frame the log file keeps.
+    [Fact]
+    public void AMissileSaysEveryFrameWhetherAnEnemyIsLeftAndTheLogFileKeepsEachStageEnd()
+    {
+        using var f = new GameFixture();
+        var w = f.World;
+        var enemy = Tagged(w, "enemy", GameTags.Enemy, new Vector3(0f, 0f, 100f));
+        enemy.SetActive(false);
+        w.Instantiate(ShotKit.For(w).Missile, Vector3.Zero);
+        var before = w.Log.Captured.Count;
+        foreach (var (present, frames) in new[] { (false, 2), (true, 2), (false, 2) })
+        {
+            enemy.SetActive(present);
+            f.RunFrames(frames);
+        }
+        var said = w.Log.Captured.Skip(before).Where(e => e.Text is "Gamecomplete" or "enemy here").Select(e => (e.Text, e.Level));
+        Assert.Equal(
+        [
+            ("Gamecomplete", LogLevel.Message), ("Gamecomplete", LogLevel.Trace),
+            ("enemy here", LogLevel.Trace), ("enemy here", LogLevel.Trace),
+            ("Gamecomplete", LogLevel.Message), ("Gamecomplete", LogLevel.Trace),
+        ], said);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
