@@ -234,6 +234,30 @@ public sealed class FormSwitchTests
         Assert.Same(rig.Controller.Car!.SceneObject.GetComponent<BoxCollider>(), sight.playerCollider);
     }
 
+    [Theory]
+    [InlineData(0, StageControls.ToCarButton, StageControls.CarToRobotButton)]
+    [InlineData(0, StageControls.ToDeerButton, StageControls.DeerToRobotButton)]
+    [InlineData(4, StageControls.ToCarButton, StageControls.CarToRobotButton)]
+    [InlineData(14, StageControls.ToDeerButton, StageControls.DeerToRobotButton)]
+    public void ScriptedEnemiesFollowTheFormInUseWhileTheStagesDroidsSleep(int stage, string away, string back)
+    {
+        using var rig = new StageRig(stage);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        var c = rig.Controller;
+        // The walking robots; a boss still waiting behind its entrance is not in play yet.
+        var scripted = c.LEVELS[stage]!.GetComponentsInChildren<enemyhealth>().Where(e => e.robotanimator != null).ToList();
+        Assert.NotEmpty(scripted);
+        var form = away == StageControls.ToCarButton ? c.Car! : c.deer!;
+
+        Change(rig, away);
+        rig.RunFrames(1);
+        Assert.All(scripted, e => Assert.Same(form, e.player));
+        Change(rig, back);
+        rig.RunFrames(1);
+        Assert.All(scripted, e => Assert.Same(c.Character, e.player));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
