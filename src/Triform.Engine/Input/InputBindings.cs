@@ -30,7 +30,7 @@ public sealed class InputBindings
         new("power", "Power shot", Key.L, "the POWER button, once its ring is full") { Pad = "right shoulder" },
         new("jump", "Jump", Key.J, "\"Jump\" (the JUMP button)") { Pad = "A (bottom face)" },
         new("melee", "Melee", Key.K, "\"Fire2\" (the HIT button)") { Pad = "B (right face)" },
-        new("sprint", "Sprint", Key.LeftShift, "\"Sprint\" (the RUN button)") { Pad = "left shoulder / left trigger" },
+        new("sprint", "Sprint", Key.LeftShift, "\"Sprint\" while held (no form of the robot sprints; the samples' walker runs while Left Shift is held)") { Pad = "left shoulder / left trigger" },
         new("crouch", "Crouch", Key.C, "crouch while held") { Pad = "" },
         new("car", "Car", Key.T, "robot to car and back") { Pad = "D-pad up" },
         new("animal", "Animal", Key.G, "robot to animal and back") { Pad = "D-pad right" },

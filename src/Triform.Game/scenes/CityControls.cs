@@ -4,7 +4,7 @@ using Triform.Game.Stage;
 
 namespace Triform.Game.Scenes;
 
-/// <summary>The robot's controls on the city levels: the stick, the twin gun, jump, strike, sprint and the change to the car.</summary>
+/// <summary>The robot's controls on the city levels: the stick, the twin gun, jump, strike and the change to the car.</summary>
 public static class CityControls
 {
     public const string CanvasName = "PlayerCanvas";

@@ -127,14 +127,16 @@ public static class StageControls
         return (top, badgeText);
     }
 
-    /// <summary>The bullet button and the jump, strike and sprint buttons of a form on foot.</summary>
+    /// <summary>
+    /// The bullet button and the jump and strike buttons of a form on foot. No form of ours may
+    /// sprint, so there is no button for it: Left Shift still holds "Sprint" for a character that may.
+    /// </summary>
     internal static void FootButtons(SceneObject canvas, Action? fire)
     {
         var button = Button(canvas, FireButton, "FIRE", At(BottomRight, Center, new Vector2(-110f, -110f), Big), Negative with { A = 0.8f }, fire, 28);
         Shortcuts(button, Key.Space, FireInput);
         OnScreen(canvas, "JumpButton", "JUMP", new Vector2(-270f, -80f), Small, Neutral, "Jump", Key.J);
         OnScreen(canvas, "MeleeButton", "HIT", new Vector2(-110f, -270f), Small, Neutral, "Fire2", Key.K);
-        OnScreen(canvas, "SprintButton", "RUN", new Vector2(-400f, -70f), Small, Neutral, "Sprint", Key.LeftShift);
     }
 
     /// <summary>A ring that fills around the power button; the button stays dead until the ring is full, and a shot empties it.</summary>

@@ -44,7 +44,7 @@ public sealed class KeyLegendTests
         queue.Key(Key.W, true);
         rig.RunFrames(1);
         queue.Key(Key.W, false);
-        Assert.Equal("W A S D MOVE, Space FIRE, J JUMP, K HIT, Shift RUN, M MISSILE, T CAR, G DEER", Shown(legend));
+        Assert.Equal("W A S D MOVE, Space FIRE, J JUMP, K HIT, M MISSILE, T CAR, G DEER", Shown(legend));
 
         // A moved key shows where it went.
         InputBindings.Of(rig.World).Rebind(InputBindings.Find("fire")!, Key.F);
@@ -56,7 +56,7 @@ public sealed class KeyLegendTests
         rig.RunFrames(1);
         queue.Button("Fire1", false);
         rig.RunFrames(1);
-        Assert.Equal("L stick MOVE, X FIRE, A JUMP, B HIT, LB RUN, Y MISSILE, D-pad up CAR, D-pad right DEER", Shown(legend));
+        Assert.Equal("L stick MOVE, X FIRE, A JUMP, B HIT, Y MISSILE, D-pad up CAR, D-pad right DEER", Shown(legend));
 
         // Paused, the panel covers play: no legend; it comes back with play.
         Tap(rig.Fixture, Key.Escape);
@@ -120,6 +120,6 @@ public sealed class KeyLegendTests
         city.Fixture.RunFrames(1);
         city.ConfirmObjective();
         Tap(city.Fixture, Key.W);
-        Assert.Equal("W A S D MOVE, Space FIRE, J JUMP, K HIT, Shift RUN, T CAR", Shown(LegendOf(city.World)));
+        Assert.Equal("W A S D MOVE, Space FIRE, J JUMP, K HIT, T CAR", Shown(LegendOf(city.World)));
     }
 }
