@@ -44,7 +44,8 @@ public static class LevelSelectionScene
         Box(canvas, "Veil", Filling, new Color(0.03f, 0.04f, 0.07f, 0.55f), 0f);
         Box(canvas, "Band", At(TopCenter, Vector2.Zero, new Vector2(4000f, 116f)), Ink with { A = 0.8f }, 0f);
         MenuKit.Secondary(canvas, BackButton, "BACK", At(TopLeft, new Vector2(40f, 30f), new Vector2(150f, 56f)), screen.backClicked);
-        Label(canvas, "Heading", "SELECT A STAGE", At(TopLeft, new Vector2(214f, 30f), new Vector2(600f, 56f)), 40, TextAnchor.MiddleLeft, Accent);
+        // The banner stands at the top centre of this screen, so the heading is sized to end short of it.
+        Label(canvas, "Heading", "SELECT A STAGE", At(TopLeft, new Vector2(214f, 30f), new Vector2(256f, 56f)), 34, TextAnchor.MiddleLeft, Accent);
         scope.OnBack = screen.backClicked;
 
         var marks = (Locks: new SceneObject?[LevelSelection.Stages], Shine: new SceneObject?[LevelSelection.Stages], RShine: new SceneObject?[LevelSelection.Stages],
@@ -131,9 +132,11 @@ public static class LevelSelectionScene
     {
         var random = new Random(seed);
         var x = 70f;
-        while (x < Tile.X - 12f)
+        var end = Tile.X - 12f;
+        // The last block is cut to the tile's margin, so no skyline pokes out of its tile.
+        while (x + 14f <= end)
         {
-            var w = 14f + random.Next(14);
+            var w = Math.Min(14f + random.Next(14), end - x);
             var h = 20f + random.Next(36);
             var block = Box(tile, "Block", At(BottomLeft, new Vector2(x, -36f), new Vector2(w, h)), Palette(colour, 1.15f), 3f);
             block.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using Triform.Engine.Core;
 using Triform.Engine.Platform;
 using Triform.Engine.State;
+using Triform.Engine.UI;
 using Triform.Game.Scenes;
 
 namespace Triform.Game.Tests.Ads;
@@ -35,5 +36,17 @@ public sealed class StageSelectionBannerTests
         for (var i = 0; i < 3; i++) world.Frame(1.0 / 60.0);
         var banner = world.GetService<IDisplayAdNetwork>()!.Screen.Views.Single(v => v.Kind == AdViewKind.Banner);
         Assert.Equal(shown, banner.Visible);
+    }
+
+    [Fact]
+    public void TheHeadingEndsShortOfTheBanner()
+    {
+        using var rig = new AdsRig();
+        rig.Fixture.Load(BuildList.LevelSelection);
+        rig.RunFrames(2);
+        var ui = rig.World.UIEvents();
+        var banner = AdLayout.ViewRect(rig.Shown(AdViewKind.Banner)!, ui.CanvasSize);
+        var heading = rig.World.Find("Heading")!.GetComponent<RectTransform>()!.GetRect(ui.CanvasSize);
+        Assert.True(heading.Right <= banner.X, $"heading ends at {heading.Right}, banner starts at {banner.X}");
     }
 }

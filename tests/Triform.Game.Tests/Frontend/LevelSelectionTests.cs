@@ -51,6 +51,21 @@ public class LevelSelectionTests
         Assert.Equal(LevelSelectionScene.TileName(newest), rig.Focused);
     }
 
+    [Fact]
+    public void EverySkylineStaysInsideItsTile()
+    {
+        using var rig = Selection();
+        rig.RunFrames(1);
+        for (var n = 1; n <= LevelSelection.Stages; n++)
+        {
+            var tile = rig.World.Find(LevelSelectionScene.TileName(n))!.GetComponent<RectTransform>()!;
+            var blocks = tile.Transform.Children.Where(c => c.SceneObject.Name == "Block").Select(c => c.SceneObject.GetComponent<RectTransform>()!).ToList();
+            Assert.NotEmpty(blocks);
+            foreach (var block in blocks)
+                Assert.True(block.Rect.Right <= tile.Rect.Right, $"stage {n}: a block ends at {block.Rect.Right}, its tile at {tile.Rect.Right}");
+        }
+    }
+
     // The completion panel's NEXT shows an interstitial and opens this screen under it.
     [Fact]
     public void TheNewestStageHasTheFocusAlsoWhenTheScreenOpensUnderAnAd()
