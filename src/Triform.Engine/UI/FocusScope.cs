@@ -5,8 +5,8 @@ namespace Triform.Engine.UI;
 /// <summary>
 /// A screen or panel whose elements keyboard and gamepad focus moves between. Of the scopes that
 /// are showing, the one on the highest canvas, and there the one shown last, holds the focus
-/// (a panel opened over a screen takes it, and gives it back when it closes). Elements under a
-/// scope of their own belong to that one.
+/// (a panel opened over a screen takes it, and gives it back when it closes); a scope that an open
+/// modal panel covers yields to one it does not. Elements under a scope of their own belong to that one.
 /// </summary>
 public sealed class FocusScope : Behaviour
 {

@@ -221,16 +221,22 @@ public sealed class UINavigation
     {
         FocusScope? best = null;
         var bestOrder = int.MinValue;
+        var bestCovered = false;
         foreach (var s in _scopes)
         {
             if (!s.IsActiveAndEnabled) continue;
             var canvas = s.GetComponentInParent<Canvas>();
             if (canvas != null && !canvas.IsActiveAndEnabled) continue;
             var order = canvas?.SortOrder ?? int.MinValue;
-            if (best == null || order > bestOrder || (order == bestOrder && s.ShownSerial > best.ShownSerial))
+            // A panel shown again under an open modal one (the empty-meter panel under the failure
+            // panel) cannot be reached, so it must not take the focus from the panel over it.
+            var covered = _ui.IsUnderModal(s);
+            if (best == null || (bestCovered && !covered)
+                || (covered == bestCovered && (order > bestOrder || (order == bestOrder && s.ShownSerial > best.ShownSerial))))
             {
                 best = s;
                 bestOrder = order;
+                bestCovered = covered;
             }
         }
         return best;

@@ -162,4 +162,28 @@ public sealed class ModalHudTests
         Assert.False(rig.Active(rig.Hud.failedpanel));
         Assert.Equal(1f, rig.World.Time.TimeScale);
     }
+
+    // The meter, still empty, shows its panel again under the failure panel; that must not take
+    // the focus from the failure panel, or Enter and pad A would press nothing there.
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void AfterGivingUpOnAnEmptyMeterTheFailurePanelKeepsTheFocus(string device)
+    {
+        using var rig = new StageRig(3);
+        rig.RunFrames(1);
+        rig.Press("OkButton");
+        rig.Hud.playerstamina!.Value = 0f;
+        rig.RunFrames(2);
+        rig.Press("EnergyGiveUp");
+        rig.RunFrames(3);
+        Assert.True(rig.Active(rig.Hud.sliderimage));
+        Assert.Equal("FailedRestart", rig.World.UIEvents().Navigation.Focused?.Name);
+
+        var hud = rig.Hud;
+        if (device == "key") Tap(rig, Key.Enter);
+        else Pad(rig, Engine.Input.GamepadLayout.UiSubmit);
+        Assert.False(hud.IsAlive);
+        Assert.Equal(3, rig.Prefs.GetInt("stage"));
+    }
 }
