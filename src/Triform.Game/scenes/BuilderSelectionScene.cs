@@ -108,7 +108,9 @@ public static class BuilderSelectionScene
     // The lock mark sits over the stand with the price; buy and select share the bottom spot.
     private static void Purchase(SceneObject canvas, BuilderSelection screen, FocusScope scope)
     {
-        var lockMark = Box(canvas, "LockImg", At(Center, new Vector2(0f, -218f), new Vector2(360f, 84f)), Ink with { A = 0.9f }, 18f).SceneObject;
+        // Held at a fixed distance from the top: in a taller window the canvas grows downwards
+        // while the robot keeps its share of the height, so a mark placed from the centre sank onto its head.
+        var lockMark = Box(canvas, "LockImg", At(TopCenter, new Vector2(0f, 100f), new Vector2(360f, 84f)), Ink with { A = 0.9f }, 18f).SceneObject;
         Padlock(lockMark);
         Label(lockMark, "Locked", "LOCKED", At(TopLeft, new Vector2(84f, 6f), new Vector2(260f, 30f)), 22, TextAnchor.MiddleLeft, Negative);
         var coin = Box(lockMark, "BuySprite", At(TopLeft, new Vector2(84f, 42f), new Vector2(30f, 30f)), Accent, 15f).SceneObject;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Triform.Engine.Input;
 using Triform.Engine.Platform;
 using Triform.Engine.Rendering;
 using Triform.Engine.State;
+using Triform.Engine.UI;
 using Triform.Game.Content.Skins;
 using Triform.Game.Frontend;
 using Triform.Game.Scenes;
@@ -227,5 +229,29 @@ public class BuilderSelectionTests
         back.Tap(Key.Escape);
         Assert.Equal((BuildList.MainMenu, 1), (back.Scene.Name, back.Scene.BuildIndex));
         Assert.False(back.World.Screen().NeverSleep);
+    }
+
+    // A window taller than 16:9 makes the canvas taller while the robot keeps its share of the
+    // window's height: the lock mark must still end above the robot's head.
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    [InlineData(1280, 800)]
+    public void TheLockMarkStaysAboveTheRobotInATallerWindow(int width, int height)
+    {
+        using var rig = new FrontendRig(BuildList.BuilderSelection, before: f =>
+        {
+            f.World.Screen().Width = width;
+            f.World.Screen().Height = height;
+        });
+        rig.RunFrames(2);
+        var screen = rig.Find<BuilderSelection>();
+        var robot = screen.Builders[0]!;
+        var top = robot.GetComponentsInChildren<Renderer>().Max(r => r.Bounds.Center.Y + r.Bounds.Extents.Y);
+        var head = rig.World.MainCamera()!.WorldToScreenPoint(robot.Transform.Position with { Y = top });
+        var ui = rig.World.UIEvents();
+        var headY = ui.ScreenToReference(new Vector2(head.X, head.Y)).Y;
+        var mark = screen.LockImg!.GetComponent<RectTransform>()!.GetRect(ui.CanvasSize);
+        Assert.True(mark.Bottom <= headY, $"the lock mark ends at {mark.Bottom}, the robot's head is at {headY}");
     }
 }
