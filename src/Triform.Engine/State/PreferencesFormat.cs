@@ -80,7 +80,16 @@ public static class PreferencesFormat
             if (!root.TryGetProperty("entries", out var list) || list.ValueKind != JsonValueKind.Object)
                 throw new FormatException("\"entries\" is missing or not an object");
             var result = new Dictionary<string, MemoryPreferences.Entry>(StringComparer.Ordinal);
-            foreach (var p in list.EnumerateObject()) result[p.Name] = ReadEntry(p.Name, p.Value);
+            try
+            {
+                foreach (var p in list.EnumerateObject()) result[p.Name] = ReadEntry(p.Name, p.Value);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Valid JSON can still escape half of a UTF-16 pair ("\ud800"), which the reader refuses
+                // to turn into a string; a hand edit that does so damages the file, it must not stop the game.
+                throw new FormatException($"a key or text is not valid UTF-16 ({e.Message})");
+            }
             return result;
         }
     }

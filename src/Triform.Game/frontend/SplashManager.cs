@@ -18,9 +18,15 @@ public sealed class SplashManager : Behaviour
         // Only when there is no volume to keep: writing it every time would throw away the one the
         // player chose, and a value that is not a finite number (a damaged save) is no choice at all.
         var saved = this.Saved();
-        if (!saved.HasKey(Keys.Music) || !float.IsFinite(saved.GetFloat(Keys.Music))) saved.SetFloat(Keys.Music, 1f);
+        if (!saved.HasKey(Keys.Music) || !float.IsFinite(saved.GetFloat(Keys.Music)) || HeldAsAnotherKind(saved))
+            saved.SetFloat(Keys.Music, 1f);
         Invoke(nameof(SceneChange), Seconds);
     }
+
+    // The slider only ever stores a float. A volume an older build or a hand edit left as an integer
+    // or a text reads as 0.0 and would mute every launch, though nobody turned the sound down.
+    private static bool HeldAsAnotherKind(SavedState saved) =>
+        saved.GetFloat(Keys.Music) == 0f && (saved.GetInt(Keys.Music) != 0 || saved.GetString(Keys.Music).Length > 0);
 
     public void SceneChange() => World.Scenes.LoadScene(BuildList.MainMenu);
 }

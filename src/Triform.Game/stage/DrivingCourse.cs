@@ -1,6 +1,7 @@
 using System.Globalization;
 using Triform.Engine.Core;
 using Triform.Engine.UI;
+using Triform.Game.State;
 
 namespace Triform.Game.Stage;
 
@@ -39,7 +40,7 @@ public sealed class DrivingCourse : Behaviour
         var level = Supervisor?.CurrentLevels ?? 0;
         if (level < 0 || level >= Routes.Length)
         {
-            Log.Warning($"Driving level {level} has no course; the first one is driven.");
+            Log.WarnOnce($"Driving level {level} has no course; the first one is driven.");
             level = 0;
         }
         for (var i = 0; i < Routes.Length; i++) Routes[i]?.SetActive(i == level);

@@ -163,7 +163,7 @@ public sealed partial class GameManager : Behaviour
     {
         var chosen = this.Saved().GetInt(Keys.SelectedLevel);
         if (chosen >= 0 && chosen < Level.Length) return chosen;
-        Log.Warning($"City level {chosen} does not exist; playing level 0.");
+        Log.WarnOnce($"City level {chosen} does not exist; playing level 0.");
         return 0;
     }
 

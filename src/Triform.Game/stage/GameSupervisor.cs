@@ -123,7 +123,7 @@ public sealed class GameSupervisor : Behaviour
         if (!_reportedLevel)
         {
             _reportedLevel = true;
-            Log.Warning($"Driving level {CurrentLevels} has no objective; none is shown.");
+            Log.WarnOnce($"Driving level {CurrentLevels} has no objective; none is shown.");
         }
         return "";
     }

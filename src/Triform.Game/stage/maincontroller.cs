@@ -45,7 +45,7 @@ public sealed partial class maincontroller : Behaviour
         World.Time.TimeScale = 1f;
         var stored = saved.GetInt(Keys.Stage);
         _stage = StageToBuild(stored);
-        if (_stage != stored) Log.Warning($"No stage {stored} to build; building stage 0.");
+        if (_stage != stored) Log.WarnOnce($"No stage {stored} to build; building stage 0.");
         // The display network picks its alternative ad units by the stage being played.
         saved.SetInt(Keys.CurrentLevel, _stage);
         var level = At(LEVELS, _stage);

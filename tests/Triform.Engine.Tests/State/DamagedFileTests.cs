@@ -24,6 +24,8 @@ public class DamagedFileTests
         { "float out of range", """{"version":1,"entries":{"HEALTH":{"type":"float","value":1e400}}}""" },
         { "a mark that is not a byte-order mark", "\uFFFE{\"version\":1,\"entries\":{}}" },
         { "string holding a number", """{"version":1,"entries":{"controller":{"type":"string","value":5}}}""" },
+        { "text holding half a surrogate pair", """{"version":1,"entries":{"controller":{"type":"string","value":"car\ud800"}}}""" },
+        { "key holding half a surrogate pair", """{"version":1,"entries":{"\udc00stage":{"type":"int","value":3}}}""" },
     };
 
     [Theory]

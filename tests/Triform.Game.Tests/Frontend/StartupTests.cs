@@ -77,6 +77,26 @@ public class StartupTests
         Assert.Equal((menuVolume, menuVolume, menuVolume), (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume));
     }
 
+    // The slider stores floats only; a volume held as another kind reads 0.0, and taken as a choice
+    // it would silence every launch. An integer 0 reads the same as a muted player, so it stays.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(-7, 1f)]
+    [InlineData("0.5", 1f)]
+    [InlineData(0, 0f)]
+    public void AVolumeStoredAsAnotherKindIsNoChoiceOfTheSlider(object stored, float menuVolume)
+    {
+        var prefs = new MemoryPreferences();
+        if (stored is int i) prefs.SetInt("Music", i);
+        else prefs.SetString("Music", (string)stored);
+        prefs.SetInt("Controls", 1);
+        using var rig = new FrontendRig(BuildList.MyAds, prefs);
+        Assert.True(rig.RunUntilScene(BuildList.MainMenu, 400));
+        rig.RunFrames(1);
+        var menu = rig.Find<MainMenu>();
+        Assert.Equal((menuVolume, menuVolume, menuVolume), (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume));
+    }
+
     [Fact]
     public void APlainLaunchWalksSplashMyAdsAndTheMainMenu()
     {

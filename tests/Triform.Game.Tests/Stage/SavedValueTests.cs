@@ -105,6 +105,34 @@ public sealed class SavedValueTests
         Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == LogLevel.Error);
     }
 
+    // A restart builds the scene again on the same save: the unusable value is said once, and a
+    // second unusable value is said too.
+    [Theory]
+    [InlineData("Stage", "stage", 15, 16, "No stage {0} to build; building stage 0.")]
+    [InlineData("Stage", "stage", -1, int.MaxValue, "No stage {0} to build; building stage 0.")]
+    [InlineData("CityDrive", "SelectedLevel", 9, -2, "Driving level {0} has no objective; none is shown.")]
+    [InlineData("CityDrive", "SelectedLevel", 9, -2, "Driving level {0} has no course; the first one is driven.")]
+    [InlineData("CityDemo", "SelectedLevel", 5, -1, "City level {0} does not exist; playing level 0.")]
+    public void AnUnusableSavedValueIsReportedOncePerValueOverRestarts(string scene, string key, int first, int second, string format)
+    {
+        using var f = new GameFixture();
+        string Text(int value) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value);
+        int Said(int value) => f.World.Log.Captured.Count(e => e.Level == LogLevel.Warning && e.Text == Text(value));
+
+        f.Prefs.SetInt(key, first);
+        for (var i = 0; i < 3; i++)
+        {
+            f.Load(scene);
+            f.RunFrames(30);
+        }
+        f.Prefs.SetInt(key, second);
+        f.Load(scene);
+        f.RunFrames(30);
+
+        Assert.Equal((1, 1), (Said(first), Said(second)));
+        Assert.DoesNotContain(f.World.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
     private static void Store(MemoryPreferences prefs, string key, object value)
     {
         switch (value)
