@@ -69,12 +69,18 @@ public class StartupTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetFloat("Music", stored);
+        Assert.Equal((menuVolume, menuVolume, menuVolume), VolumesAtTheMenuAfterLaunch(prefs));
+    }
+
+    // The saved volume, the menu's slider and its music after a launch from the ads screen.
+    private static (float Saved, float Slider, float Music) VolumesAtTheMenuAfterLaunch(MemoryPreferences prefs)
+    {
         prefs.SetInt("Controls", 1);
         using var rig = new FrontendRig(BuildList.MyAds, prefs);
         Assert.True(rig.RunUntilScene(BuildList.MainMenu, 400));
         rig.RunFrames(1);
         var menu = rig.Find<MainMenu>();
-        Assert.Equal((menuVolume, menuVolume, menuVolume), (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume));
+        return (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume);
     }
 
     // The slider stores floats only; a volume held as another kind reads 0.0, and taken as a choice
@@ -89,12 +95,7 @@ public class StartupTests
         var prefs = new MemoryPreferences();
         if (stored is int i) prefs.SetInt("Music", i);
         else prefs.SetString("Music", (string)stored);
-        prefs.SetInt("Controls", 1);
-        using var rig = new FrontendRig(BuildList.MyAds, prefs);
-        Assert.True(rig.RunUntilScene(BuildList.MainMenu, 400));
-        rig.RunFrames(1);
-        var menu = rig.Find<MainMenu>();
-        Assert.Equal((menuVolume, menuVolume, menuVolume), (prefs.GetFloat("Music"), menu.SoundSlider!.Value, menu.mm!.Volume));
+        Assert.Equal((menuVolume, menuVolume, menuVolume), VolumesAtTheMenuAfterLaunch(prefs));
     }
 
     [Fact]
