@@ -173,18 +173,25 @@ public sealed class UINavigation
         if (Focused == null) return;
         if (direction.X != 0f && (Focused.Adjust((int)direction.X) || ActiveScope?.OnSideways?.Invoke((int)direction.X) == true)) return;
         var size = _ui.CanvasSize;
-        var from = Centre(Focused, size);
+        var fromRect = Rect(Focused, size);
+        var from = fromRect.Center;
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
             if (c == Focused) continue;
-            var d = Centre(c, size) - from;
+            var rect = Rect(c, size);
+            var d = rect.Center - from;
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            // Straight ahead beats a nearer element off to the side.
-            var score = along + across * 2f;
+            // Straight ahead beats a nearer element off to the side. An element that shares part of
+            // the focused one's width (or height, going sideways) is straight ahead, so a row of two
+            // half-width buttons under a wide one is not stepped over; its centre only breaks ties.
+            var overlaps = direction.X == 0f
+                ? rect.X < fromRect.Right && fromRect.X < rect.Right
+                : rect.Y < fromRect.Bottom && fromRect.Y < rect.Bottom;
+            var score = along + across * (overlaps ? 0.01f : 2f);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -196,6 +203,9 @@ public sealed class UINavigation
 
     private static Vector2 Centre(Selectable s, Vector2 canvasSize) =>
         s.GetComponent<RectTransform>()?.GetRect(canvasSize).Center ?? Vector2.Zero;
+
+    private static UIRect Rect(Selectable s, Vector2 canvasSize) =>
+        s.GetComponent<RectTransform>()?.GetRect(canvasSize) ?? default;
 
     private bool Pressed(InputState input, Key key)
     {

@@ -78,6 +78,34 @@ public class NavigationTests
     }
 
     [Fact]
+    public void ARowOfHalfWidthButtonsUnderAWideOneIsNotSteppedOver()
+    {
+        // A menu column: a wide button, two half-width ones side by side, a wide one again.
+        using var f = new WorldFixture();
+        var canvas = UITestScene.Canvas(f.World).SceneObject;
+        canvas.AddComponent<FocusScope>();
+        var wide = new Vector2(400f, 60f);
+        var half = new Vector2(192f, 58f);
+        var settings = UITestScene.Button(canvas, "settings", new Vector2(264f, 483f), wide);
+        var rate = UITestScene.Button(canvas, "rate", new Vector2(160f, 559f), half);
+        var more = UITestScene.Button(canvas, "more", new Vector2(368f, 559f), half);
+        var quit = UITestScene.Button(canvas, "quit", new Vector2(264f, 633f), wide);
+        f.RunFrames(1);
+        Assert.Same(settings, Focused(f));
+
+        var steps = new (Key Key, Selectable Expected)[]
+        {
+            (Key.DownArrow, rate), (Key.RightArrow, more), (Key.DownArrow, quit),
+            (Key.UpArrow, rate), (Key.RightArrow, more), (Key.UpArrow, settings),
+        };
+        foreach (var (key, expected) in steps)
+        {
+            Tap(f, key);
+            Assert.Equal(expected.SceneObject.Name, Focused(f)?.SceneObject.Name);
+        }
+    }
+
+    [Fact]
     public void TheGamepadMovesAndPressesLikeTheKeys()
     {
         using var f = new WorldFixture();
