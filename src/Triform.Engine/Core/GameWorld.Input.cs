@@ -92,7 +92,7 @@ public sealed partial class GameWorld
         var bindings = InputBindings.Of(this);
         if (e.Held)
         {
-            ui.NoteInput(InputDeviceKind.Keyboard);
+            ui.NoteInput(e.FromPad ? InputDeviceKind.Gamepad : InputDeviceKind.Keyboard);
             if (bindings.TakeCapture(e.Key)) return;
         }
         var key = bindings.ToGame(e.Key);

@@ -29,7 +29,7 @@ public enum QueuedInputKind
 /// <summary>One input event waiting for the next frame's dispatch. Points are window pixels.</summary>
 public readonly record struct QueuedInput(
     QueuedInputKind Kind, InputSource Source, Key Key = Key.None, int Id = 0, string Name = "",
-    float Value = 0f, Vector2 Point = default, bool Held = false, PressRequest? Request = null);
+    float Value = 0f, Vector2 Point = default, bool Held = false, PressRequest? Request = null, bool FromPad = false);
 
 /// <summary>What became of a queued press, known once the frame that dispatched it has run its input.</summary>
 public sealed class PressRequest
@@ -61,6 +61,10 @@ public sealed class InputQueue
 
     public void Key(Key key, bool held, InputSource source = InputSource.Device) =>
         _events.Add(new QueuedInput(QueuedInputKind.Key, source, Key: key, Held: held));
+
+    /// <summary>A key that a gamepad button stands for (Start for Escape): a key to the game, but the pad was used.</summary>
+    public void PadKey(Key key, bool held, InputSource source = InputSource.Device) =>
+        _events.Add(new QueuedInput(QueuedInputKind.Key, source, Key: key, Held: held, FromPad: true));
 
     public void Button(string name, bool held, InputSource source = InputSource.Device) =>
         _events.Add(new QueuedInput(QueuedInputKind.Button, source, Name: name, Held: held));

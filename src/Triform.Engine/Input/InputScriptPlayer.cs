@@ -92,7 +92,7 @@ public sealed class InputScriptPlayer
         var binding = GamepadLayout.Find(button);
         if (binding == null) return;
         foreach (var name in binding.Names) queue.Button(name, held, InputSource.Script);
-        if (binding.Key != Key.None) queue.Key(binding.Key, held, InputSource.Script);
+        if (binding.Key != Key.None) queue.PadKey(binding.Key, held, InputSource.Script);
     }
 
     private void Stick(InputQueue queue, PadStick stick, System.Numerics.Vector2 raw)

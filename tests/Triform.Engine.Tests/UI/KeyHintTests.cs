@@ -54,4 +54,24 @@ public class KeyHintTests
         canvas.SceneObject.SetActive(false);
         Assert.Null(KeyHint.For(jump));
     }
+
+    [Fact]
+    public void TheStartButtonCountsAsThePadThoughItPressesTheBackKey()
+    {
+        using var f = new WorldFixture();
+        var canvas = UITestScene.Canvas(f.World);
+        var pause = UITestScene.Button(canvas.SceneObject, "pause", new Vector2(500f, 100f), new Vector2(60f, 60f));
+        pause.Shortcut = Key.Escape;
+        InputScriptPlayer.Attach(f.World, InputScript.Parse("""
+            1 key down W
+            2 key up W
+            3 gamepad down Start
+            4 gamepad up Start
+            """, "pad.txt"));
+        f.RunFrames(2);
+        Assert.Equal("Esc", KeyHint.For(pause));
+        f.RunFrames(1);
+        Assert.True(f.World.Input.GetKeyDown(Key.Escape));
+        Assert.Equal("Start", KeyHint.For(pause));
+    }
 }

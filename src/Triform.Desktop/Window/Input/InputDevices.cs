@@ -172,7 +172,7 @@ internal sealed class InputDevices
         if (start != _startHeld)
         {
             _startHeld = start;
-            queue.Key(EngineKey.Escape, start);
+            queue.PadKey(EngineKey.Escape, start);
         }
         if (!available) return;
         Stick(PadStick.Left, GamepadAxis.LeftX, GamepadAxis.LeftY);
