@@ -168,6 +168,9 @@ public sealed class UINavigation
         return Vector2.Zero;
     }
 
+    // Added to the score of an element that is not straight ahead, so that any element that is wins.
+    private const float OffToTheSide = 1e6f;
+
     private void Move(Vector2 direction)
     {
         if (Focused == null) return;
@@ -185,13 +188,15 @@ public sealed class UINavigation
             var along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            // Straight ahead beats a nearer element off to the side. An element that shares part of
-            // the focused one's width (or height, going sideways) is straight ahead, so a row of two
-            // half-width buttons under a wide one is not stepped over; its centre only breaks ties.
+            // An element that shares part of the focused one's width (or height, going sideways) is
+            // straight ahead and beats any element off to the side, however near: a row of two
+            // half-width buttons under a wide one is not stepped over, and Left from a panel's OK
+            // reaches the button beside it, not the row above. Among those ahead the nearest wins
+            // (its centre only breaks ties); with none ahead, the nearest with the least sideways offset.
             var overlaps = direction.X == 0f
                 ? rect.X < fromRect.Right && fromRect.X < rect.Right
                 : rect.Y < fromRect.Bottom && fromRect.Y < rect.Bottom;
-            var score = along + across * (overlaps ? 0.01f : 2f);
+            var score = overlaps ? along + across * 0.01f : OffToTheSide + along + across * 2f;
             if (score < bestScore)
             {
                 bestScore = score;

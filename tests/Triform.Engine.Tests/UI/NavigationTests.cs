@@ -106,6 +106,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void LeftFromAPanelsOkReachesTheButtonBesideItNotTheRowAbove()
+    {
+        // A settings card: a wide row of choices over KEYS (left) and OK (right, under the row).
+        using var f = new WorldFixture();
+        var canvas = UITestScene.Canvas(f.World).SceneObject;
+        canvas.AddComponent<FocusScope>();
+        var row = UITestScene.Button(canvas, "row", new Vector2(816f, 517f), new Vector2(420f, 36f));
+        var keys = UITestScene.Button(canvas, "keys", new Vector2(379f, 630f), new Vector2(250f, 60f));
+        var ok = UITestScene.Button(canvas, "ok", new Vector2(901f, 630f), new Vector2(250f, 60f));
+        f.RunFrames(1);
+        Assert.Same(row, Focused(f));
+
+        var steps = new (Key Key, Selectable Expected)[]
+        {
+            (Key.DownArrow, ok), (Key.LeftArrow, keys), (Key.RightArrow, ok), (Key.LeftArrow, keys), (Key.UpArrow, row),
+        };
+        foreach (var (key, expected) in steps)
+        {
+            Tap(f, key);
+            Assert.Equal(expected.SceneObject.Name, Focused(f)?.SceneObject.Name);
+        }
+    }
+
+    [Fact]
     public void TheGamepadMovesAndPressesLikeTheKeys()
     {
         using var f = new WorldFixture();
