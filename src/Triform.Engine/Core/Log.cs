@@ -97,6 +97,12 @@ public sealed partial class Log : IDisposable
         if (text.Enabled) Write(LogLevel.Trace, text.ToStringAndClear());
     }
 
+    /// <summary>
+    /// A text said every frame for as long as something lasts (a clock run out, an empty meter):
+    /// the first frame of the run at <paramref name="level"/>, the frames <paramref name="again"/> after it as traces.
+    /// </summary>
+    public void Said(string text, bool again, LogLevel level = LogLevel.Message) => Write(again ? LogLevel.Trace : level, text);
+
     public void Message(string text) => Write(LogLevel.Message, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);

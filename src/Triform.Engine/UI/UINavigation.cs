@@ -206,8 +206,7 @@ public sealed class UINavigation
         if (best != null) SetFocus(best);
     }
 
-    private static Vector2 Centre(Selectable s, Vector2 canvasSize) =>
-        s.GetComponent<RectTransform>()?.GetRect(canvasSize).Center ?? Vector2.Zero;
+    private static Vector2 Centre(Selectable s, Vector2 canvasSize) => Rect(s, canvasSize).Center;
 
     private static UIRect Rect(Selectable s, Vector2 canvasSize) =>
         s.GetComponent<RectTransform>()?.GetRect(canvasSize) ?? default;

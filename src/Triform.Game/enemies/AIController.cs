@@ -130,20 +130,13 @@ public sealed partial class AIController : Behaviour
         var manager = GameManager.instance;
         if (manager != null) target = manager.TargetTransform;
         myTargetPoint = GetComponentInChildren<TargetPointBehaviour>(includeInactive: true)?.Transform;
-        _reportedOwnPoint = myTargetPoint == null && Report("AI Character has no TargetPoint.", _reportedOwnPoint);
+        if (myTargetPoint == null) Log.Said("AI Character has no TargetPoint.", again: _reportedOwnPoint, LogLevel.Error);
+        _reportedOwnPoint = myTargetPoint == null;
         if (target == null) return;
         // The point of a form that is switched off mid-change is still its point.
         otherTargetPoint = target.SceneObject.GetComponentInChildren<TargetPointBehaviour>(includeInactive: true)?.Transform;
-        _reportedTargetPoint = otherTargetPoint == null && Report("Target has no TargetPoint.", _reportedTargetPoint);
-    }
-
-    // A missing eye point is said at every step; the log file keeps the first of a run of them,
-    // the rest are traces.
-    private bool Report(string error, bool reported)
-    {
-        if (reported) Log.Trace(error);
-        else Log.Error(error);
-        return true;
+        if (otherTargetPoint == null) Log.Said("Target has no TargetPoint.", again: _reportedTargetPoint, LogLevel.Error);
+        _reportedTargetPoint = otherTargetPoint == null;
     }
 
     private void SetUpAnimations()

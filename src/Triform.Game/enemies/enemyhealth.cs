@@ -111,8 +111,7 @@ public sealed class enemyhealth : Behaviour
     {
         // Every hit on the falling enemy runs the death again; only the first is an event worth a
         // line in a normal log, the rest are hits.
-        if (_removalsLogged++ == 0) Log.Message("enemies mai delay aa raha hai ???");
-        else Log.Trace("enemies mai delay aa raha hai ???");
+        Log.Said("enemies mai delay aa raha hai ???", again: _removalsLogged++ > 0);
         yield return Wait.Seconds(RemovalDelay);
         World.Destroy(SceneObject);
         if (enemyslider.Exists()) World.Destroy(enemyslider!.SceneObject);

@@ -60,13 +60,9 @@ public sealed class changecharacterskin : Behaviour
     public void Apply(int skin)
     {
         if (!Paint(skin)) return;
-        // Said every frame; the log file keeps the first frame of each skin, the rest are traces.
         var text = skin == 1 ? "checking  1;" : skin == 4 ? "checking  4" : null;
-        var changed = skin != _applied;
+        if (text != null) Log.Said(text, again: skin == _applied);
         _applied = skin;
-        if (text == null) return;
-        if (changed) Log.Message(text);
-        else Log.Trace(text);
     }
 
     // The first frame paints without the frame's text: its own frame handler follows at once and says it.

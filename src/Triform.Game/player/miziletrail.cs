@@ -45,16 +45,13 @@ public sealed class miziletrail : Behaviour
 
     protected override void EachFrame()
     {
-        var none = !World.AnyWithTag(GameTags.Enemy);
-        var already = _noEnemy;
-        _noEnemy = none;
-        if (none)
+        if (!World.AnyWithTag(GameTags.Enemy))
         {
-            // Said every frame no enemy is left; the log file keeps the first, the rest are traces.
-            if (already) Log.Trace("Gamecomplete");
-            else Log.Message("Gamecomplete");
+            Log.Said("Gamecomplete", again: _noEnemy);
+            _noEnemy = true;
             return;
         }
+        _noEnemy = false;
         Log.Trace("enemy here");
         if (!target.Exists() || fasla > HomingRange) return;
         var aim = target!.Transform.Position + Vector3.UnitY;

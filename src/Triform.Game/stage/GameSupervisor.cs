@@ -72,9 +72,7 @@ public sealed class GameSupervisor : Behaviour
         if (TimerText != null) ShowClock(TimerText, timer);
         if (timer > 0f) return;
         timer = 0f;
-        // Said every frame the clock stays out; the log file keeps the first, the rest are traces.
-        if (_timeUp) Log.Trace("Timer_Complete");
-        else Log.Message("Timer_Complete");
+        Log.Said("Timer_Complete", again: _timeUp);
         _timeUp = true;
     }
 

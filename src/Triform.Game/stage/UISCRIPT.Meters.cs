@@ -35,9 +35,7 @@ public sealed partial class UISCRIPT
         if (empty)
         {
             World.Time.TimeScale = 0f;
-            // Said every frame a meter stays empty; the log file keeps the first, the rest are traces.
-            if (_meterEmpty) Log.Trace("pop up");
-            else Log.Message("pop up");
+            Log.Said("pop up", again: _meterEmpty);
             sliderimage?.SetActive(true);
         }
         _meterEmpty = empty;
