@@ -17,6 +17,14 @@ public abstract class Collider : Behaviour
     internal int Id;
     internal PhysicsBody? Body;
     internal readonly List<RigidBodyShape> Shapes = new();
+
+    /// <summary>The shapes last taken off a body, and what they were built for: reused when the collider is filed again unchanged.</summary>
+    internal readonly List<RigidBodyShape> SpareShapes = new();
+    internal (Vector3, Quaternion, Vector3, bool, int) SpareKey;
+
+    /// <summary>Counts changes of size or kind only; the shapes on a body were built at <see cref="BuiltSizeVersion"/>.</summary>
+    internal int SizeVersion;
+    internal int BuiltSizeVersion;
     internal Vector3 BodyLocalPosition;
     internal Quaternion BodyLocalRotation = Quaternion.Identity;
     internal Vector3 BuiltScale;
@@ -62,6 +70,7 @@ public abstract class Collider : Behaviour
     protected void Changed()
     {
         ShapeVersion++;
+        SizeVersion++;
         InvalidateRayCache();
         if (Body != null) World.Physics.RebuildCollider(this);
     }

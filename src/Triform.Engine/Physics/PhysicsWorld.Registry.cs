@@ -57,9 +57,15 @@ public sealed partial class PhysicsWorld
     internal void AddBody(Rigidbody rb)
     {
         if (rb.Body != null) return;
-        var jb = _jitter.CreateRigidBody();
-        jb.Damping = (0f, 0f);
-        var body = new PhysicsBody(jb, rb.Transform, rb);
+        var body = rb.ParkedBody;
+        rb.ParkedBody = null;
+        if (body == null)
+        {
+            var jb = _jitter.CreateRigidBody();
+            jb.Damping = (0f, 0f);
+            body = new PhysicsBody(jb, rb.Transform, rb);
+        }
+        else body.KinematicMoveActive = false;
         rb.Body = body;
         body.TeleportToTransform();
         rb.ResetBlend();
@@ -81,12 +87,22 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body == null) return;
         rb.Body = null;
-        var colliders = body.Colliders.ToArray();
+        var colliders = _leavingScratch;
+        colliders.Clear();
+        colliders.AddRange(body.Colliders);
         foreach (var c in colliders) Detach(c);
         _moving.Remove(body);
         body.WakeTouching();
-        _jitter.Remove(body.Jitter);
         ReleaseTriggerBody(body, always: true);
+        // A body switched off (a form put away) is kept, without shapes and out of the way of
+        // everything as a fixed body, for when it comes back: the simulation's records for it
+        // and its shapes are then reused instead of made again at every change of form.
+        if (rb.SceneObject.TearingDown || rb.Destroyed) _jitter.Remove(body.Jitter);
+        else
+        {
+            body.Jitter.MotionType = MotionType.Static;
+            rb.ParkedBody = body;
+        }
         // Colliders that stay in the scene go to the next body up, or become static; a shot's
         // collider, going with its body, must not be filed as a fixed one for the moment between.
         foreach (var c in colliders)
@@ -94,6 +110,15 @@ public sealed partial class PhysicsWorld
             if (c.IsActiveAndEnabled && !c.SceneObject.TearingDown) AddCollider(c);
             else EndPairsOf(c);
         }
+        colliders.Clear();
+    }
+
+    internal void DropParkedBody(Rigidbody rb)
+    {
+        var body = rb.ParkedBody;
+        if (body == null) return;
+        rb.ParkedBody = null;
+        _jitter.Remove(body.Jitter);
     }
 
     private void Attach(Collider c, PhysicsBody body)
@@ -125,15 +150,26 @@ public sealed partial class PhysicsWorld
     private void BuildInto(Collider c, PhysicsBody body)
     {
         var (pos, rot) = RelativePose(c, body);
+        var scale = c.Transform.LossyScale;
         c.BodyLocalPosition = pos;
         c.BodyLocalRotation = rot;
-        c.BuiltScale = c.Transform.LossyScale;
+        c.BuiltScale = scale;
         c.BuiltAsTrigger = c.IsTrigger;
+        c.BuiltSizeVersion = c.SizeVersion;
         c.SeenVersion = c.Transform.Version;
         c.ShapeVersion++;
         _scratchShapes.Clear();
-        try
+        // Shapes taken off as the collider left its body fit again when nothing about them
+        // changed; the simulation then knows them, and their pairs, from before.
+        var spare = c.SpareShapes;
+        if (spare.Count > 0 && c.SpareKey == (pos, rot, scale, c.IsTrigger, c.SizeVersion))
         {
+            _scratchShapes.AddRange(spare);
+            spare.Clear();
+        }
+        else try
+        {
+            spare.Clear();
             c.BuildShapes(_scratchShapes, pos, rot, c.BuiltScale);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
@@ -156,18 +192,19 @@ public sealed partial class PhysicsWorld
         body.WakeTouching();
         if (c.Shapes.Count > 0)
         {
-            if (c.BuiltAsTrigger)
-            {
-                body.TriggerBody!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
-                ReleaseTriggerBody(body);
-            }
-            else body.Jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            // One at a time: taking several at once makes the simulation a set of their ids each call.
+            var carrier = c.BuiltAsTrigger ? body.TriggerBody! : body.Jitter;
+            foreach (var s in c.Shapes) carrier.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            if (c.BuiltAsTrigger) ReleaseTriggerBody(body);
         }
         foreach (var s in c.Shapes)
         {
             _owners.Remove(s);
             DropTriggerMemo(s);
         }
+        c.SpareShapes.Clear();
+        c.SpareShapes.AddRange(c.Shapes);
+        c.SpareKey = (c.BodyLocalPosition, c.BodyLocalRotation, c.BuiltScale, c.BuiltAsTrigger, c.BuiltSizeVersion);
         c.Shapes.Clear();
         if (body.IsStatic && !c.BuiltAsTrigger) _staticsVersion++;
     }

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _statics = new();
     private readonly Dictionary<RigidBodyShape, Collider> _owners = new(ReferenceEqualityComparer.Instance);
     private readonly List<RigidBodyShape> _scratchShapes = new();
+    private readonly List<Collider> _leavingScratch = new();
     private int _nextColliderId = 1;
 
     internal PhysicsWorld(GameWorld world)
@@ -38,6 +39,9 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal GameWorld World => _world;
+
+    /// <summary>Bodies the simulation holds, fixed ones and those kept for switched-off components included.</summary>
+    internal int SimulatedBodies => _jitter.RigidBodies.Count;
 
     public Vector3 Gravity
     {

@@ -22,6 +22,9 @@ public sealed partial class Rigidbody : Component
 
     internal PhysicsBody? Body;
 
+    /// <summary>The body kept out of the simulation while this component is off, taken up again when it comes back on.</summary>
+    internal PhysicsBody? ParkedBody;
+
     public float Mass
     {
         get => _mass;
@@ -119,6 +122,8 @@ public sealed partial class Rigidbody : Component
         ClearPending();
         UpdateRenderSource();
     }
+
+    protected internal override void OnDestroy() => World.Physics.DropParkedBody(this);
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _freezeRotation ? Vector3.Zero : _angularVelocity;

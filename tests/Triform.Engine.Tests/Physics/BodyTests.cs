@@ -181,6 +181,71 @@ public class BodyTests
         Assert.True(f.World.Physics.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, 30f));
     }
 
+    // A body switched off keeps its place in the simulation, and its colliders their shapes, for
+    // when it comes back (a form put away and taken out again); what changed while it was off
+    // must hold all the same when it returns.
+    [Theory]
+    [InlineData("nothing", 1f)]
+    [InlineData("resized", 1.5f)]
+    [InlineData("scaled", 1.5f)]
+    [InlineData("collider moved on its child", 1.5f)]
+    [InlineData("made a trigger", float.NegativeInfinity)]
+    [InlineData("made kinematic", 3f)]
+    public void WhatChangedWhileABodyWasOffHoldsWhenItReturns(string change, float restsAt)
+    {
+        using var f = NewFixture();
+        Ground(f.World);
+        var o = f.World.CreateObject("form");
+        o.Transform.Position = new Vector3(0, 3, 0);
+        var part = f.World.CreateObject("part", o.Transform);
+        part.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        var sphere = part.AddComponent<SphereCollider>();
+        var body = o.AddComponent<Rigidbody>();
+        f.RunFrames(100);
+        Assert.InRange(o.Transform.Position.Y, 0.95f, 1.05f);
+
+        o.SetActive(false);
+        o.Transform.Position = new Vector3(0, 3, 0);
+        switch (change)
+        {
+            case "resized": sphere.Radius = 1f; break;
+            case "scaled": part.Transform.LocalScale = new Vector3(2f); break;
+            case "collider moved on its child": part.Transform.LocalPosition = new Vector3(0, -1f, 0); break;
+            case "made a trigger": sphere.IsTrigger = true; break;
+            case "made kinematic": body.IsKinematic = true; break;
+        }
+        f.RunFrames(5);
+        o.SetActive(true);
+        f.RunFrames(150);
+
+        // Where the form's root comes to rest; the part's sphere sits below it.
+        var y = o.Transform.Position.Y;
+        if (float.IsNegativeInfinity(restsAt)) Assert.True(y < -2f, $"a trigger held the form up at {y}");
+        else Assert.InRange(y, restsAt - 0.05f, restsAt + 0.05f);
+    }
+
+    // A body kept for its return goes from the simulation with its component, however that goes.
+    [Theory]
+    [InlineData("object destroyed")]
+    [InlineData("body destroyed")]
+    public void ABodyKeptWhileOffLeavesTheSimulationWhenDestroyed(string how)
+    {
+        using var f = NewFixture();
+        Ground(f.World);
+        var before = f.World.Physics.SimulatedBodies;
+        var ball = Ball(f.World, "ball", new Vector3(0, 3, 0));
+        f.RunFrames(3);
+        ball.SceneObject.SetActive(false);
+        f.RunFrames(1);
+        switch (how)
+        {
+            case "object destroyed": f.World.Destroy(ball.SceneObject); break;
+            case "body destroyed": f.World.Destroy(ball); break;
+        }
+        f.RunFrames(2);
+        Assert.Equal(before, f.World.Physics.SimulatedBodies);
+    }
+
     // A shot is built body first, collider after; as it is destroyed its body goes before its
     // collider, which must not stand in the world as a fixed obstacle for the calls in between.
     // A rigid body removed on its own still leaves its colliders behind as fixed ones.
