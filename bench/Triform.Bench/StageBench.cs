@@ -174,8 +174,10 @@ internal static class StageBench
     // (Droids keep their health: their fights last, and their wrecks are part of what is measured.)
     // The robot cannot go down either: a stage whose droids won would time a paused game behind
     // its failure panel, not a fight.
-    // Small enough that a float still counts single hits against it.
-    private const float RobotHealth = 1_000_000f;
+    // Many times what any stage takes from it in the whole run, and still a number of four digits
+    // as the HUD shows in play: a seven-digit health made the HUD spell out a new label at every
+    // hit, which no player ever sees.
+    private const float RobotHealth = 9_000f;
 
     private static void Toughen(GameWorld world)
     {

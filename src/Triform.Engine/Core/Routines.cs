@@ -12,10 +12,24 @@ public abstract class WaitInstruction
 public static class Wait
 {
     /// <summary>Scaled seconds; holds while the time scale is 0.</summary>
-    public static WaitInstruction Seconds(float seconds) => new WaitSeconds(seconds, real: false);
+    public static WaitInstruction Seconds(float seconds) => Timed(seconds, real: false);
 
     /// <summary>Real seconds, whatever the time scale.</summary>
-    public static WaitInstruction RealSeconds(float seconds) => new WaitSeconds(seconds, real: true);
+    public static WaitInstruction RealSeconds(float seconds) => Timed(seconds, real: true);
+
+    // A timed wait holds only its length (the routine keeps when it began), so one is shared by
+    // every routine that waits as long: a droid's cooldown or an effect's check, yielded over and
+    // over, then makes nothing. Waits of random lengths are made as they come once this is full.
+    private const int MostTimedKept = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float, bool), WaitInstruction> TimedKept = new();
+
+    private static WaitInstruction Timed(float seconds, bool real)
+    {
+        if (TimedKept.TryGetValue((seconds, real), out var kept)) return kept;
+        var made = new WaitSeconds(seconds, real);
+        if (TimedKept.Count < MostTimedKept) TimedKept.TryAdd((seconds, real), made);
+        return made;
+    }
 
     /// <summary>Waits frame by frame while the condition holds.</summary>
     public static WaitInstruction While(Func<bool> condition) => new WaitCondition(condition, whileTrue: true);

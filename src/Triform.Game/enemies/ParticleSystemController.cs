@@ -12,6 +12,9 @@ public sealed class ParticleSystemController : Behaviour
 
     protected override void OnEnable() => StartRoutine(WatchParticles());
 
+    // A muzzle flash is looked at twice a second for as long as it is used.
+    private readonly List<ParticleSystem> _systems = new();
+
     private IEnumerator WatchParticles()
     {
         do yield return Wait.Seconds(checkFrequency);
@@ -24,7 +27,8 @@ public sealed class ParticleSystemController : Behaviour
     // not always the last to die.
     private bool AnyAlive()
     {
-        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>())
+        SceneObject.GetComponentsInChildren(_systems);
+        foreach (var ps in _systems)
             if (ps.IsEffectAlive()) return true;
         return false;
     }

@@ -145,6 +145,25 @@ public class LifecycleTests
         for (var i = 0; i < 4; i++) Assert.InRange(t.Fired[i] - 0.5 * (i + 1), -1e-4, step + 1e-4);
     }
 
+    // Waits of one length are one shared instruction; each routine still counts from its own start.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RoutinesWaitingAlikeKeepTheirOwnTimes(bool real)
+    {
+        using var f = new WorldFixture(0.1);
+        var first = f.World.CreateObject("first").AddComponent<Timer>();
+        var second = f.World.CreateObject("second").AddComponent<Timer>();
+        first.Real = second.Real = real;
+        first.StartRoutine(first.Run());
+        f.RunFrames(2);
+        second.StartRoutine(second.Run());
+        f.RunUntil(() => f.World.Time.TimeSinceStart >= 2.0 - 1e-6, 100);
+        Assert.Equal(4, first.Fired.Count);
+        Assert.Equal(3, second.Fired.Count);
+        for (var i = 0; i < 3; i++) Assert.InRange(second.Fired[i] - first.Fired[i], 0.2 - 1e-4, 0.2 + 1e-4);
+    }
+
     [Fact]
     public void ScaledWaitsHoldAtTimeScaleZeroButRealOnesRun()
     {
