@@ -36,7 +36,7 @@ internal static class StageBench
     // Frames a stage plays before the next one takes its turn.
     private const int Slice = 100;
 
-    private readonly record struct Result(double FramesPerSecond, double MeanMs, double P99Ms, double BytesPerFrame, double SteadyBytesPerFrame, double ChurnFrames, string End);
+    private readonly record struct Result(double FramesPerSecond, double MeanMs, double P99Ms, double BytesPerFrame, double SteadyBytesPerFrame, double QuietBytesPerFrame, double ChurnFrames, string End);
 
     private enum Scenario { Idle, Fight }
 
@@ -78,6 +78,10 @@ internal static class StageBench
         ok &= Goal($"fight fastest/slowest {Spread(fight):0.00}", Spread(fight) <= SpreadGoal, $"<= {SpreadGoal}");
         var most = Math.Max(idle.Max(r => r.BytesPerFrame), fight.Max(r => r.SteadyBytesPerFrame));
         ok &= Goal($"most bytes per frame idle, or in a fight frame making no object, {most:0}", most == 0, "0");
+        // Colliders that begin to touch or overlap are met with new records, here and in the physics
+        // library (and its tables grow past their largest yet); those frames make something too.
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  of those, most in fight frames where no two colliders began to touch or overlap: {fight.Max(r => r.QuietBytesPerFrame):0}"));
         return ok ? 0 : 1;
     }
 
@@ -102,6 +106,8 @@ internal static class StageBench
         public long Allocated;
         public long SteadyAllocated;
         public int SteadyFrames;
+        public long QuietAllocated;
+        public int QuietFrames;
     }
 
     // The stages take turns, a slice of frames each, so that a burst of load from elsewhere on a
@@ -146,6 +152,7 @@ internal static class StageBench
         for (var i = 0; i < frames; i++)
         {
             var churn = Churn(world);
+            var pairs = world.Physics.PairsBegun;
             var before = GC.GetTotalAllocatedBytes(precise: true);
             clock.Restart();
             Frame(world, scenario, run.Frame++);
@@ -157,6 +164,9 @@ internal static class StageBench
             if (Churn(world) != churn) continue;
             run.SteadyAllocated += bytes;
             run.SteadyFrames++;
+            if (world.Physics.PairsBegun != pairs) continue;
+            run.QuietAllocated += bytes;
+            run.QuietFrames++;
         }
     }
 
@@ -166,7 +176,8 @@ internal static class StageBench
         var times = run.Times;
         Array.Sort(times);
         return new Result(frames / run.Seconds, times.Average(), times[frames * 99 / 100], (double)run.Allocated / frames,
-            run.SteadyFrames == 0 ? 0 : (double)run.SteadyAllocated / run.SteadyFrames, 1.0 - (double)run.SteadyFrames / frames, End(run.World));
+            run.SteadyFrames == 0 ? 0 : (double)run.SteadyAllocated / run.SteadyFrames,
+            run.QuietFrames == 0 ? 0 : (double)run.QuietAllocated / run.QuietFrames, 1.0 - (double)run.SteadyFrames / frames, End(run.World));
     }
 
     // Shots that find their mark would clear stage 1 (two soldiers) within the measured frames and

@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
             if (p.Seen && !p.Live) continue;
             Phase phase;
             if (!p.Seen) phase = Phase.End;
-            else if (!p.Started) { p.Started = true; phase = Phase.Begin; }
+            else if (!p.Started) { p.Started = true; phase = Phase.Begin; PairsBegun++; }
             else phase = Phase.Stay;
             if (phase == Phase.End) _endedPairs.Add(p);
             if (phase == Phase.End && !p.Started) continue;
@@ -181,6 +181,9 @@ public sealed partial class PhysicsWorld
     private static bool Before(Pair x, Pair y) => x.A.Id != y.A.Id ? x.A.Id < y.A.Id : x.B.Id < y.B.Id;
 
     private static bool Asleep(Collider c) => c.Body != null && !c.Body.Jitter.IsActive;
+
+    /// <summary>Pairs of colliders that have begun touching or overlapping, for the bench to tell those steps apart.</summary>
+    internal long PairsBegun { get; private set; }
 
     private enum Phase { Begin, Stay, End }
 
