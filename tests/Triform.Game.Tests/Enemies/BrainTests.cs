@@ -107,9 +107,17 @@ public sealed class BrainTests
         Assert.True(droid.Ai.IsActive());
         Assert.True(f.Logged("player is  target"));
 
-        // Not the player: a crate leaving the trigger is enough to give up.
-        crate.Transform.Position = new Vector3(0, 0, 30);
         target.Transform.Position = new Vector3(0, 0, 20);
+        f.RunFrames(2);
+        Assert.True(back.Enabled);
+        Assert.False(attack.Enabled);
+
+        // Spotted again from outside (a hit does that), with only the crate left inside: the crate
+        // leaving, not the player, is enough to give up.
+        droid.Ai.OnSpotted();
+        f.RunFrames(2);
+        Assert.True(attack.Enabled);
+        crate.Transform.Position = new Vector3(0, 0, 30);
         f.RunFrames(2);
         Assert.True(back.Enabled);
         Assert.False(attack.Enabled);
