@@ -19,6 +19,13 @@ public sealed class GatlingWeaponAI : WeaponAI
         foreach (var b in barrels) b.Init();
     }
 
+    // The flash would otherwise stay lit and the smoke loop on through the sleep and after waking.
+    protected override void ShotCutShort()
+    {
+        if (fireLight != null) fireLight.Intensity = 0f;
+        foreach (var b in barrels) b.Stop();
+    }
+
     protected override IEnumerator Firing()
     {
         yield return Wait.Seconds(0.02f);

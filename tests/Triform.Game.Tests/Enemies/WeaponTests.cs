@@ -86,6 +86,38 @@ public sealed class WeaponTests
         Assert.True(shots() > before, $"the {kind} did not fire after being switched back on");
     }
 
+    // Put to sleep between a burst and the end of its flash, a gun must not wake with its light
+    // still lit and its smoke still looping.
+    [Fact]
+    public void AGatlingSwitchedOffMidBurstWakesWithItsFlashOut()
+    {
+        var (f, _) = Range(6f);
+        using var _f = f;
+        GatlingWeaponAI gun;
+        ParticleSystem smoke;
+        using (f.World.BuildBatch())
+        {
+            var o = f.World.CreateObject("gun");
+            gun = o.AddComponent<GatlingWeaponAI>();
+            gun.offset = 0f;
+            gun.fireLight = f.World.CreateObject("light", o.Transform).AddComponent<Light>();
+            gun.fireLight.Intensity = 0f;
+            smoke = f.World.CreateObject("smoke", o.Transform).AddComponent<ParticleSystem>();
+            gun.barrels = [new GunBarrel { barrel = o.Transform, smoke = smoke }];
+        }
+        f.RunFrames(1);
+        gun.Fire();
+        Assert.True(f.RunUntil(() => gun.fireLight.Intensity > 0f, 5));
+        Assert.True(smoke.Loop);
+
+        gun.SceneObject.SetActive(false);
+        f.RunFrames(10);
+        gun.SceneObject.SetActive(true);
+        f.RunFrames(1);
+        Assert.Equal(0f, gun.fireLight.Intensity);
+        Assert.False(smoke.Loop);
+    }
+
     private static (WeaponAI weapon, Func<int> shots) Armed(GameWorld world, string kind, HitRecorder hits)
     {
         using var _ = world.BuildBatch();
