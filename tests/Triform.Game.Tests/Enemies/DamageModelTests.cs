@@ -158,6 +158,8 @@ public sealed class DamageModelTests
         Assert.True(health.Dead);
         Assert.False(health.Enabled);
         Assert.Single(f.World.Log.Captured, e => e.Text == "Game Over");
+        Assert.Equal(["Game Over", "particleplay"],
+            f.World.Log.Captured.Select(e => e.Text).Where(t => t is "Game Over" or "particleplay"));
         var blast = f.World.Find("blast(Clone)")!;
         Assert.Equal(new Vector3(3, 2, 1), blast.Transform.Position);
         Assert.Equal(1, ((NullDevice)f.World.Device()).Vibrations);
