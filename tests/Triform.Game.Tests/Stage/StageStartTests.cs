@@ -97,6 +97,12 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.EnemyTarget(0), rig.Enemies().Count);
         Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains(stage.ToString()));
         Assert.Equal(stage, rig.Prefs.GetInt("stage"));
+
+        // The stand-in was not the stage asked for: the target keeps the HUD's own 0, and a
+        // fresh install keeps its first-play missile for the first real start of the first stage.
+        Assert.Equal("0", rig.Controller.numberofenemy!.Content);
+        Assert.False(rig.Prefs.HasKey("mizzile"));
+        Assert.False(rig.Prefs.HasKey("1st"));
     }
 
     // The stock and the gem balance change under the counters at any moment (a shot, a video,
