@@ -54,12 +54,14 @@ public sealed partial class maincontroller : Behaviour
         var player = World.Find(PlayerObjectName);
         var start = At(STARTINGPOINT, _stage);
         if (player != null && start != null) player.Transform.Position = start.Transform.Position;
-        if (_stage == 0 && saved.GetInt(Keys.First) == 0)
+        // A stand-in stage is built so that there is something to play, but it was not asked
+        // for: it earns no first-play missile and announces no target.
+        if (stored == 0 && saved.GetInt(Keys.First) == 0)
         {
             saved.SetInt(Keys.Mizzile, 1);
             saved.SetInt(Keys.First, 1);
         }
-        Show(numberofenemy, EnemyTarget(_stage));
+        if (stored == _stage) Show(numberofenemy, EnemyTarget(_stage));
     }
 
     protected override void OnFirstFrame()

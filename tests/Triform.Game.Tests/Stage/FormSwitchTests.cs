@@ -134,19 +134,33 @@ public sealed class FormSwitchTests
         Assert.Equal((robot, car, animal), (c.Characterfolder!.ActiveSelf, c.Carfolder!.ActiveSelf, c.deerfolder!.ActiveSelf));
     }
 
-    [Fact]
-    public void TheRigPlaysTheChangeAndHidesWhenItEnds()
+    // Each change plays its own rig, at the form being left, in the direction of the change.
+    [Theory]
+    [InlineData(null, StageControls.ToCarButton, true, "ulti")]
+    [InlineData(null, StageControls.ToDeerButton, false, "ulti")]
+    [InlineData(StageControls.ToCarButton, StageControls.CarToRobotButton, true, "seedhi")]
+    [InlineData(StageControls.ToDeerButton, StageControls.DeerToRobotButton, false, "seedhi")]
+    public void TheRigPlaysTheChangeAndHidesWhenItEnds(string? before, string button, bool car, string played)
     {
         using var rig = Playing();
         var c = rig.Controller;
-        rig.Press(StageControls.ToCarButton);
+        if (before != null) Change(rig, before);
+        var left = new[] { c.Character!, c.Car!, c.deer! }.Single(f => f.SceneObject.ActiveSelf);
+        left.Position = Spot;
+        left.Rotation = Heading;
+        var cutscene = car ? c.carcutscene! : c.dinocutscene!;
+        var other = car ? c.dinocutscene! : c.carcutscene!;
+        rig.Press(button);
+        AssertNear(Spot, cutscene.Transform.Position);
+        AssertSameRotation(Heading, cutscene.Transform.Rotation);
         rig.RunSeconds(1.75);
-        Assert.True(c.carcutscene!.ActiveSelf);
-        var state = c.carcutscene.GetComponentInChildren<Engine.Animation.AnimationController>()!.GetCurrentAnimatorStateInfo(0);
-        Assert.True(state.IsName("ulti"));
+        Assert.True(cutscene.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+        var state = cutscene.GetComponentInChildren<Engine.Animation.AnimationController>()!.GetCurrentAnimatorStateInfo(0);
+        Assert.True(state.IsName(played));
         Assert.InRange(state.NormalizedTime, 0.4f, 0.6f);
         rig.RunSeconds(2);
-        Assert.False(c.carcutscene.ActiveSelf);
+        Assert.False(cutscene.ActiveSelf);
     }
 
     [Fact]

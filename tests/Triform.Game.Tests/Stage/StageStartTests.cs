@@ -19,6 +19,11 @@ public sealed class StageStartTests
             f.Prefs.SetInt("totalenemy", 5);
             f.Prefs.SetInt("gems", 3);
             f.Prefs.SetInt("totalcoins", 340);
+            // What the last stage left of the flags and the stock stays for this one.
+            f.Prefs.SetInt("pause", 0);
+            f.Prefs.SetInt("Video", 2);
+            f.Prefs.SetInt("mizzile", 4);
+            f.Prefs.SetInt("1st", 1);
             f.World.Time.TimeScale = 0f;
         });
         rig.RunFrames(1);
@@ -32,6 +37,7 @@ public sealed class StageStartTests
         Assert.Equal(0, rig.Prefs.GetInt("totalenemy"));
         Assert.Equal(0, rig.Prefs.GetInt("gems"));
         Assert.Equal(0, rig.Prefs.GetInt("START"));
+        Assert.Equal((0, 2, 4), (rig.Prefs.GetInt("pause"), rig.Prefs.GetInt("Video"), rig.Prefs.GetInt("mizzile")));
         Assert.Equal("340", c.COINS!.Content);
         Assert.Equal(maincontroller.EnemyTarget(stage).ToString(), c.numberofenemy!.Content);
         Assert.Equal(maincontroller.EnemyTarget(stage), rig.Enemies().Count);
@@ -97,6 +103,12 @@ public sealed class StageStartTests
         Assert.Equal(maincontroller.EnemyTarget(0), rig.Enemies().Count);
         Assert.Contains(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning && e.Text.Contains(stage.ToString()));
         Assert.Equal(stage, rig.Prefs.GetInt("stage"));
+
+        // The stand-in was not the stage asked for: the target keeps the HUD's own 0, and a
+        // fresh install keeps its first-play missile for the first real start of the first stage.
+        Assert.Equal("0", rig.Controller.numberofenemy!.Content);
+        Assert.False(rig.Prefs.HasKey("mizzile"));
+        Assert.False(rig.Prefs.HasKey("1st"));
     }
 
     // The stock and the gem balance change under the counters at any moment (a shot, a video,
