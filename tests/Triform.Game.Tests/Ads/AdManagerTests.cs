@@ -74,8 +74,11 @@ public sealed class AdManagerTests
     {
         using var rig = new AdsRig(mode: null);
         Assert.True(rig.RunUntil(() => rig.Manager.isAdmobInterstitialLoaded && rig.Manager.CheckIfVidnetInterstitialReady(), 60 * 4));
+        var interstitials = () => rig.Display.Requests.Count(r => r.UnitId == rig.Admob.sampleInterstitialId);
+        var asked = interstitials();
         rig.Manager.ShowInterstitialAdmobElseVidnet();
         Assert.False(rig.Manager.isAdmobInterstitialLoaded);
+        Assert.Equal(asked + 1, interstitials());
         rig.RunFrames(1);
         Assert.Equal(AdViewKind.Interstitial, rig.Display.Screen.FullScreen?.Kind);
 

@@ -34,9 +34,11 @@ public sealed class FacadeTests
             using (rig.World.Enter()) MyGlobalValues.rewardType = type;
         }
         var (_, status) = MenuOn(rig);
+        var before = rig.World.Log.Captured.Count;
         rig.Manager.VidnetRewardedComplete();
         Assert.Equal("vidnet", status.Content);
-        Assert.Equal(logged, rig.Fixture.Logged(text));
+        // The reward type is the whole message, and an unknown one says nothing at all.
+        Assert.Equal(logged ? new[] { text } : Array.Empty<string>(), rig.World.Log.Captured.Skip(before).Select(e => e.Text));
     }
 
     // Every enabled panel hears each reward; a disabled one hears none until it is enabled again.

@@ -48,6 +48,7 @@ public sealed class PageFetchTests : IDisposable
     [InlineData("/status/201", "<html")]
     [InlineData("/status/298", "<html")]
     [InlineData("/status/299", "<html")]
+    [InlineData("/status/300", "")]
     [InlineData("/short", "ok\0\0\0")]
     [InlineData("/status/404", "")]
     [InlineData("/status/500", "")]
