@@ -73,6 +73,27 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(3.4f, _cam.distance.Current, 4);
     }
 
+    // The bindings the stage's camera is given: the wheel rolled toward the player (a negative
+    // reading) pulls it back, raises it and lifts the look-at point, each at its own rate; the
+    // arrows pan it.
+    [Theory]
+    [InlineData(-0.1f, Key.None, 3.4f, 1.2f, 0f, 0.1f)]
+    [InlineData(0.05f, Key.None, 2.8f, 1f, 0f, 0f)]
+    [InlineData(0f, Key.LeftArrow, 3f, 1f, -0.02f, 0f)]
+    [InlineData(0f, Key.RightArrow, 3f, 1f, 0.02f, 0f)]
+    public void TheDefaultBindingsFrameByWheelAndPanByArrows(float wheel, Key held, float distance, float height, float panX, float panY)
+    {
+        _game.Prefs.SetInt("robot", 2);
+        _cam.controls = SmoothCameraAdvanced.DefaultControls();
+        _game.World.Input.SetAxis(CameraControl.ScrollAxis, wheel);
+        if (held != Key.None) _game.World.Input.SetKey(held, true);
+        _game.RunFrames(1);
+        Assert.Equal(distance, _cam.distance.Current, 4);
+        Assert.Equal(height, _cam.height.Current, 4);
+        Assert.Equal(panX, _cam.panX.Current, 4);
+        Assert.Equal(panY, _cam.panY.Current, 4);
+    }
+
     [Theory]
     [InlineData(true, 0f, 0.02f)]
     [InlineData(true, 0.05f, 0.1f)]
