@@ -180,6 +180,26 @@ public sealed class FollowCameraTests : IDisposable
         Assert.DoesNotContain(_target.Transform, bumper.IgnoreList);
     }
 
+    // Re-fitting touches only the look-at point and the sideways pan: the distance, height and
+    // vertical pan chosen since stay as they are.
+    [Fact]
+    public void ResettingThePositionRefitsTheLookAtPointAndCentresOnlyTheSidewaysPan()
+    {
+        var tall = _game.World.CreateObject("tall");
+        var mesh = tall.AddComponent<MeshRenderer>();
+        mesh.Mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
+        mesh.Mesh.MarkChanged();
+        tall.AddComponent<RendererBounds>();
+        _cam.FocusOn(tall.Transform);
+        _cam.lookAtOffset = new Vector3(0.3f, 0.4f, 0f);
+        (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current) = (7f, 4f, 0.5f, 1.5f);
+
+        _cam.ResetPosition();
+
+        Assert.Equal(new Vector3(0f, 2f, 0f), _cam.lookAtOffset);
+        Assert.Equal((7f, 4f, 0f, 1.5f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
+    }
+
     [Fact]
     public void TheBumperPullsTheCameraToAWallInTheWayButNotToIgnoredThings()
     {
