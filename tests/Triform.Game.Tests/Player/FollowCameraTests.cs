@@ -73,6 +73,27 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal(3.4f, _cam.distance.Current, 4);
     }
 
+    // The bindings the stage's camera is given: the wheel rolled toward the player (a negative
+    // reading) pulls it back, raises it and lifts the look-at point, each at its own rate; the
+    // arrows pan it.
+    [Theory]
+    [InlineData(-0.1f, Key.None, 3.4f, 1.2f, 0f, 0.1f)]
+    [InlineData(0.05f, Key.None, 2.8f, 1f, 0f, 0f)]
+    [InlineData(0f, Key.LeftArrow, 3f, 1f, -0.02f, 0f)]
+    [InlineData(0f, Key.RightArrow, 3f, 1f, 0.02f, 0f)]
+    public void TheDefaultBindingsFrameByWheelAndPanByArrows(float wheel, Key held, float distance, float height, float panX, float panY)
+    {
+        _game.Prefs.SetInt("robot", 2);
+        _cam.controls = SmoothCameraAdvanced.DefaultControls();
+        _game.World.Input.SetAxis(CameraControl.ScrollAxis, wheel);
+        if (held != Key.None) _game.World.Input.SetKey(held, true);
+        _game.RunFrames(1);
+        Assert.Equal(distance, _cam.distance.Current, 4);
+        Assert.Equal(height, _cam.height.Current, 4);
+        Assert.Equal(panX, _cam.panX.Current, 4);
+        Assert.Equal(panY, _cam.panY.Current, 4);
+    }
+
     [Theory]
     [InlineData(true, 0f, 0.02f)]
     [InlineData(true, 0.05f, 0.1f)]
@@ -157,6 +178,26 @@ public sealed class FollowCameraTests : IDisposable
         Assert.Equal((3f, 2.5f, 0f, 0f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
         Assert.Contains(tall.Transform, bumper.IgnoreList);
         Assert.DoesNotContain(_target.Transform, bumper.IgnoreList);
+    }
+
+    // Re-fitting touches only the look-at point and the sideways pan: the distance, height and
+    // vertical pan chosen since stay as they are.
+    [Fact]
+    public void ResettingThePositionRefitsTheLookAtPointAndCentresOnlyTheSidewaysPan()
+    {
+        var tall = _game.World.CreateObject("tall");
+        var mesh = tall.AddComponent<MeshRenderer>();
+        mesh.Mesh = new Mesh("box") { Vertices = [new Vector3(-1f, 0f, -1f), new Vector3(1f, 2f, 1f)] };
+        mesh.Mesh.MarkChanged();
+        tall.AddComponent<RendererBounds>();
+        _cam.FocusOn(tall.Transform);
+        _cam.lookAtOffset = new Vector3(0.3f, 0.4f, 0f);
+        (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current) = (7f, 4f, 0.5f, 1.5f);
+
+        _cam.ResetPosition();
+
+        Assert.Equal(new Vector3(0f, 2f, 0f), _cam.lookAtOffset);
+        Assert.Equal((7f, 4f, 0f, 1.5f), (_cam.distance.Current, _cam.height.Current, _cam.panX.Current, _cam.panY.Current));
     }
 
     [Fact]

@@ -220,5 +220,10 @@ public class OrbitCamTests
         rig.Orbit.ResetTargetOffsets();
         rig.Game.RunFrames(120);
         Assert.True(Vector3.Distance(new Vector3(0f, 1.7f, -3f), rig.Camera.Transform.Position) < 1e-3f);
+
+        // Only the height of the camera offset changes; its depth and side stay.
+        rig.Orbit.SetYCamOffset(1.5f);
+        rig.Game.RunFrames(120);
+        Assert.True(Vector3.Distance(new Vector3(0f, 2.5f, -3f), rig.Camera.Transform.Position) < 1e-3f, $"{rig.Camera.Transform.Position}");
     }
 }

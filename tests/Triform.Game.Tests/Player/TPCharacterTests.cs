@@ -319,6 +319,43 @@ public class TPCharacterTests
         Assert.True(Vector3.Distance(push * 2f, body.Velocity) < 1e-4f, $"velocity {body.Velocity}");
     }
 
+    // The motor's offer to buttons and other components: each eases (or fires) the parameter the
+    // animation controller knows by that name, never the one beside it.
+    [Fact]
+    public void StrafeResetAndMeleeDriveTheirOwnParameters()
+    {
+        using var rig = new MotorRig();
+        rig.Control!.SelectionSecen = true;
+        rig.Settle();
+        var motor = rig.Motor!;
+        var animator = rig.Animator;
+        animator.ApplyRootMotion = false;
+
+        motor.StrafeMotion(0.3f, -0.8f);
+        Assert.True(animator.ApplyRootMotion);
+        Assert.InRange(animator.GetFloat("StrafeTurn"), 0.001f, 0.299f);
+        Assert.InRange(animator.GetFloat("StrafeForward"), -0.799f, -0.001f);
+        for (var i = 0; i < 120; i++) motor.StrafeMotion(0.3f, -0.8f);
+        Assert.Equal(0.3f, animator.GetFloat("StrafeTurn"), 0.01f);
+        Assert.Equal(-0.8f, animator.GetFloat("StrafeForward"), 0.01f);
+
+        animator.SetFloat("Forward", 1f);
+        animator.SetFloat("Turn", -0.5f);
+        motor.ResetAnimator();
+        Assert.InRange(animator.GetFloat("Forward"), 0.001f, 0.999f);
+        Assert.InRange(animator.GetFloat("Turn"), -0.499f, -0.001f);
+        for (var i = 0; i < 120; i++) motor.ResetAnimator();
+        Assert.Equal(0f, animator.GetFloat("Forward"), 0.01f);
+        Assert.Equal(0f, animator.GetFloat("Turn"), 0.01f);
+
+        Assert.False(animator.Parameters!.IsTriggerSet("Melee"));
+        motor.MeleeAnimation();
+        Assert.True(animator.Parameters.IsTriggerSet("Melee"));
+        Assert.False(motor.UseSprint());
+        motor.CanUseSprint = true;
+        Assert.True(motor.UseSprint());
+    }
+
     [Fact]
     public void WarnsWithoutAMainCamera()
     {
