@@ -114,11 +114,12 @@ public sealed partial class GameManager : Behaviour
         else LevelFailed();
     }
 
-    /// <summary>Completes the level once the kills reach its target; the first win of a level pays coins and opens the next.</summary>
+    /// <summary>Completes the level when the kills equal its target; the first win of a level pays coins and opens the next.</summary>
     public void CheckLevelComplete()
     {
         // A player already down has lost, even if the frame's health test has not shown it yet.
-        if (_complete || _failed || PlayerHealth <= 0f || !TryKills(out var target) || TotalKills < target) return;
+        // The soldiers report each kill as it happens, so the count meets the target on its way up.
+        if (_complete || _failed || PlayerHealth <= 0f || !TryKills(out var target) || TotalKills != target) return;
         _complete = true;
         BgSound?.Stop();
         completesound?.Play();

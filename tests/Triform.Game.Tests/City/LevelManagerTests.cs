@@ -76,17 +76,20 @@ public sealed class LevelManagerTests
         Assert.Equal((levels, coins, coins), (fixture.Prefs.GetInt("Levels"), fixture.Prefs.GetInt("Coins"), fixture.Prefs.GetInt("totalcoins")));
     }
 
-    [Fact]
-    public void KillsThatStepOverTheTargetStillWinAndOnlyOnce()
+    // The level is won on the kill that makes the count equal its target, once; a count that
+    // jumps past the target without meeting it wins nothing.
+    [Theory]
+    [InlineData(new[] { 2, 2 }, false)]
+    [InlineData(new[] { 2, 2, 1 }, false)]
+    [InlineData(new[] { 1, 1, 1 }, true)]
+    [InlineData(new[] { 1, 1, 1, 1, 1 }, true)]
+    public void OnlyAKillCountEqualToTheTargetWinsAndOnlyOnce(int[] kills, bool won)
     {
         var (fixture, manager) = Manager();
         using var _ = fixture;
-        Kill(manager, 2);
-        Assert.False(manager.IsComplete);
-        Kill(manager, 2);
-        Assert.True(manager.IsComplete);
-        Kill(manager, 1);
-        Assert.Equal(150, fixture.Prefs.GetInt("Coins"));
+        foreach (var k in kills) Kill(manager, k);
+        Assert.Equal((won, won, won ? 0f : 1f), (manager.IsComplete, manager.LevelCompletePanel!.ActiveSelf, fixture.World.Time.TimeScale));
+        Assert.Equal(won ? 150 : 0, fixture.Prefs.GetInt("Coins"));
     }
 
     [Fact]

@@ -40,6 +40,11 @@ public sealed class PickupAndTimerTests
         if (!collected) (gems, total, health, staminaValue) = (2, 40, 100f, 50f);
         Assert.Equal((gems, total, health, staminaValue),
             (f.Prefs.GetInt("gems"), f.Prefs.GetInt("totalgem"), f.Prefs.GetFloat("HEALTH"), stamina.Value));
+
+        // One line per collection, and a gem's is followed by the new lifetime count.
+        var message = kind switch { "Gemsup" => "Gems increase", "healthincrease" => "health increase", _ => "stamina increase" };
+        string[] expected = !collected ? [] : kind == "Gemsup" ? [message, "41"] : [message];
+        Assert.Equal(expected, f.World.Log.Captured.Select(e => e.Text).Where(t => t == message || t == "41"));
     }
 
     // The player's body may be built of several colliders, on child objects that carry no tag
