@@ -51,6 +51,29 @@ public class LevelSelectionTests
         Assert.Equal(LevelSelectionScene.TileName(newest), rig.Focused);
     }
 
+    // The marks follow the keys while the screen is open, and only ever forward: a key that later
+    // reads as unset again takes back no mark that was shown and brings back no lock.
+    [Fact]
+    public void TheMarksFollowAKeyWrittenWhileTheScreenIsOpenAndNeverGoBack()
+    {
+        using var rig = Selection();
+        var s = rig.Find<LevelSelection>();
+        rig.Prefs.SetInt("LEVEL4", 1);
+        rig.RunFrames(1);
+        Assert.Equal(Range(5, 15), Shown(s, x => x.LOCKS));
+        Assert.Equal(Range(1, 3), Shown(s, x => x.Clear));
+        Assert.Equal(Only(1, 4), Shown(s, x => x.open));
+        Assert.Equal(Only(4), Shown(s, x => x.SHINE));
+
+        rig.Prefs.SetInt("LEVEL4", 0);
+        rig.RunFrames(2);
+        Assert.Equal(Range(5, 15), Shown(s, x => x.LOCKS));
+        Assert.Equal(Range(1, 3), Shown(s, x => x.Clear));
+        Assert.Equal(Only(1, 4), Shown(s, x => x.open));
+        Assert.Equal(Only(4), Shown(s, x => x.SHINE));
+        Assert.Equal(Only(4), Shown(s, x => x.RSHINE));
+    }
+
     [Fact]
     public void EverySkylineStaysInsideItsTile()
     {

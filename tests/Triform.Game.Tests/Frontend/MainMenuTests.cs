@@ -87,13 +87,16 @@ public class MainMenuTests
     [InlineData(1, "KeyBoard Selected", 1)]
     [InlineData(2, "Tilt Selected", 2)]
     [InlineData(3, "Wheel Selected", 3)]
-    [InlineData(0, "", 7)]
-    [InlineData(4, "", 7)]
+    [InlineData(0, "Pick one", 7)]
+    [InlineData(4, "Pick one", 7)]
+    [InlineData(-1, "Pick one", 7)]
     public void TheControlSchemeTableAndNothingForOtherNumbers(int number, string text, int stored)
     {
         using var rig = Menu(before: f => f.Prefs.SetInt("Controls", 7));
         rig.RunFrames(1);
         var menu = rig.Find<MainMenu>();
+        // A text already there, so a number outside the table shows it is kept, not blanked.
+        menu.ControlsText!.Content = "Pick one";
         menu.ButtonControlsClicked(number);
         Assert.Equal((text, stored), (menu.ControlsText!.Content, rig.Prefs.GetInt("Controls")));
     }
