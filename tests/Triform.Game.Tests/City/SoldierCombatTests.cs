@@ -33,6 +33,33 @@ public sealed class SoldierCombatTests
         Assert.Equal(clip, soldier.shootAnimationLength);
     }
 
+    // From the start of the fight clip: the shot lands after the delay, and the soldier stands busy
+    // until the clip has run out (at most one delay more), or a frame longer when the clip is shorter.
+    [Theory]
+    [InlineData(0.8f, 0.4f, 0.4f, 0.8f)]
+    [InlineData(0.8f, 0.6f, 0.6f, 1.2f)]
+    [InlineData(0.4f, 0.4f, 0.4f, 0.4f)]
+    [InlineData(0.2f, 0.4f, 0.4f, 0.4f + Frame)]
+    public void TheShotComesTheDelayIntoTheClipAndTheSoldierStaysBusyAsLongAsTheClipHoldsIt(float clip, float delay, float shotAt, float busyFor)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            (s.hitChance, s.fightEffectsDelay) = (100, delay);
+            var anim = s.SceneObject.AddComponent<LegacyAnimation>();
+            anim.AddClip(new AnimationClip("fight", clip, static (_, _) => { }, WrapMode.Once));
+            s.fightAnimation = "fight";
+        });
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        var raised = rig.World.Time.Elapsed;
+        Assert.Empty(rig.Damage.Received);
+        Assert.True(rig.Fixture.RunUntil(() => !soldier.isShooting, 600));
+        var lowered = rig.World.Time.Elapsed;
+        var shot = Assert.Single(rig.Damage.Received);
+        Assert.Equal(shotAt, shot.At - raised, 0.005f);
+        Assert.Equal(busyFor, lowered - raised, 0.005f);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(9f, true)]
