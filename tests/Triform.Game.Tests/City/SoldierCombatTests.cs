@@ -60,6 +60,43 @@ public sealed class SoldierCombatTests
         Assert.Equal(busyFor, lowered - raised, 0.005f);
     }
 
+    // The muzzle is turned off the soldier's own heading, so a shot made or pushed by the wrong
+    // rotation shows.
+    [Theory]
+    [InlineData(1000f)]
+    [InlineData(0f)]
+    public void AShotLeavesTheMuzzleAsItPointsAndIsPushedAlongItsOwnForward(float force)
+    {
+        const float mass = 2f;
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            (s.hitChance, s.projectileForce) = (100, force);
+            s.projectile = new Template("shot", o =>
+            {
+                var body = o.AddComponent<Engine.Physics.Rigidbody>();
+                (body.UseGravity, body.Mass) = (false, mass);
+            });
+        });
+        var muzzle = rig.World.CreateObject("SpawnPoint", soldier.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.5f);
+        muzzle.Transform.LocalRotation = MathUtil.Euler(-10f, -25f, 0f);
+        var flash = muzzle.AddComponent<Engine.Rendering.ParticleSystem>();
+        flash.PlayOnAwake = false;
+        soldier.muzzleFlash = flash;
+        Assert.True(rig.Fixture.RunUntil(() => rig.World.Find("shot(Clone)") != null, 600));
+        var shot = rig.World.Find("shot(Clone)")!;
+        Assert.True(flash.IsPlaying);
+        Assert.Equal(0f, Vector3.Distance(muzzle.Transform.Position, shot.Transform.Position), 3);
+        Assert.Equal(0f, MathUtil.Angle(muzzle.Transform.Rotation, shot.Transform.Rotation), 1);
+
+        // A force works through one physics step; nothing slows the shot after it.
+        rig.RunFrames(3);
+        var velocity = shot.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
+        Assert.Equal(force / mass * Time.FixedDeltaTime, velocity.Length(), 2);
+        if (force > 0f) Assert.Equal(0f, MathUtil.Angle(velocity, shot.Transform.Forward), 1);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(9f, true)]
