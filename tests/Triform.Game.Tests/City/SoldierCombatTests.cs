@@ -369,7 +369,8 @@ public sealed class SoldierCombatTests
         rig.RunSeconds(2);
         var log = rig.World.Log.Captured.Select(e => e.Text).ToList();
         Assert.Contains("Guard is be hit. Current health is 60.", log);
-        Assert.Single(log, t => t.StartsWith("Guard is Dying at position ("));
+        // The vector's own text form sits between the fixed words and the closing full stop.
+        Assert.Single(log, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^Guard is Dying at position \([^()]+\)\.$"));
         Assert.Single(log, t => t == "Guard is dead.");
         Assert.DoesNotContain("Soldier is dead.", log);
         Assert.Equal(1, listener.DestroyedCounter);
