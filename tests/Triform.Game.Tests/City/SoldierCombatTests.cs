@@ -353,6 +353,39 @@ public sealed class SoldierCombatTests
         Assert.Equal(shown, soldier.healthImage!.FillAmount, 4);
     }
 
+    /// <summary>Hears every soldier's hit notice, with the time it came.</summary>
+    private sealed class HitEar : Behaviour
+    {
+        public readonly List<(float Health, float At)> Heard = new();
+
+        protected override void OnEnable() => AIController.onHit += Hear;
+
+        protected override void OnDisable() => AIController.onHit -= Hear;
+
+        private void Hear(AIEventArgs e) => Heard.Add((e.health, Time.Elapsed));
+    }
+
+    // A second blow during the flinch: the notice of the first comes when its flinch ends and
+    // tells the health as it is then. Without a flinch clip each notice comes at once.
+    [Theory]
+    [InlineData("hit", 0.4f, 50f)]
+    [InlineData("", 0f, 60f)]
+    public void AHitIsToldWhenTheFlinchEndsWithTheHealthOfThatMoment(string hitClip, float after, float health)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var ear = rig.World.CreateObject("Ear").AddComponent<HitEar>();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.hitAnimation = hitClip);
+        rig.RunFrames(2);
+        var struck = rig.World.Time.Elapsed;
+        soldier.ApplyDamage(40f);
+        rig.RunSeconds(0.2);
+        soldier.ApplyDamage(10f);
+        rig.RunSeconds(0.5);
+        Assert.Equal(2, ear.Heard.Count);
+        Assert.Equal(health, ear.Heard[0].Health);
+        Assert.Equal(after, ear.Heard[0].At - struck, 0.02f);
+    }
+
     [Fact]
     public void NoticesReachTheirListenersAndADeathOutOfPlayRaisesNothing()
     {
