@@ -33,6 +33,70 @@ public sealed class SoldierCombatTests
         Assert.Equal(clip, soldier.shootAnimationLength);
     }
 
+    // From the start of the fight clip: the shot lands after the delay, and the soldier stands busy
+    // until the clip has run out (at most one delay more), or a frame longer when the clip is shorter.
+    [Theory]
+    [InlineData(0.8f, 0.4f, 0.4f, 0.8f)]
+    [InlineData(0.8f, 0.6f, 0.6f, 1.2f)]
+    [InlineData(0.4f, 0.4f, 0.4f, 0.4f)]
+    [InlineData(0.2f, 0.4f, 0.4f, 0.4f + Frame)]
+    public void TheShotComesTheDelayIntoTheClipAndTheSoldierStaysBusyAsLongAsTheClipHoldsIt(float clip, float delay, float shotAt, float busyFor)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            (s.hitChance, s.fightEffectsDelay) = (100, delay);
+            var anim = s.SceneObject.AddComponent<LegacyAnimation>();
+            anim.AddClip(new AnimationClip("fight", clip, static (_, _) => { }, WrapMode.Once));
+            s.fightAnimation = "fight";
+        });
+        Assert.True(rig.Fixture.RunUntil(() => soldier.isShooting, 600));
+        var raised = rig.World.Time.Elapsed;
+        Assert.Empty(rig.Damage.Received);
+        Assert.True(rig.Fixture.RunUntil(() => !soldier.isShooting, 600));
+        var lowered = rig.World.Time.Elapsed;
+        var shot = Assert.Single(rig.Damage.Received);
+        Assert.Equal(shotAt, shot.At - raised, 0.005f);
+        Assert.Equal(busyFor, lowered - raised, 0.005f);
+    }
+
+    // The muzzle is turned off the soldier's own heading, so a shot made or pushed by the wrong
+    // rotation shows.
+    [Theory]
+    [InlineData(1000f)]
+    [InlineData(0f)]
+    public void AShotLeavesTheMuzzleAsItPointsAndIsPushedAlongItsOwnForward(float force)
+    {
+        const float mass = 2f;
+        using var rig = new SoldierRig(new Vector3(0f, 0f, 6f));
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s =>
+        {
+            (s.hitChance, s.projectileForce) = (100, force);
+            s.projectile = new Template("shot", o =>
+            {
+                var body = o.AddComponent<Engine.Physics.Rigidbody>();
+                (body.UseGravity, body.Mass) = (false, mass);
+            });
+        });
+        var muzzle = rig.World.CreateObject("SpawnPoint", soldier.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0.3f, 1.2f, 0.5f);
+        muzzle.Transform.LocalRotation = MathUtil.Euler(-10f, -25f, 0f);
+        var flash = muzzle.AddComponent<Engine.Rendering.ParticleSystem>();
+        flash.PlayOnAwake = false;
+        soldier.muzzleFlash = flash;
+        Assert.True(rig.Fixture.RunUntil(() => rig.World.Find("shot(Clone)") != null, 600));
+        var shot = rig.World.Find("shot(Clone)")!;
+        Assert.True(flash.IsPlaying);
+        Assert.Equal(0f, Vector3.Distance(muzzle.Transform.Position, shot.Transform.Position), 3);
+        Assert.Equal(0f, MathUtil.Angle(muzzle.Transform.Rotation, shot.Transform.Rotation), 1);
+
+        // A force works through one physics step; nothing slows the shot after it.
+        rig.RunFrames(3);
+        var velocity = shot.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
+        Assert.Equal(force / mass * Time.FixedDeltaTime, velocity.Length(), 2);
+        if (force > 0f) Assert.Equal(0f, MathUtil.Angle(velocity, shot.Transform.Forward), 1);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(9f, true)]
@@ -289,6 +353,39 @@ public sealed class SoldierCombatTests
         Assert.Equal(shown, soldier.healthImage!.FillAmount, 4);
     }
 
+    /// <summary>Hears every soldier's hit notice, with the time it came.</summary>
+    private sealed class HitEar : Behaviour
+    {
+        public readonly List<(float Health, float At)> Heard = new();
+
+        protected override void OnEnable() => AIController.onHit += Hear;
+
+        protected override void OnDisable() => AIController.onHit -= Hear;
+
+        private void Hear(AIEventArgs e) => Heard.Add((e.health, Time.Elapsed));
+    }
+
+    // A second blow during the flinch: the notice of the first comes when its flinch ends and
+    // tells the health as it is then. Without a flinch clip each notice comes at once.
+    [Theory]
+    [InlineData("hit", 0.4f, 50f)]
+    [InlineData("", 0f, 60f)]
+    public void AHitIsToldWhenTheFlinchEndsWithTheHealthOfThatMoment(string hitClip, float after, float health)
+    {
+        using var rig = new SoldierRig(new Vector3(0f, 0f, -100f));
+        var ear = rig.World.CreateObject("Ear").AddComponent<HitEar>();
+        var soldier = rig.Soldier(Vector3.Zero, setUp: s => s.hitAnimation = hitClip);
+        rig.RunFrames(2);
+        var struck = rig.World.Time.Elapsed;
+        soldier.ApplyDamage(40f);
+        rig.RunSeconds(0.2);
+        soldier.ApplyDamage(10f);
+        rig.RunSeconds(0.5);
+        Assert.Equal(2, ear.Heard.Count);
+        Assert.Equal(health, ear.Heard[0].Health);
+        Assert.Equal(after, ear.Heard[0].At - struck, 0.02f);
+    }
+
     [Fact]
     public void NoticesReachTheirListenersAndADeathOutOfPlayRaisesNothing()
     {
@@ -305,7 +402,8 @@ public sealed class SoldierCombatTests
         rig.RunSeconds(2);
         var log = rig.World.Log.Captured.Select(e => e.Text).ToList();
         Assert.Contains("Guard is be hit. Current health is 60.", log);
-        Assert.Single(log, t => t.StartsWith("Guard is Dying at position ("));
+        // The vector's own text form sits between the fixed words and the closing full stop.
+        Assert.Single(log, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^Guard is Dying at position \([^()]+\)\.$"));
         Assert.Single(log, t => t == "Guard is dead.");
         Assert.DoesNotContain("Soldier is dead.", log);
         Assert.Equal(1, listener.DestroyedCounter);

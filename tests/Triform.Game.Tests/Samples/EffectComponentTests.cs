@@ -122,9 +122,12 @@ public sealed class EffectComponentTests
         var changer = effect.AddComponent<ChangeColor>();
         changer.m_obj = effect;
         changer.color = new Gradient([new(Color.Black, 0f), new(Color.White, 1f)], [new(1f, 0f), new(1f, 1f)]);
+        changer.m_ColorHandler = f.World.CreateObject("Swatch").AddComponent<Engine.UI.Image>();
         changer.ChangeEffectColor(0.5f);
         changer.CheckColorState();
         f.RunFrames(2);
+        // The swatch shows the gradient's colour as it is; only the materials are brightened.
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), changer.m_ColorHandler.Color);
         var expected = new Color(0.875f, 0.875f, 0.875f, 1.75f);
         foreach (var r in renderers)
             foreach (var property in ChangeColor.TintProperties)
