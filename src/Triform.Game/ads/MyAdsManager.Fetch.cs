@@ -12,12 +12,15 @@ public sealed partial class MyAdsManager
     /// <summary>The well-known public page <see cref="OpenGoogle"/> asks for (a setting).</summary>
     public string probeUrl = "https://www.google.com/";
 
+    // 299 is no status a server sends to mean success, so it counts as no answer.
+    private const int LastAnswerStatus = 298;
+
     /// <summary>Seconds a fetch may take, answer and body together (a setting).</summary>
     public float fetchTimeoutSeconds = 10f;
 
     /// <summary>
     /// Fetches <paramref name="resource"/> and hands <paramref name="done"/> the first five characters
-    /// of any 2xx answer, padded with NUL when the body is shorter, or "" for anything else (another
+    /// of an answer from 200 to 298, padded with NUL when the body is shorter, or "" for anything else (another
     /// status, no network, a timeout, a bad address).
     /// </summary>
     public void GetHtmlFromUri(string resource, Action<string> done)
@@ -39,5 +42,5 @@ public sealed partial class MyAdsManager
     }
 
     private static string PageStart(HttpFetchResult result) =>
-        result.IsSuccess ? result.Body.PadRight(PageStartLength, '\0')[..PageStartLength] : "";
+        result.IsSuccess && result.Status <= LastAnswerStatus ? result.Body.PadRight(PageStartLength, '\0')[..PageStartLength] : "";
 }
