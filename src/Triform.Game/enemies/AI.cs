@@ -31,6 +31,8 @@ public sealed class AI : Behaviour
     private IMovementMotor? _motor;
     private IWeapon? _weapon;
     private NavMeshAgent? _agent;
+    // The form whose stay in the trigger has been told at full level; until it leaves, the rest are traces.
+    private Transform? _toldStaying;
 
     public Transform? character { get => _character; set => _character = value; }
     public Vector3 spawnPos { get => _spawnPos; set => _spawnPos = value; }
@@ -108,11 +110,17 @@ public sealed class AI : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         if (_sight == null || other.Transform != _sight.player) return;
-        Log.Trace($"player is  {_sight.player.Name}");
+        if (_toldStaying == other.Transform) Log.Trace($"player is  {_sight.player.Name}");
+        else Log.Message("player is  " + _sight.player.Name);
+        _toldStaying = other.Transform;
         OnSpotted();
     }
 
-    protected override void OnTriggerExit(Collider other) => OnLostTrack();
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Transform == _toldStaying) _toldStaying = null;
+        OnLostTrack();
+    }
 
     public void OnSpotted()
     {

@@ -126,6 +126,27 @@ public sealed class BrainTests
         Assert.False(attack.Enabled || back.Enabled);
     }
 
+    [Fact]
+    public void TheTargetsStayInTheTriggerIsToldOncePerVisitAndTracedWhileItLasts()
+    {
+        var (f, _, _, _) = Droid();
+        using var _f = f;
+        var target = DroidRig.Target(f.World, new Vector3(0, 0, 20));
+        int Told(LogLevel level) => f.World.Log.Captured.Count(e => e.Text == "player is  target" && e.Level == level);
+
+        f.RunFrames(2);
+        target.Transform.Position = new Vector3(0, 0, 3);
+        f.RunFrames(10);
+        Assert.Equal(1, Told(LogLevel.Message));
+        Assert.True(Told(LogLevel.Trace) > 0);
+
+        target.Transform.Position = new Vector3(0, 0, 20);
+        f.RunFrames(3);
+        target.Transform.Position = new Vector3(0, 0, 3);
+        f.RunFrames(3);
+        Assert.Equal(2, Told(LogLevel.Message));
+    }
+
     /// <summary>What the brain's trigger reports, and whether the droid was returning as each exit came.</summary>
     private sealed class TriggerLog : Behaviour
     {
