@@ -25,6 +25,24 @@ public class TPCharacterTests
         Assert.InRange(rig.Character.Transform.Position.Y, -0.05f, 0.05f);
     }
 
+    // Only the layers in the mask are ground: a floor outside it is stood on by the body but
+    // never found by the probe, and a fresh motor (mask of no layer) finds nothing at all.
+    [Theory]
+    [InlineData(1 << Layers.Default, true)]
+    [InlineData(1 << Layers.Water, false)]
+    [InlineData(0, false)]
+    public void TheGroundProbeFindsOnlyTheLayersOfItsMask(int mask, bool grounded)
+    {
+        using var rig = new MotorRig();
+        rig.Motor!.Mask = mask;
+        rig.Settle();
+
+        Assert.InRange(rig.Character.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(grounded, rig.Motor.m_IsGrounded);
+        Assert.Equal(grounded, rig.Animator.GetBool("OnGround"));
+        Assert.Equal(grounded, rig.Animator.ApplyRootMotion);
+    }
+
     [Fact]
     public void RootMotionIsScaledByTheMoveSpeedMultiplier()
     {
