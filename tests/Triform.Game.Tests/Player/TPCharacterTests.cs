@@ -25,6 +25,24 @@ public class TPCharacterTests
         Assert.InRange(rig.Character.Transform.Position.Y, -0.05f, 0.05f);
     }
 
+    // Only the layers in the mask are ground: a floor outside it is stood on by the body but
+    // never found by the probe, and a fresh motor (mask of no layer) finds nothing at all.
+    [Theory]
+    [InlineData(1 << Layers.Default, true)]
+    [InlineData(1 << Layers.Water, false)]
+    [InlineData(0, false)]
+    public void TheGroundProbeFindsOnlyTheLayersOfItsMask(int mask, bool grounded)
+    {
+        using var rig = new MotorRig();
+        rig.Motor!.Mask = mask;
+        rig.Settle();
+
+        Assert.InRange(rig.Character.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.Equal(grounded, rig.Motor.m_IsGrounded);
+        Assert.Equal(grounded, rig.Animator.GetBool("OnGround"));
+        Assert.Equal(grounded, rig.Animator.ApplyRootMotion);
+    }
+
     [Fact]
     public void RootMotionIsScaledByTheMoveSpeedMultiplier()
     {
@@ -238,17 +256,21 @@ public class TPCharacterTests
         Assert.Equal(MotorRig.Height / 2f, rig.Capsule.Center.Y, 4);
     }
 
-    [Fact]
-    public void StandingUpUnderALowCeilingReportsCrouchWithoutShrinking()
+    // A trigger volume overhead (a pickup's reach, a checkpoint) is no ceiling.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void StandingUpUnderALowCeilingReportsCrouchWithoutShrinking(bool trigger, bool crouched)
     {
         using var rig = new MotorRig();
         rig.Settle();
-        rig.AddBox("beam", new Vector3(0f, 1.92f, 0f), new Vector3(4f, 0.2f, 4f));
+        var beam = rig.AddBox("beam", new Vector3(0f, 1.92f, 0f), new Vector3(4f, 0.2f, 4f));
+        beam.GetComponent<BoxCollider>()!.IsTrigger = trigger;
 
         rig.Game.RunFrames(2);
 
-        Assert.True(rig.Motor!.m_Crouching);
-        Assert.True(rig.Animator.GetBool("Crouch"));
+        Assert.Equal(crouched, rig.Motor!.m_Crouching);
+        Assert.Equal(crouched, rig.Animator.GetBool("Crouch"));
         Assert.Equal(MotorRig.Height, rig.Capsule.Height, 4);
     }
 
