@@ -60,6 +60,24 @@ public class OpeningTests
         Assert.DoesNotContain(rig.World.Log.Captured, e => e.Level == Engine.Core.LogLevel.Warning);
     }
 
+    // Each swap of the yard and canal openings comes at its own moment of the timeline: a wait
+    // moved from one step to another keeps the length right but shows the wrong form on screen.
+    [Theory]
+    [InlineData("Stage4Intro", 24.0, new[] { "car" }, new[] { "transformcar" })]
+    [InlineData("Stage7Intro", 6.0, new[] { "deer" }, new[] { "deertransform" })]
+    [InlineData("Stage7Intro", 8.0, new[] { "deertransform" }, new[] { "Firingrobot" })]
+    public void TheOpeningsSwapTheirFormsOnTime(string scene, double at, string[] leaving, string[] arriving)
+    {
+        using var rig = new FrontendRig(scene);
+        var objects = leaving.Concat(arriving).ToDictionary(n => n, n => rig.World.Objects.Single(o => o.Name == n));
+        string Shown() => string.Join(",", objects.Select(o => $"{o.Key}={o.Value.ActiveSelf}"));
+        // Whatever went before, the leaving form is still up and the arriving one still away just short of the moment.
+        rig.RunFrames((int)Math.Round(at * 60) - 6);
+        Assert.True(leaving.All(n => objects[n].ActiveSelf) && arriving.All(n => !objects[n].ActiveSelf), Shown());
+        rig.RunFrames(12);
+        Assert.True(leaving.All(n => !objects[n].ActiveSelf) && arriving.All(n => objects[n].ActiveSelf), Shown());
+    }
+
     // The robot's leap off the containers is followed by its step down onto the yard; it must end
     // standing there, not at the leap's low end, whatever the frame rate.
     [Theory]
