@@ -15,9 +15,13 @@ public sealed class CompletionTests
         rig.Prefs.SetInt("totalenemy", 2);
         rig.RunFrames(1);
         Assert.Equal("2", rig.Controller.enemies!.Content);
+        Assert.True(rig.Fixture.Logged("2   total enemy "));
 
         rig.KillAllEnemies();
-        rig.RunFrames(2);
+        rig.RunFrames(1);
+        // With no enemy left the count is no longer told.
+        var told = rig.World.Log.Captured.Count(e => e.Text.EndsWith(" total enemy "));
+        rig.RunFrames(1);
         Assert.Equal((100, 350), (rig.Prefs.GetInt("coin"), rig.Prefs.GetInt("totalcoins")));
         Assert.Equal("100", rig.Hud.ScoreText!.Content);
         Assert.Equal("3", rig.Hud.GemsText!.Content);
@@ -31,6 +35,7 @@ public sealed class CompletionTests
         Assert.True(rig.Active(rig.Hud.completepanel));
         Assert.Equal(0f, rig.World.Time.TimeScale);
         Assert.True(rig.Fixture.Logged("GAme complete"));
+        Assert.Equal(told, rig.World.Log.Captured.Count(e => e.Text.EndsWith(" total enemy ")));
 
         rig.World.Time.TimeScale = 1f;
         rig.RunSeconds(5);

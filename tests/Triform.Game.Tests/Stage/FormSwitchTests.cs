@@ -163,6 +163,31 @@ public sealed class FormSwitchTests
         Assert.False(cutscene.ActiveSelf);
     }
 
+    // The changes' own texts, spaces and all: one as some changes begin, one as a change back to
+    // the robot ends, and none from the two changes that end in the car or the animal.
+    [Theory]
+    [InlineData(null, StageControls.ToCarButton, "car ban gayi ", null)]
+    [InlineData(null, StageControls.ToDeerButton, null, null)]
+    [InlineData(StageControls.ToCarButton, StageControls.CarToRobotButton, null, "animation time character")]
+    [InlineData(StageControls.ToDeerButton, StageControls.DeerToRobotButton, " deer se character ban gaya ", "animation time character")]
+    public void AChangeSaysItsTextsAsItBeginsAndAsItEnds(string? before, string button, string? begins, string? ends)
+    {
+        using var rig = Playing();
+        if (before != null) Change(rig, before);
+        string[] texts = ["car ban gayi ", " deer se character ban gaya ", "animation time character"];
+        var log = rig.World.Log.Captured;
+        var from = log.Count;
+        List<string> Said() => log.Skip(from).Select(e => e.Text).Where(texts.Contains).ToList();
+        string[] atStart = begins == null ? [] : [begins];
+
+        rig.Press(button);
+        Assert.Equal(atStart, Said());
+        rig.RunSeconds(3.4);
+        Assert.Equal(atStart, Said());
+        rig.RunSeconds(0.2);
+        Assert.Equal(ends == null ? atStart : [.. atStart, ends], Said());
+    }
+
     [Fact]
     public void APauseDuringAChangeDelaysItsEnd()
     {

@@ -195,11 +195,15 @@ public sealed class HudFlowTests
         using var rig = new StageRig(0);
         rig.RunFrames(1);
         rig.Press("OkButton");
+        // As the completion leaves the stage: the clock stopped under the panel. The selection
+        // screen starts its own clock on its first frame, so the handler's own steps are read first.
         rig.Hud.completepanel!.SetActive(true);
+        rig.World.Time.TimeScale = 0f;
+        rig.Prefs.SetInt("pause", 0);
         rig.Press("CompleteNext");
+        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
         rig.RunFrames(1);
 
-        Assert.Equal((1, 1f), (rig.Prefs.GetInt("pause"), rig.World.Time.TimeScale));
         Assert.Equal(-1, rig.Prefs.GetInt("stage"));
         Assert.Equal(("LevelSelection", 3), (rig.World.Scenes.Active.Name, rig.World.Scenes.Active.BuildIndex));
     }

@@ -83,6 +83,28 @@ public sealed class RewardedVideoTests
         Assert.Equal(message && video == 1, rig.Active(rig.Hud.msg));
     }
 
+    // A video finished with no reward of this HUD pending ("Video" never set, or a value no
+    // panel writes) pays neither the stamina nor the missile, and closes neither panel.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void AFinishedVideoWithNoRewardPendingGrantsNothing(int video)
+    {
+        using var rig = Open(1, "ready");
+        var hud = rig.Hud;
+        hud.MIZZILEPANEL!.SetActive(true);
+        rig.Prefs.SetInt("START", 0);
+        rig.Prefs.SetInt("pause", 0);
+        rig.Prefs.SetInt("mizzile", 0);
+        rig.Prefs.SetInt("Video", video);
+
+        hud.HandleShowResult(ShowResult.Finished);
+
+        Assert.True(rig.Active(hud.sliderimage) && rig.Active(hud.MIZZILEPANEL));
+        Assert.Equal(0f, hud.playerstamina!.Value);
+        Assert.Equal((0, 0, 0), (rig.Prefs.GetInt("START"), rig.Prefs.GetInt("pause"), rig.Prefs.GetInt("mizzile")));
+    }
+
     // Both meters are tested whatever the form, and the stamina video fills stamina only.
     [Fact]
     public void AStaminaVideoOnAnEmptyFuelMeterLeavesThePanelComingBack()
