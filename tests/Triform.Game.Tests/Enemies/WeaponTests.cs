@@ -60,6 +60,27 @@ public sealed class WeaponTests
         Assert.Equal(collider ? 360f - 18.43f : 0f, MathUtil.Wrap360(MathUtil.ToEuler(gun.Transform.LocalRotation).X), 1);
     }
 
+    // Seeking only tips the barrel, and only so far either way: the droid's body does the turning.
+    [Theory]
+    [InlineData(0f, 9f, 3f, 330f)]
+    [InlineData(0f, -11f, 3f, 30f)]
+    [InlineData(4f, 0f, 4f, 349.98f)]
+    public void ASoughtTargetTipsTheBarrelWithinItsLimitAndNeverTurnsIt(float x, float y, float z, float pitch)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var target = DroidRig.Target(f.World, new Vector3(x, y, z));
+        var gun = f.World.CreateObject("gun").AddComponent<GatlingWeaponAI>();
+        gun.seek = true;
+        gun.seekMaxAngle = 30f;
+        f.RunFrames(1);
+
+        gun.Seek(target.Transform);
+        var euler = MathUtil.ToEuler(gun.Transform.LocalRotation);
+        Assert.Equal(pitch, MathUtil.Wrap360(euler.X), 1);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.Y + 180f) - 180f, 2);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.Z + 180f) - 180f, 2);
+    }
+
     // A droid's activator switches the whole droid off, weapon and all, whenever the player walks
     // away, and that can fall in the middle of a shot.
     [Theory]
