@@ -448,4 +448,65 @@ public sealed class BehaviourTests
         f.RunFrames(2);
         Assert.True(droid.Root.ActiveSelf);
     }
+
+    // A droid with nowhere to go still turns to face where it is told, the short way round on
+    // either side, and holds that heading once there.
+    [Theory]
+    [InlineData(1f, 0f, 90f)]
+    [InlineData(-1f, 0f, 270f)]
+    [InlineData(-1f, -0.2f, 258.7f)]
+    public void AFreeMotorTurnsTheDroidToItsFacingAndHoldsIt(float x, float z, float yaw)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droid = f.World.CreateObject("droid");
+        droid.AddComponent<BoxCollider>();
+        var body = droid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var motor = droid.AddComponent<FreeMovementMotor>();
+        f.RunFrames(1);
+
+        motor.facingDirection = new Vector3(x, 0f, z);
+        var first = 0f;
+        for (var i = 0; i < 150; i++)
+        {
+            f.RunFrames(1);
+            if (i == 2) first = MathUtil.Wrap360(droid.Transform.EulerAngles.Y);
+        }
+        // The first steps already go the short way: toward +X is a right turn, toward -X a left one.
+        Assert.True(x > 0f ? first is > 0f and < 90f : first is > 180f and < 360f, $"first turned to {first}");
+        Assert.Equal(yaw, MathUtil.Wrap360(droid.Transform.EulerAngles.Y), 0);
+        Assert.True(body.AngularVelocity.Length() < 0.05f);
+        Assert.True(droid.Transform.Position.Length() < 1e-3f);
+    }
+
+    // A hovering droid turns the same short way, by torque, and comes to rest facing there
+    // without rolling over: banking only leans it into sideways travel, and it has none.
+    [Theory]
+    [InlineData(1f, 0f, 90f)]
+    [InlineData(-1f, 0f, 270f)]
+    [InlineData(-1f, -0.2f, 258.7f)]
+    public void AHoverMotorTurnsTheDroidToItsFacingAndSettlesLevel(float x, float z, float yaw)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droid = f.World.CreateObject("droid");
+        droid.Transform.Position = new Vector3(0f, 5f, 0f);
+        droid.AddComponent<BoxCollider>();
+        var body = droid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var motor = droid.AddComponent<HoverMovementMotor>();
+        f.RunFrames(1);
+
+        motor.facingDirection = new Vector3(x, 0f, z);
+        var first = 0f;
+        for (var i = 0; i < 400; i++)
+        {
+            f.RunFrames(1);
+            if (i == 5) first = MathUtil.Wrap360(droid.Transform.EulerAngles.Y);
+        }
+        Assert.True(x > 0f ? first is > 0f and < 90f : first is > 180f and < 360f, $"first turned to {first}");
+        var euler = droid.Transform.EulerAngles;
+        Assert.Equal(yaw, MathUtil.Wrap360(euler.Y), 0);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.X + 180f) - 180f, 0);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.Z + 180f) - 180f, 0);
+    }
 }

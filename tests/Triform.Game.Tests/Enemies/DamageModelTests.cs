@@ -2,6 +2,7 @@ using System.Numerics;
 using Triform.Engine.Core;
 using Triform.Engine.Physics;
 using Triform.Engine.Platform;
+using Triform.Engine.Rendering;
 using Triform.Engine.State;
 using Triform.Engine.UI;
 using Triform.Game.Enemies;
@@ -390,6 +391,75 @@ public sealed class DamageModelTests
         Assert.Equal(new Vector3(-2, 0, 0), wreck.Transform.Position);
         Assert.False(droid.ActiveSelf);
         Assert.True(wreck.ActiveSelf);
+    }
+
+    // A wreck rests a second, drops, burns for 1 / destructionSpeed seconds, then sheds its parts
+    // and its physics and fades on a copy of the fade material for four seconds, a second's pause
+    // before it goes (or is only switched off, to be used again).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWreckRestsDropsBurnsShedsItsPartsFadesAndGoes(bool deactivateOnly)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var wreck = f.World.CreateObject("wreck");
+        wreck.AddComponent<BoxCollider>();
+        var body = wreck.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        var hull = f.World.CreateObject("hull", wreck.Transform).AddComponent<MeshRenderer>();
+        hull.SharedMaterial = new Material("hull", Color.White);
+        var armour = f.World.CreateObject("armour", wreck.Transform);
+        var plate = armour.AddComponent<MeshRenderer>();
+        plate.SharedMaterial = new Material("plate", Color.White);
+        var flames = f.World.CreateObject("flames", wreck.Transform);
+        flames.SetActive(false);
+        var smoke = f.World.CreateObject("smoke", wreck.Transform);
+        smoke.SetActive(false);
+        var fadeTemplate = new Material("fade", Color.White);
+        fadeTemplate.SetFloat(DroidDestroyer.VisibilityProperty, 1f);
+        var destroyer = wreck.AddComponent<DroidDestroyer>();
+        destroyer._rigidbody = body;
+        destroyer.effect = flames;
+        destroyer.partsToDestroy = [armour];
+        destroyer.burnEffects = [smoke];
+        destroyer.destructionSpeed = 2f;
+        destroyer.burnMaterial = fadeTemplate;
+        destroyer.deactivateOnly = deactivateOnly;
+
+        f.RunFrames(45);
+        Assert.True(body.IsKinematic);
+        Assert.False(flames.ActiveSelf);
+
+        f.RunFrames(15);
+        Assert.False(body.IsKinematic);
+        Assert.True(flames.ActiveSelf);
+        var burning = hull.SharedMaterial!;
+        Assert.Same(burning, plate.SharedMaterial);
+        Assert.InRange(burning.GetFloat(DroidDestroyer.BurnLevelProperty), 0.01f, 0.99f);
+        Assert.True(armour.ActiveSelf);
+        Assert.False(smoke.ActiveSelf);
+
+        // Burnt through after half a second: half a second more and it is fading.
+        f.RunFrames(30);
+        Assert.True(burning.GetFloat(DroidDestroyer.BurnLevelProperty) >= 1f);
+        Assert.False(armour.ActiveSelf);
+        Assert.True(smoke.ActiveSelf);
+        var fading = hull.SharedMaterial!;
+        Assert.NotSame(fadeTemplate, fading);
+        Assert.Same(fading, plate.SharedMaterial);
+        Assert.Equal(1f, fadeTemplate.GetFloat(DroidDestroyer.VisibilityProperty));
+        Assert.InRange(fading.GetFloat(DroidDestroyer.VisibilityProperty), 0.01f, 0.99f);
+        Assert.Null(wreck.GetComponentInChildren<Rigidbody>(includeInactive: true));
+        Assert.Null(wreck.GetComponentInChildren<Collider>(includeInactive: true));
+
+        // Faded out five and a half seconds in, still there for most of the second's pause.
+        f.RunFrames(200);
+        Assert.True(fading.GetFloat(DroidDestroyer.VisibilityProperty) <= 0f);
+        Assert.True(wreck.IsAlive && wreck.ActiveSelf);
+        f.RunFrames(40);
+        Assert.Equal(deactivateOnly, wreck.IsAlive);
+        Assert.False(wreck.ActiveSelf && wreck.IsAlive);
     }
 
     // Walking away from a wreck clears it early; a form change beside it hides one form and shows

@@ -60,6 +60,27 @@ public sealed class WeaponTests
         Assert.Equal(collider ? 360f - 18.43f : 0f, MathUtil.Wrap360(MathUtil.ToEuler(gun.Transform.LocalRotation).X), 1);
     }
 
+    // Seeking only tips the barrel, and only so far either way: the droid's body does the turning.
+    [Theory]
+    [InlineData(0f, 9f, 3f, 330f)]
+    [InlineData(0f, -11f, 3f, 30f)]
+    [InlineData(4f, 0f, 4f, 349.98f)]
+    public void ASoughtTargetTipsTheBarrelWithinItsLimitAndNeverTurnsIt(float x, float y, float z, float pitch)
+    {
+        using var f = new GameFixture(step: 0.02);
+        var target = DroidRig.Target(f.World, new Vector3(x, y, z));
+        var gun = f.World.CreateObject("gun").AddComponent<GatlingWeaponAI>();
+        gun.seek = true;
+        gun.seekMaxAngle = 30f;
+        f.RunFrames(1);
+
+        gun.Seek(target.Transform);
+        var euler = MathUtil.ToEuler(gun.Transform.LocalRotation);
+        Assert.Equal(pitch, MathUtil.Wrap360(euler.X), 1);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.Y + 180f) - 180f, 2);
+        Assert.Equal(0f, MathUtil.Wrap360(euler.Z + 180f) - 180f, 2);
+    }
+
     // A droid's activator switches the whole droid off, weapon and all, whenever the player walks
     // away, and that can fall in the middle of a shot.
     [Theory]
@@ -298,6 +319,55 @@ public sealed class WeaponTests
         f.RunFrames(100);
         Assert.Same(car, shot.targetObject);
         Assert.True(shot.Transform.Position.X < at.X - 1f);
+    }
+
+    // A launcher winds up at one spawn point, lets its shot go from there a moment later with the
+    // weapon's own heading, and takes its points in turn; nothing more leaves before the cooldown.
+    [Fact]
+    public void ALauncherShootsFromItsSpawnPointsInTurnAfterItsWindUp()
+    {
+        using var f = new GameFixture(step: 0.02);
+        ProjectileWeaponAI launcher;
+        SceneObject muzzle;
+        Transform[] spawns;
+        using (f.World.BuildBatch())
+        {
+            var o = f.World.CreateObject("launcher");
+            o.Transform.Rotation = MathUtil.Euler(0f, 30f, 0f);
+            spawns = [f.World.CreateObject("left", o.Transform).Transform, f.World.CreateObject("right", o.Transform).Transform];
+            spawns[0].LocalPosition = new Vector3(-1f, 0f, 0f);
+            spawns[1].LocalPosition = new Vector3(1f, 0f, 0f);
+            // Points splayed outward: the shot still leaves along the weapon.
+            spawns[0].LocalRotation = MathUtil.Euler(0f, -20f, 0f);
+            spawns[1].LocalRotation = MathUtil.Euler(0f, 20f, 0f);
+            muzzle = f.World.CreateObject("muzzle");
+            muzzle.SetActive(false);
+            launcher = o.AddComponent<ProjectileWeaponAI>();
+            launcher.projectileTemplate = new Template("rocket", _ => { });
+            launcher.spawnPositions = spawns;
+            launcher.muzzle = muzzle;
+            launcher.cooldown = 1f;
+        }
+        f.RunFrames(1);
+        var pool = launcher.projectiles!.pool;
+        Assert.Equal(10, pool.Length);
+
+        foreach (var expected in new[] { 0, 1, 0 })
+        {
+            launcher.Fire();
+            f.RunFrames(5);
+            Assert.True(muzzle.ActiveSelf);
+            Assert.True(Vector3.Distance(spawns[expected].Position, muzzle.Transform.Position) < 1e-4f);
+            Assert.DoesNotContain(pool, o => o.ActiveSelf);
+            launcher.Fire();
+            f.RunFrames(12);
+            var shot = Assert.Single(pool, o => o.ActiveSelf);
+            Assert.True(Vector3.Distance(spawns[expected].Position, shot.Transform.Position) < 1e-4f);
+            Assert.True(MathUtil.Angle(launcher.Transform.Rotation, shot.Transform.Rotation) < 0.01f);
+            shot.SetActive(false);
+            f.RunFrames(35);
+            Assert.DoesNotContain(pool, o => o.ActiveSelf);
+        }
     }
 
     [Fact]
