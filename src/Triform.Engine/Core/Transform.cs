@@ -245,11 +245,7 @@ public sealed partial class Transform
         Position = position;
         Rotation = rotation;
         Version = v;
-        _physicsVersion = v;
     }
-
-    private int _physicsVersion;
-    internal int PhysicsVersion => _physicsVersion;
 
     internal void DetachChildrenForDestroy() => _children.Clear();
 

@@ -167,8 +167,6 @@ public sealed partial class NavGrid
 
     internal bool Walkable(int cell) => cell >= 0 && _walkable[cell];
 
-    internal float HeightOf(int cell) => _heights[cell];
-
     /// <summary>Adjacent (or equal) walkable cells an agent can step between.</summary>
     internal bool Connected(int a, int b) =>
         Walkable(a) && Walkable(b) && MathF.Abs(_heights[a] - _heights[b]) <= StepHeight;

@@ -26,8 +26,6 @@ public sealed class ChangeColor : Behaviour
     // is kept and the array only remade when the set changes, so a steady effect costs nothing.
     private readonly List<Renderer> _found = new();
 
-    public bool IsChangingColor => isChangeColor;
-
     protected override void EachFrame()
     {
         m_changeColor = color.Evaluate(color_Value);

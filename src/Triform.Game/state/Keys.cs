@@ -50,7 +50,6 @@ public static class Keys
     public const string AnalyticsOff = "analyticsOff";
 
     public const int FirstUnlockFlag = 2;
-    public const int LastUnlockFlag = 16;
 
     /// <summary>The unlock flag of the stage shown as number <paramref name="n"/> ("LEVEL2" … "LEVEL16").</summary>
     public static string Level(int n) => "LEVEL" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -25,12 +25,6 @@ internal static class Synth
         return p < duty ? 1f : -1f;
     }
 
-    public static float Saw(double phase)
-    {
-        var p = phase - Math.Floor(phase);
-        return (float)(2.0 * p - 1.0);
-    }
-
     /// <summary>Linear attack, exponential decay; <paramref name="decay"/> is the time to fall to about 5%.</summary>
     public static float Envelope(float t, float attack, float decay)
     {

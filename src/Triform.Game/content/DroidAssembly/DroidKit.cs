@@ -28,8 +28,8 @@ public sealed class DroidKit
         World = world;
         Enemies = EnemyKit.For(world);
         Add(Rocket, r => DroidShots.Rocket(r, this));
-        Add(RocketBlast, r => DroidShots.RocketBlast(r, this));
-        Add(LaserRay, r => DroidShots.LaserRay(r, this));
+        Add(RocketBlast, DroidShots.RocketBlast);
+        Add(LaserRay, DroidShots.LaserRay);
         AddDroid(HoverGatling, EnemyNames.HoverDroid, DroidKinds.Hover);
         AddDroid(WheeledRocket, EnemyNames.WheeledDroid, DroidKinds.Wheeled);
         AddDroid(LaserTurret, EnemyNames.TurretDroid, DroidKinds.Turret);

@@ -49,7 +49,7 @@ internal static class DroidShots
         shot.particleEffect = trail;
     }
 
-    public static void RocketBlast(SceneObject root, DroidKit kit)
+    public static void RocketBlast(SceneObject root)
     {
         root.World.Instantiate(EffectKit.For(root.World)[EffectNames.SmallBlast], parent: root.Transform);
         DroidRig.SoundOnEnable(root, SoundLibrary.Explosion);
@@ -60,7 +60,7 @@ internal static class DroidShots
         root.AddComponent<ParticleSystemController>();
     }
 
-    public static void LaserRay(SceneObject root, DroidKit kit)
+    public static void LaserRay(SceneObject root)
     {
         var effects = EffectKit.For(root.World);
         var beam = root.World.Instantiate(effects[EffectNames.LaserRay], parent: root.Transform);

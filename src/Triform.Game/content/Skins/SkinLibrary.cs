@@ -41,8 +41,6 @@ public sealed class SkinLibrary
 
     public static SkinLibrary Of(GameWorld world) => world.Service(() => new SkinLibrary());
 
-    public IEnumerable<string> TextureNames => _textures.Keys;
-
     /// <summary>A skin texture by its exact name, or null for a name that is not one.</summary>
     public Texture2D? Texture(string name) => _textures.GetValueOrDefault(name);
 
