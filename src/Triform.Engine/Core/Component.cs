@@ -17,8 +17,9 @@ namespace Triform.Engine.Core;
 ///      input dispatch (queued keys, pointers and presses act; click and shortcut handlers run
 ///      here) → BeforeFrame (the video ad clock) → first-frame calls → physics steps
 ///      (<see cref="EachPhysicsStep"/>, then the simulation, then contact and trigger calls) →
-///      <see cref="EachFrame"/> → timed routines → Animation (animators, then tweens) →
-///      <see cref="AfterFrame"/> → Late (particles, then audio) → deferred destroys → scene load;
+///      first-frame calls (of what the steps made) → <see cref="EachFrame"/> → timed routines →
+///      Animation (animators, then tweens) → <see cref="AfterFrame"/> → Late (particles, then
+///      audio) → deferred destroys → scene load;
 ///   4. <see cref="OnDisable"/>  when disabled, deactivated or destroyed while enabled;
 ///   5. <see cref="OnDestroy"/>  once, when the deferred destroy takes effect.
 /// Hooks are only called on components that override them, and only while enabled and active.

@@ -22,7 +22,7 @@ public sealed partial class Rigidbody : Component
 
     internal PhysicsBody? Body;
 
-    /// <summary>The body kept out of the simulation while this component is off, taken up again when it comes back on.</summary>
+    /// <summary>The body kept, fixed and without shapes, while this component is off, taken up again when it comes back on.</summary>
     internal PhysicsBody? ParkedBody;
 
     public float Mass

@@ -12,7 +12,7 @@ public sealed class ParticleSystemController : Behaviour
 
     protected override void OnEnable() => StartRoutine(WatchParticles());
 
-    // A muzzle flash is looked at twice a second for as long as it is used.
+    // A muzzle flash is looked at ten times a second for as long as it is used, so the list is kept.
     private readonly List<ParticleSystem> _systems = new();
 
     private IEnumerator WatchParticles()

@@ -63,7 +63,7 @@ public sealed partial class GameManager : Behaviour
     private bool _failed;
     private readonly HashSet<string> _warned = new();
 
-    /// <summary>Coins the last completion paid: 150 the first time a level is won, else 0.</summary>
+    /// <summary>Coins the last completion paid: 150 when the level won is the next one to win ("Levels"), else 0.</summary>
     public int LastReward { get; private set; }
 
     public bool IsComplete => _complete;
@@ -114,7 +114,7 @@ public sealed partial class GameManager : Behaviour
         else LevelFailed();
     }
 
-    /// <summary>Completes the level when the kills equal its target; the first win of a level pays coins and opens the next.</summary>
+    /// <summary>Completes the level when the kills equal its target; winning the next level to win pays coins and opens the one after.</summary>
     public void CheckLevelComplete()
     {
         // A player already down has lost, even if the frame's health test has not shown it yet.
