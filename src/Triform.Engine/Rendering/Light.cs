@@ -11,7 +11,6 @@ public sealed class Light : Behaviour
     public Color Color = Color.White;
     public float Intensity = 1f;
     public float Range = 10f;
-    public float SpotAngle = 30f;
 
     protected internal override void OnEnable() => World.Rendering().Lights.Add(this);
     protected internal override void OnDisable() => World.Rendering().Lights.Remove(this);
