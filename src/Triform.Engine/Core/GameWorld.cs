@@ -112,10 +112,11 @@ public sealed partial class GameWorld : IDisposable
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> real seconds (capped by the clock):
-    /// clocks → <see cref="FrameStage.BeforeInput"/> → input dispatch (see GameWorld.Input) →
-    /// <see cref="FrameStage.BeforeFrame"/> → first-frame calls → physics steps with their
-    /// contacts → each-frame calls → routines → <see cref="FrameStage.Animation"/> → after-frame
-    /// calls → <see cref="FrameStage.Late"/> → deferred destroys → scene load → preferences flush.
+    /// clocks → <see cref="FrameStage.BeforeInput"/> → first-frame calls → input dispatch (see
+    /// GameWorld.Input) → <see cref="FrameStage.BeforeFrame"/> → first-frame calls → physics steps
+    /// with their contacts → first-frame calls → each-frame calls → routines →
+    /// <see cref="FrameStage.Animation"/> → after-frame calls → <see cref="FrameStage.Late"/> →
+    /// deferred destroys → scene load → preferences flush.
     /// </summary>
     public void Frame(double realDelta)
     {
