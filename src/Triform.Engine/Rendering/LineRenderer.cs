@@ -45,7 +45,7 @@ public sealed class LineRenderer : Renderer
         EndColor = end;
     }
 
-    /// <summary>The points in world space, whatever <see cref="useWorldSpace"/> says.</summary>
+    /// <summary>The points in world space, whatever <see cref="UseWorldSpace"/> says.</summary>
     public Vector3 WorldPosition(int index) => UseWorldSpace ? _positions[index] : Transform.TransformPoint(_positions[index]);
 
     public override Bounds Bounds

@@ -99,7 +99,7 @@ public sealed class ArcadeCar : Behaviour
 
     /// <summary>
     /// Degrees per second of heading change. A standing car does not turn; turning builds up to
-    /// full by <see cref="fullSteerSpeed"/> and then tightens less as speed grows. Reversing turns
+    /// full by <see cref="FullSteerSpeed"/> and then tightens less as speed grows. Reversing turns
     /// the other way, as a car's front wheels do.
     /// </summary>
     public float TurnRate(float speed, float steer)
