@@ -82,6 +82,8 @@ public sealed partial class HostOptions
             }
         }
         if (o.Headless && o.Frames == null && !o.Help) throw new OptionException("--headless needs --frames N");
+        // The picture is of the last frame, and a run without a frame count has no last frame to take.
+        if (o.ScreenshotPath != null && o.Frames == null && !o.Help) throw new OptionException("--screenshot needs --frames N");
         return o;
     }
 

@@ -50,17 +50,17 @@ namespace Triform.Desktop
             {
                 log.Warning($"Cannot write the log file '{logPath}' ({e.Message}); logging to the console only.");
             }
-            log.Message(LaunchLine.Describe(options, prefsPath));
+            var folder = Path.GetDirectoryName(prefsPath)!;
+            var sync = new PosixFolderSync();
+            // Options and key bindings are the player's, not progress: their own files beside the save file.
+            // The options come first, so the launch line names the window size and mode the run really opens with.
+            var settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
+            log.Message(LaunchLine.Describe(options, prefsPath, settings));
 
             GameWorld world;
             Action build;
-            GameSettings settings;
             try
             {
-                var folder = Path.GetDirectoryName(prefsPath)!;
-                var sync = new PosixFolderSync();
-                // Options and key bindings are the player's, not progress: their own files beside the save file.
-                settings = new GameSettings(new FilePreferences(Path.Combine(folder, GameSettings.FileName), log, sync));
                 var bindings = new InputBindings(new FilePreferences(Path.Combine(folder, InputBindings.FileName), log, sync), log);
                 (world, build) = TriformGame.Prepare(new FilePreferences(prefsPath, log, sync), options.Seed, log, options.Scene, VideoAds.ForMode(options.Ads),
                     DisplayAds.ForMode(options.Ads),

@@ -51,6 +51,7 @@ public class HostOptionsTests
     [InlineData("--fullscreen=yes")]
     [InlineData("--offline=no")]
     [InlineData("--headless")]
+    [InlineData("--screenshot", "shot.png")]
     public void BadCommandLinesAreRefused(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => HostOptions.Parse(args));

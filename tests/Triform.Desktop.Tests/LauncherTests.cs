@@ -37,6 +37,22 @@ public sealed class LauncherTests : IDisposable
             Assert.Contains(part, first, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false, 0, 0, false, "; window 1280x720, ")]
+    [InlineData(false, 1600, 900, false, "; window 1600x900, ")]
+    [InlineData(false, 1600, 900, true, "; window 1600x900 fullscreen, ")]
+    [InlineData(true, 1600, 900, false, "; window 1000x600, ")]
+    public void TheLaunchLineNamesTheWindowTheRunOpens(bool sizeGiven, int keptWidth, int keptHeight, bool keptFullscreen, string expected)
+    {
+        var settings = new Triform.Engine.State.GameSettings(new Triform.Engine.State.MemoryPreferences())
+        {
+            WindowSize = (keptWidth, keptHeight),
+            Fullscreen = keptFullscreen,
+        };
+        var options = new HostOptions { Width = sizeGiven ? 1000 : 1280, Height = sizeGiven ? 600 : 720, SizeGiven = sizeGiven };
+        Assert.Contains(expected, LaunchLine.Describe(options, "/tmp/prefs.json", settings), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ADamagedSaveFileDoesNotStopTheRun()
     {

@@ -23,12 +23,15 @@ internal sealed class WindowOptions
     {
         _settings = settings;
         _options = options;
-        var kept = settings.WindowSize;
-        Width = options.SizeGiven || kept.Width == 0 ? options.Width : Math.Clamp(kept.Width, 64, HostOptions.MaxWindowSide);
-        Height = options.SizeGiven || kept.Height == 0 ? options.Height : Math.Clamp(kept.Height, 64, HostOptions.MaxWindowSide);
+        (Width, Height) = OpeningSize(options, settings.WindowSize);
         VSync = options.VSync && settings.VSync;
         _windowed = (Width, Height);
     }
+
+    /// <summary>The size a window opens at, given the size kept from the last run (0 when none).</summary>
+    public static (int Width, int Height) OpeningSize(HostOptions options, (int Width, int Height) kept) =>
+        (options.SizeGiven || kept.Width == 0 ? options.Width : Math.Clamp(kept.Width, 64, HostOptions.MaxWindowSide),
+            options.SizeGiven || kept.Height == 0 ? options.Height : Math.Clamp(kept.Height, 64, HostOptions.MaxWindowSide));
 
     /// <summary>The size to open the window at.</summary>
     public int Width { get; }
