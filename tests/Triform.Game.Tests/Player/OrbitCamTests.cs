@@ -146,6 +146,24 @@ public class OrbitCamTests
         Assert.Equal(-3f, rig.Orbit.smoothCamOffset.Z, 3);
     }
 
+    // A camera set ahead of the player is never pulled in, even with a wall between them.
+    [Fact]
+    public void AnOffsetAheadOfThePivotIsLeftAsItIs()
+    {
+        using var rig = new OrbitRig(world =>
+        {
+            var wall = world.CreateObject("wall");
+            wall.Transform.Position = new Vector3(0f, 2f, 1.3f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 0.2f);
+        });
+        rig.Orbit.SetTargetOffsets(new Vector3(0f, 1f, 0f), new Vector3(0f, 0.7f, 3f));
+
+        rig.Game.RunFrames(300);
+
+        Assert.Equal(3f, rig.Orbit.smoothCamOffset.Z, 3);
+        Assert.Equal(3f, rig.Camera.Transform.Position.Z, 3);
+    }
+
     [Theory]
     [InlineData(1f, 30f)]
     [InlineData(-1f, -60f)]
