@@ -157,6 +157,24 @@ public sealed class BehaviourTests
         Assert.Equal(turns ? bearing : 0f, MathUtil.ToEuler(head.Rotation).Y, 1);
     }
 
+    // The cone is measured from the facing of the behaviour's own object, not from where the head points now.
+    [Theory]
+    [InlineData(90f, true)]
+    [InlineData(0f, false)]
+    public void ATurretsConeFacesWithTheBehavioursOwnObject(float bearing, bool turns)
+    {
+        var at = MathUtil.Euler(0, bearing, 0);
+        var (f, droid, attack, _, _) = Attacking<StaticAttackController, FreeMovementMotor>(Vector3.Transform(new Vector3(0, 0, 8), at));
+        using var _f = f;
+        var head = f.World.CreateObject("head", droid.Root.Transform).Transform;
+        droid.Brain.Transform.LocalRotation = MathUtil.Euler(0, 90f, 0);
+        attack.head = head;
+        attack.rotationAngle = 90f;
+        attack.rotationSpeed = 1000f;
+        f.RunFrames(2);
+        Assert.Equal(turns ? bearing : 0f, MathUtil.ToEuler(head.Rotation).Y, 1);
+    }
+
     // A form without a collider gives the eye nothing to aim at; the attack then holds for the frame.
     [Theory]
     [InlineData("hover")]

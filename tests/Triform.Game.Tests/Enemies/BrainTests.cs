@@ -57,6 +57,31 @@ public sealed class BrainTests
         Assert.Same(robot.GetComponent<Collider>(), droid.Sight.playerCollider);
     }
 
+    // Each brain reads the form word for itself; the shared instance is only the newest of them.
+    [Fact]
+    public void EveryDroidTurnsToTheCarOnTheFrameAfterTheFormChange()
+    {
+        using var f = new GameFixture(step: 0.02);
+        var droids = new[] { new DroidRig(f.World, Vector3.Zero), new DroidRig(f.World, new Vector3(10, 0, 0), name: "second droid") };
+        var robot = DroidRig.Target(f.World, new Vector3(0, 0, 5), "robot");
+        var car = f.World.CreateObject("car");
+        car.AddComponent<SphereCollider>();
+        var carBox = car.AddComponent<BoxCollider>();
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        foreach (var d in droids) (d.Ai.chara, d.Ai.car) = (robot.Transform, car.Transform);
+        f.RunFrames(1);
+        f.Prefs.SetString("controller", "character");
+        f.RunFrames(1);
+
+        f.Prefs.SetString("controller", "car");
+        f.RunFrames(1);
+        Assert.All(droids, d =>
+        {
+            Assert.Same(car.Transform, d.Sight.player);
+            Assert.Same(carBox, d.Sight.playerCollider);
+        });
+    }
+
     [Fact]
     public void WithNoPlayerObjectTheDroidHasNoTargetUntilAFormWordNamesOne()
     {
