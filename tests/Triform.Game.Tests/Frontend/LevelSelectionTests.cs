@@ -60,18 +60,20 @@ public class LevelSelectionTests
         var s = rig.Find<LevelSelection>();
         rig.Prefs.SetInt("LEVEL4", 1);
         rig.RunFrames(1);
-        Assert.Equal(Range(5, 15), Shown(s, x => x.LOCKS));
-        Assert.Equal(Range(1, 3), Shown(s, x => x.Clear));
-        Assert.Equal(Only(1, 4), Shown(s, x => x.open));
-        Assert.Equal(Only(4), Shown(s, x => x.SHINE));
+        MarksUpToStageFour();
 
         rig.Prefs.SetInt("LEVEL4", 0);
         rig.RunFrames(2);
-        Assert.Equal(Range(5, 15), Shown(s, x => x.LOCKS));
-        Assert.Equal(Range(1, 3), Shown(s, x => x.Clear));
-        Assert.Equal(Only(1, 4), Shown(s, x => x.open));
-        Assert.Equal(Only(4), Shown(s, x => x.SHINE));
-        Assert.Equal(Only(4), Shown(s, x => x.RSHINE));
+        MarksUpToStageFour();
+
+        void MarksUpToStageFour()
+        {
+            Assert.Equal(Range(5, 15), Shown(s, x => x.LOCKS));
+            Assert.Equal(Range(1, 3), Shown(s, x => x.Clear));
+            Assert.Equal(Only(1, 4), Shown(s, x => x.open));
+            Assert.Equal(Only(4), Shown(s, x => x.SHINE));
+            Assert.Equal(Only(4), Shown(s, x => x.RSHINE));
+        }
     }
 
     [Fact]
