@@ -476,20 +476,7 @@ public sealed class BehaviourTests
     public void AFreeMotorTurnsTheDroidToItsFacingAndHoldsIt(float x, float z, float yaw)
     {
         using var f = new GameFixture(step: 0.02);
-        var droid = f.World.CreateObject("droid");
-        droid.AddComponent<BoxCollider>();
-        var body = droid.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        var motor = droid.AddComponent<FreeMovementMotor>();
-        f.RunFrames(1);
-
-        motor.facingDirection = new Vector3(x, 0f, z);
-        var first = 0f;
-        for (var i = 0; i < 150; i++)
-        {
-            f.RunFrames(1);
-            if (i == 2) first = MathUtil.Wrap360(droid.Transform.EulerAngles.Y);
-        }
+        var (droid, body, first) = TurnToFacing<FreeMovementMotor>(f, Vector3.Zero, new Vector3(x, 0f, z), frames: 150, lookAt: 2);
         // The first steps already go the short way: toward +X is a right turn, toward -X a left one.
         Assert.True(x > 0f ? first is > 0f and < 90f : first is > 180f and < 360f, $"first turned to {first}");
         Assert.Equal(yaw, MathUtil.Wrap360(droid.Transform.EulerAngles.Y), 0);
@@ -506,25 +493,34 @@ public sealed class BehaviourTests
     public void AHoverMotorTurnsTheDroidToItsFacingAndSettlesLevel(float x, float z, float yaw)
     {
         using var f = new GameFixture(step: 0.02);
-        var droid = f.World.CreateObject("droid");
-        droid.Transform.Position = new Vector3(0f, 5f, 0f);
-        droid.AddComponent<BoxCollider>();
-        var body = droid.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        var motor = droid.AddComponent<HoverMovementMotor>();
-        f.RunFrames(1);
-
-        motor.facingDirection = new Vector3(x, 0f, z);
-        var first = 0f;
-        for (var i = 0; i < 400; i++)
-        {
-            f.RunFrames(1);
-            if (i == 5) first = MathUtil.Wrap360(droid.Transform.EulerAngles.Y);
-        }
+        var (droid, _, first) = TurnToFacing<HoverMovementMotor>(f, new Vector3(0f, 5f, 0f), new Vector3(x, 0f, z), frames: 400, lookAt: 5);
         Assert.True(x > 0f ? first is > 0f and < 90f : first is > 180f and < 360f, $"first turned to {first}");
         var euler = droid.Transform.EulerAngles;
         Assert.Equal(yaw, MathUtil.Wrap360(euler.Y), 0);
         Assert.Equal(0f, MathUtil.Wrap360(euler.X + 180f) - 180f, 0);
         Assert.Equal(0f, MathUtil.Wrap360(euler.Z + 180f) - 180f, 0);
+    }
+
+    // A weightless boxed droid with only the motor, told to face somewhere and run for a while;
+    // gives its heading at an early frame as well, to see which way it set off.
+    private static (SceneObject Droid, Rigidbody Body, float FirstYaw) TurnToFacing<TMotor>(GameFixture f, Vector3 at, Vector3 facing, int frames, int lookAt)
+        where TMotor : Component, IMovementMotor, new()
+    {
+        var droid = f.World.CreateObject("droid");
+        droid.Transform.Position = at;
+        droid.AddComponent<BoxCollider>();
+        var body = droid.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var motor = droid.AddComponent<TMotor>();
+        f.RunFrames(1);
+
+        motor.facingDirection = facing;
+        var first = 0f;
+        for (var i = 0; i < frames; i++)
+        {
+            f.RunFrames(1);
+            if (i == lookAt) first = MathUtil.Wrap360(droid.Transform.EulerAngles.Y);
+        }
+        return (droid, body, first);
     }
 }
