@@ -141,33 +141,20 @@ public sealed class BehaviourTests
         Assert.Equal(Vector3.Zero, motor.movementDirection);
     }
 
+    // The cone is measured from the facing of the behaviour's own object, not from where the head
+    // points now: turned a quarter round, a target straight ahead of the world is outside it.
     [Theory]
-    [InlineData(30f, true)]
-    [InlineData(60f, false)]
-    public void ATurretTurnsItsHeadOnlyWithinItsCone(float bearing, bool turns)
+    [InlineData(30f, 0f, true)]
+    [InlineData(60f, 0f, false)]
+    [InlineData(90f, 90f, true)]
+    [InlineData(0f, 90f, false)]
+    public void ATurretTurnsItsHeadOnlyWithinItsCone(float bearing, float behaviourTurned, bool turns)
     {
         var at = MathUtil.Euler(0, bearing, 0);
         var (f, droid, attack, _, _) = Attacking<StaticAttackController, FreeMovementMotor>(Vector3.Transform(new Vector3(0, 0, 8), at));
         using var _f = f;
         var head = f.World.CreateObject("head", droid.Root.Transform).Transform;
-        attack.head = head;
-        attack.rotationAngle = 90f;
-        attack.rotationSpeed = 1000f;
-        f.RunFrames(2);
-        Assert.Equal(turns ? bearing : 0f, MathUtil.ToEuler(head.Rotation).Y, 1);
-    }
-
-    // The cone is measured from the facing of the behaviour's own object, not from where the head points now.
-    [Theory]
-    [InlineData(90f, true)]
-    [InlineData(0f, false)]
-    public void ATurretsConeFacesWithTheBehavioursOwnObject(float bearing, bool turns)
-    {
-        var at = MathUtil.Euler(0, bearing, 0);
-        var (f, droid, attack, _, _) = Attacking<StaticAttackController, FreeMovementMotor>(Vector3.Transform(new Vector3(0, 0, 8), at));
-        using var _f = f;
-        var head = f.World.CreateObject("head", droid.Root.Transform).Transform;
-        droid.Brain.Transform.LocalRotation = MathUtil.Euler(0, 90f, 0);
+        droid.Brain.Transform.LocalRotation = MathUtil.Euler(0, behaviourTurned, 0);
         attack.head = head;
         attack.rotationAngle = 90f;
         attack.rotationSpeed = 1000f;
