@@ -98,6 +98,7 @@ internal static class StageBench
     private sealed class StageRun(GameWorld world, Log log, int frames)
     {
         public readonly GameWorld World = world;
+        public Triform.Game.Stage.UISCRIPT? Hud;
         public readonly Log Log = log;
         public readonly double[] Times = new double[frames];
         public int Frame;
@@ -139,9 +140,17 @@ internal static class StageBench
         for (; run.Frame < 5; run.Frame++) world.Frame(Step);
         world.Input.Queue.Press("OkButton");
         world.Frame(Step);
-        if (scenario == Scenario.Fight) Toughen(world);
+        if (scenario == Scenario.Fight)
+        {
+            Toughen(world);
+            run.Hud = world.FindComponent<Triform.Game.Stage.UISCRIPT>();
+        }
         var warm = scenario == Scenario.Fight ? Math.Max(warmUp, 4 * FormEvery) : warmUp;
-        for (var i = 0; i < warm; i++) Frame(world, scenario, run.Frame++);
+        for (var i = 0; i < warm; i++)
+        {
+            Refill(run.Hud);
+            Frame(world, scenario, run.Frame++);
+        }
         return run;
     }
 
@@ -153,6 +162,7 @@ internal static class StageBench
         {
             var churn = Churn(world);
             var pairs = world.Physics.PairsBegun;
+            Refill(run.Hud);
             var before = GC.GetTotalAllocatedBytes(precise: true);
             clock.Restart();
             Frame(world, scenario, run.Frame++);
@@ -189,6 +199,15 @@ internal static class StageBench
     // as the HUD shows in play: a seven-digit health made the HUD spell out a new label at every
     // hit, which no player ever sees.
     private const float RobotHealth = 9_000f;
+
+    // The robot's stamina and the car's fuel drain as play runs; a long run (a soak of a few
+    // hundred thousand frames) would end behind the empty-meter panel and time a stopped game.
+    // Kept full outside the timed frame, as the robot's health is kept deep.
+    private static void Refill(Triform.Game.Stage.UISCRIPT? hud)
+    {
+        if (hud?.playerstamina is { } stamina) stamina.Value = stamina.MaxValue;
+        if (hud?.carsfuel is { } fuel) fuel.Value = fuel.MaxValue;
+    }
 
     private static void Toughen(GameWorld world)
     {
