@@ -28,9 +28,14 @@ public sealed partial class GameWorld
     /// </summary>
     public IDisposable BuildBatch()
     {
+        OpenBuild();
+        return new BatchEnd(this);
+    }
+
+    private void OpenBuild()
+    {
         _current = this;
         _buildDepth++;
-        return new BatchEnd(this);
     }
 
     private sealed class BatchEnd(GameWorld world) : IDisposable
@@ -213,9 +218,8 @@ public sealed partial class GameWorld
     /// <summary>Builds a fresh copy of a template, named "&lt;name&gt;(Clone)".</summary>
     public SceneObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
-        // The batch opened by hand: a shot is made dozens of times a second.
-        _current = this;
-        _buildDepth++;
+        // Opened without a batch object: a shot is made dozens of times a second.
+        OpenBuild();
         try
         {
             var root = new SceneObject(this, template.Name);
